@@ -1,0 +1,12 @@
+using System.CommandLine;
+
+namespace BrickKeep;
+
+/// <summary>The program's authoring subcommands.</summary>
+internal static class CommandLineCommands
+{
+    public static IEnumerable<Command> Authoring()
+    {
+        yield break;
+    }
+}

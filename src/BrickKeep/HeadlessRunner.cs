@@ -1,0 +1,30 @@
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Hosting;
+
+namespace BrickKeep;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames on this thread.</summary>
+internal static class HeadlessRunner
+{
+    public static int Run(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(new RuntimeOptions
+        {
+            DataFolder = options.DataDir,
+            Seed = options.Seed ?? Environment.TickCount,
+            ScreenWidth = options.Size.Width,
+            ScreenHeight = options.Size.Height,
+        });
+        if (options.HoldPointer)
+        {
+            host.Input.Hold();
+        }
+        GameSetup.Boot(host.Runtime, options);
+        var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
+        for (var i = 0; i < frames; i++)
+        {
+            host.Step();
+        }
+        return 0;
+    }
+}

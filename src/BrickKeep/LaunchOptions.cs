@@ -1,0 +1,35 @@
+namespace BrickKeep;
+
+/// <summary>What the command line asked the program to do.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Run without a window at a fixed 1/60 s step.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames (0: run until the window closes).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Where preferences and analytics live.</summary>
+    public string DataDir { get; init; } = "";
+
+    /// <summary>Seed of the engine's random draws.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Start the level at once, without the main menu.</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>Scripted input: the pointer is held throughout.</summary>
+    public bool HoldPointer { get; init; }
+
+    /// <summary>Write a PNG of the last frame here (with --frames).</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Window size in pixels.</summary>
+    public (int Width, int Height) Size { get; init; } = (540, 960);
+
+    /// <summary>A simulated safe area (x, y, w, h in pixels), or null for the full window.</summary>
+    public (float X, float Y, float W, float H)? SafeArea { get; init; }
+
+    /// <summary>Open the in-game console overlay (F1 toggles it).</summary>
+    public bool DebugConsole { get; init; }
+}

@@ -1,0 +1,82 @@
+using System.CommandLine;
+using System.Globalization;
+using BrickKeep;
+using BrickKeep.Engine.Platform;
+
+var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps at a fixed 1/60 s." };
+var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
+var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences and analytics live." };
+var seed = new Option<int?>("--seed") { Description = "Seed of the engine's random draws." };
+var autostart = new Option<bool>("--autostart") { Description = "Start the level at once, without the main menu." };
+var holdPointer = new Option<bool>("--hold-pointer") { Description = "Scripted input: hold the pointer throughout." };
+var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write a PNG of the last frame to FILE." };
+var size = new Option<string?>("--size") { Description = "Window size WxH (default 540x960)." };
+var safeArea = new Option<string?>("--safe-area") { Description = "Simulated safe area x,y,w,h in pixels." };
+var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
+
+var root = new RootCommand("BrickKeep: hold to fire, build your castle, keep it standing.")
+{
+    headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole,
+};
+foreach (var command in CommandLineCommands.Authoring())
+{
+    root.Add(command);
+}
+
+root.SetAction(parse =>
+{
+    LaunchOptions options;
+    try
+    {
+        options = new LaunchOptions
+        {
+            Headless = parse.GetValue(headless),
+            Frames = parse.GetValue(frames),
+            DataDir = parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(),
+            Seed = parse.GetValue(seed),
+            AutoStart = parse.GetValue(autostart),
+            HoldPointer = parse.GetValue(holdPointer),
+            Screenshot = parse.GetValue(screenshot),
+            Size = ParseSize(parse.GetValue(size)),
+            SafeArea = ParseSafeArea(parse.GetValue(safeArea)),
+            DebugConsole = parse.GetValue(debugConsole),
+        };
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+    return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
+});
+
+return root.Parse(args).Invoke();
+
+static (int, int) ParseSize(string? text)
+{
+    if (string.IsNullOrEmpty(text))
+    {
+        return (540, 960);
+    }
+    var parts = text.Split('x', 'X');
+    if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+    {
+        return (w, h);
+    }
+    throw new FormatException($"--size expects WxH, for example 540x960, not '{text}'.");
+}
+
+static (float, float, float, float)? ParseSafeArea(string? text)
+{
+    if (string.IsNullOrEmpty(text))
+    {
+        return null;
+    }
+    var parts = text.Split(',');
+    var values = new float[4];
+    if (parts.Length == 4 && parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
+    {
+        return (values[0], values[1], values[2], values[3]);
+    }
+    throw new FormatException($"--safe-area expects x,y,w,h in pixels, not '{text}'.");
+}

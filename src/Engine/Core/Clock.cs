@@ -1,0 +1,57 @@
+namespace BrickKeep.Engine.Core;
+
+/// <summary>The engine clock. Everything that waits in the game waits on it, so a test that steps frames controls every timer.</summary>
+public static class Clock
+{
+    /// <summary>Length of one fixed (physics) step, in seconds.</summary>
+    public const float FixedDeltaTime = 0.02f;
+
+    /// <summary>The longest frame the engine will simulate, in seconds: a hitch never becomes one giant step.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    /// <summary>Duration of the current frame, in seconds (capped at <see cref="MaxDeltaTime"/>).</summary>
+    public static float DeltaTime { get; private set; }
+
+    /// <summary>Engine time at the start of the current frame, in seconds since the runtime started.</summary>
+    public static float Time { get; private set; }
+
+    /// <summary>Engine time as a double, for timers that must not drift over long runs.</summary>
+    public static double TimeExact { get; private set; }
+
+    /// <summary>Number of frames begun since the runtime started (1 during the first frame).</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>True while the fixed steps of the frame run.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    /// <summary>The frame rate the host aims for; -1 means the host's own default. Honoured by the desktop host.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Whether more than one touch is reported. Honoured by the desktop host (a mouse is one touch anyway).</summary>
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Waits <paramref name="milliseconds"/> of engine time; the continuation resumes on the frame loop
+    /// (step 6 of the frame in which the time has passed).
+    /// </summary>
+    public static Task Delay(int milliseconds) => GameRuntime.Current.Routines.Delay(milliseconds / 1000.0);
+
+    internal static void Reset()
+    {
+        DeltaTime = 0f;
+        Time = 0f;
+        TimeExact = 0.0;
+        FrameCount = 0;
+        InFixedStep = false;
+        TargetFrameRate = -1;
+        MultiTouchEnabled = true;
+    }
+
+    internal static void BeginFrame(float deltaTime)
+    {
+        DeltaTime = Math.Clamp(deltaTime, 0f, MaxDeltaTime);
+        TimeExact += DeltaTime;
+        Time = (float)TimeExact;
+        FrameCount++;
+    }
+}

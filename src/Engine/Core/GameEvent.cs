@@ -1,0 +1,89 @@
+namespace BrickKeep.Engine.Core;
+
+/// <summary>
+/// A multicast game event without arguments. Raising calls the listeners synchronously in the order they were
+/// added; a listener may add or remove listeners (itself included) while the event is being raised: the raise in
+/// progress goes on with the listeners it started with.
+/// </summary>
+public sealed class GameEvent : IGameEvent
+{
+    private Action[] _listeners = [];
+
+    /// <summary>Number of listeners.</summary>
+    public int ListenerCount => _listeners.Length;
+
+    /// <summary>Adds a listener at the end of the list.</summary>
+    public void AddListener(Action listener) => _listeners = ListenerArray.Add(_listeners, listener);
+
+    /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
+    public void RemoveListener(Action listener) => _listeners = ListenerArray.Remove(_listeners, listener);
+
+    /// <summary>Removes every listener.</summary>
+    public void RemoveAllListeners() => _listeners = [];
+
+    /// <summary>Calls every listener in order.</summary>
+    public void Raise()
+    {
+        var listeners = _listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i]();
+        }
+    }
+}
+
+/// <summary>A multicast game event with one argument (see <see cref="GameEvent"/>).</summary>
+public sealed class GameEvent<T> : IGameEvent
+{
+    private Action<T>[] _listeners = [];
+
+    /// <summary>Number of listeners.</summary>
+    public int ListenerCount => _listeners.Length;
+
+    /// <summary>Adds a listener at the end of the list.</summary>
+    public void AddListener(Action<T> listener) => _listeners = ListenerArray.Add(_listeners, listener);
+
+    /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
+    public void RemoveListener(Action<T> listener) => _listeners = ListenerArray.Remove(_listeners, listener);
+
+    /// <summary>Removes every listener.</summary>
+    public void RemoveAllListeners() => _listeners = [];
+
+    /// <summary>Calls every listener in order with <paramref name="value"/>.</summary>
+    public void Raise(T value)
+    {
+        var listeners = _listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i](value);
+        }
+    }
+}
+
+/// <summary>A multicast game event with two arguments (see <see cref="GameEvent"/>).</summary>
+public sealed class GameEvent<T1, T2> : IGameEvent
+{
+    private Action<T1, T2>[] _listeners = [];
+
+    /// <summary>Number of listeners.</summary>
+    public int ListenerCount => _listeners.Length;
+
+    /// <summary>Adds a listener at the end of the list.</summary>
+    public void AddListener(Action<T1, T2> listener) => _listeners = ListenerArray.Add(_listeners, listener);
+
+    /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
+    public void RemoveListener(Action<T1, T2> listener) => _listeners = ListenerArray.Remove(_listeners, listener);
+
+    /// <summary>Removes every listener.</summary>
+    public void RemoveAllListeners() => _listeners = [];
+
+    /// <summary>Calls every listener in order.</summary>
+    public void Raise(T1 first, T2 second)
+    {
+        var listeners = _listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i](first, second);
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using BrickKeep.Engine.Injection;
+using BrickKeep.Engine.Physics;
+using BrickKeep.Engine.Platform;
+using BrickKeep.Engine.Routines;
+using BrickKeep.Engine.Scenes;
+using BrickKeep.Engine.Tweening;
+
+namespace BrickKeep.Engine.Core;
+
+/// <summary>
+/// The running engine: clock, scenes, frame loop, routines, tweens and physics. One runtime runs per process at a
+/// time; creating one makes it <see cref="Current"/> and resets the engine's class-wide state.
+/// </summary>
+/// <remarks>
+/// One frame (<see cref="Step"/>), in this order:
+/// 1. the clock advances (<see cref="Clock.DeltaTime"/> is the given step, capped at <see cref="Clock.MaxDeltaTime"/>);
+/// 2. input is read;
+/// 3. fixed steps: while the accumulator holds 0.02 s, every component's fixed-step callback, one physics world
+///    step, then the trigger and collision callbacks;
+/// 4. "before the first frame" callbacks of components enabled since the last frame;
+/// 5. every-frame callbacks;
+/// 6. due scheduled calls and timed routines resume, then awaitables continue on the frame loop;
+/// 7. tweens advance and their completion callbacks run;
+/// 8. the host renders (desktop only);
+/// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
+/// </remarks>
+public sealed class GameRuntime : IDisposable
+{
+    private static GameRuntime? s_current;
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<SceneComponent> _componentDestroyQueue = new();
+    private float _fixedAccumulator;
+
+    /// <summary>Creates the runtime and makes it current.</summary>
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        s_current = this;
+        Clock.Reset();
+        Input.Reset(Options.InputSource);
+        Screen.Reset(Options.ScreenWidth, Options.ScreenHeight);
+        GameRandom.Seed(Options.Seed);
+        ConsoleLog.ResetHandler();
+        AppInfo.Configure(Options.DataFolder, Options.ContentFolder);
+        Preferences.Open(Options.DataFolder);
+        Sync = new FrameSynchronizationContext();
+        Loop = new FrameLoop();
+        Routines = new RoutineScheduler();
+        Tweens = new TweenRunner();
+        Physics = new PhysicsWorld();
+        RootContainer = new DiContainer();
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The running runtime.</summary>
+    public static GameRuntime Current => s_current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    internal static GameRuntime? CurrentOrNull => s_current;
+
+    /// <summary>The options the runtime was created with.</summary>
+    public RuntimeOptions Options { get; }
+
+    /// <summary>The process-wide container; every scene container resolves through it.</summary>
+    public DiContainer RootContainer { get; }
+
+    /// <summary>The loaded scenes and the scene registry.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The physics world of the loaded scenes.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Every running tween.</summary>
+    public TweenRunner Tweens { get; }
+
+    internal FrameLoop Loop { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal FrameSynchronizationContext Sync { get; }
+
+    /// <summary>Called at step 8 of each frame; the desktop host draws here.</summary>
+    public Action? Render { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (see the remarks for the order).</summary>
+    public void Step(float deltaTime)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Sync);
+        try
+        {
+            Clock.BeginFrame(deltaTime);
+            Input.ReadFrame();
+
+            _fixedAccumulator += Clock.DeltaTime;
+            // A small tolerance so that 0.02 s worth of frames always gives its fixed step despite rounding.
+            while (_fixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+            {
+                _fixedAccumulator -= Clock.FixedDeltaTime;
+                Clock.InFixedStep = true;
+                Loop.RunFixedUpdates();
+                Physics.Step(Clock.FixedDeltaTime);
+                Physics.DispatchContacts();
+                Clock.InFixedStep = false;
+            }
+
+            Loop.RunStarts();
+            Loop.RunUpdates();
+            Routines.Advance();
+            Sync.Pump();
+            Tweens.Advance(Clock.DeltaTime);
+            Render?.Invoke();
+            EndFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Runs the work that a scene load or boot does outside a frame, with the frame loop's context.</summary>
+    internal void RunOnLoop(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Sync);
+        try
+        {
+            action();
+            Sync.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    internal void RequestDestroy(SceneObject sceneObject) => _destroyQueue.Add(sceneObject);
+
+    internal void RequestDestroy(SceneComponent component) => _componentDestroyQueue.Add(component);
+
+    private void EndFrame()
+    {
+        // Destroy callbacks may destroy more: drain until quiet.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < _destroyQueue.Count; i++)
+            {
+                _destroyQueue[i].DestroyNow();
+            }
+            _destroyQueue.Clear();
+            for (var i = 0; i < _componentDestroyQueue.Count; i++)
+            {
+                var component = _componentDestroyQueue[i];
+                component.DestroyComponentNow();
+                if (component.SceneObject is { } owner)
+                {
+                    owner.RemoveComponent(component);
+                }
+            }
+            _componentDestroyQueue.Clear();
+        }
+        Loop.Compact();
+        Physics.EndFrame();
+        Scenes.ProcessPendingLoad();
+    }
+
+    /// <summary>Stops being the current runtime.</summary>
+    public void Dispose()
+    {
+        Physics.Dispose();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
+    }
+}

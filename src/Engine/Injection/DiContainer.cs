@@ -1,0 +1,232 @@
+using System.Reflection;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Engine.Injection;
+
+/// <summary>
+/// The dependency-injection container. A scene container's own bindings take precedence over its parent's (the
+/// root container of the process). Components receive what they need through a method named <c>Construct</c>,
+/// called after creation and before they are first enabled.
+/// </summary>
+public sealed class DiContainer
+{
+    private static readonly Dictionary<Type, MethodInfo?> s_constructMethods = new();
+    private readonly Dictionary<(Type Type, string? Id), Func<object>> _bindings = new();
+
+    /// <summary>Creates a container; <paramref name="parent"/> answers what this one has no binding for.</summary>
+    public DiContainer(DiContainer? parent = null) => Parent = parent;
+
+    /// <summary>The container this one falls back on.</summary>
+    public DiContainer? Parent { get; }
+
+    /// <summary>Binds <paramref name="instance"/> as the single <typeparamref name="T"/> (under <paramref name="id"/> if given).</summary>
+    public void BindInstance<T>(T instance, string? id = null) where T : class =>
+        Add(typeof(T), id, () => instance);
+
+    /// <summary>Binds the single <typeparamref name="T"/>, created on first resolve with injected constructor arguments.</summary>
+    public void BindSingle<T>(string? id = null) where T : class
+    {
+        T? created = null;
+        Add(typeof(T), id, () => created ??= Instantiate<T>());
+    }
+
+    /// <summary>Binds the single <typeparamref name="T"/> to the first such component among the scene's objects, inactive ones included.</summary>
+    /// <exception cref="InvalidOperationException">No such component exists.</exception>
+    public void BindFromComponentInScene<T>(Scene scene, string? id = null) where T : class
+    {
+        T? found = null;
+        foreach (var root in scene.RootObjects)
+        {
+            found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null)
+            {
+                break;
+            }
+        }
+        if (found is null)
+        {
+            throw new InvalidOperationException($"Scene '{scene.Name}' has no {typeof(T).Name} to bind.");
+        }
+        BindInstance(found, id);
+    }
+
+    /// <summary>
+    /// Binds a factory of <typeparamref name="TFactory"/> that instantiates <paramref name="template"/> and returns its
+    /// <typeparamref name="TComponent"/>, injected.
+    /// </summary>
+    public void BindFactory<TComponent, TFactory>(SceneObject template)
+        where TComponent : SceneComponent
+        where TFactory : ComponentFactory<TComponent>, new()
+    {
+        var factory = new TFactory();
+        factory.Initialize(template);
+        BindInstance(factory);
+    }
+
+    /// <summary>True when this container or an ancestor can resolve <paramref name="type"/>.</summary>
+    public bool HasBinding(Type type, string? id = null) =>
+        _bindings.ContainsKey((type, id)) || (Parent?.HasBinding(type, id) ?? false);
+
+    /// <summary>Resolves the single <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidOperationException">Nothing is bound.</exception>
+    public T Resolve<T>(string? id = null) where T : class => (T)Resolve(typeof(T), id);
+
+    /// <summary>Resolves the single object bound to <paramref name="type"/>.</summary>
+    /// <exception cref="InvalidOperationException">Nothing is bound.</exception>
+    public object Resolve(Type type, string? id = null) =>
+        TryResolve(type, id, out var value)
+            ? value
+            : throw new InvalidOperationException(id is null
+                ? $"Nothing is bound to {type.Name}."
+                : $"Nothing is bound to {type.Name} with id '{id}'.");
+
+    /// <summary>Resolves the single object bound to <paramref name="type"/>, if any.</summary>
+    public bool TryResolve(Type type, string? id, out object value)
+    {
+        for (var c = this; c is not null; c = c.Parent)
+        {
+            if (c._bindings.TryGetValue((type, id), out var get))
+            {
+                value = get();
+                return true;
+            }
+        }
+        if (type == typeof(DiContainer) && id is null)
+        {
+            value = this;
+            return true;
+        }
+        value = null!;
+        return false;
+    }
+
+    /// <summary>Creates a <typeparamref name="T"/> through its public constructor: extra arguments first, by type, then bindings.</summary>
+    public T Instantiate<T>(params object[] extraArguments) => (T)Instantiate(typeof(T), extraArguments);
+
+    /// <summary>Creates an object of <paramref name="type"/> (see <see cref="Instantiate{T}"/>).</summary>
+    /// <exception cref="InvalidOperationException">The type cannot be created or an argument cannot be resolved.</exception>
+    public object Instantiate(Type type, params object[] extraArguments)
+    {
+        if (type.IsAbstract || type.IsInterface)
+        {
+            throw new InvalidOperationException($"Cannot create {type.Name}: it is abstract.");
+        }
+        var constructor = type.GetConstructors(BindingFlags.Instance | BindingFlags.Public)
+                              .OrderByDescending(c => c.GetParameters().Length)
+                              .FirstOrDefault()
+                          ?? throw new InvalidOperationException($"Cannot create {type.Name}: it has no public constructor.");
+        var arguments = ResolveArguments(type, constructor.GetParameters(), extraArguments);
+        try
+        {
+            return constructor.Invoke(arguments);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            throw new InvalidOperationException($"Creating {type.Name} failed: {e.InnerException.Message}", e.InnerException);
+        }
+    }
+
+    /// <summary>Calls <paramref name="target"/>'s <c>Construct</c> method, if it has one, with resolved arguments.</summary>
+    public void Inject(object target)
+    {
+        var method = ConstructMethod(target.GetType());
+        if (method is null)
+        {
+            return;
+        }
+        var arguments = ResolveArguments(target.GetType(), method.GetParameters(), []);
+        try
+        {
+            method.Invoke(target, arguments);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    /// <summary>Injects every component of <paramref name="sceneObject"/> and its children that has not been injected.</summary>
+    public void InjectSceneObject(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.GetComponentsInChildren<SceneComponent>(includeInactive: true))
+        {
+            if (!component.IsInjected)
+            {
+                component.IsInjected = true;
+                Inject(component);
+            }
+        }
+    }
+
+    /// <summary>Runs an installer's bindings into this container.</summary>
+    public void Install(Installer installer)
+    {
+        installer.Container = this;
+        installer.InstallBindings();
+    }
+
+    /// <summary>Creates and runs an installer.</summary>
+    public void Install<TInstaller>() where TInstaller : Installer, new() => Install(new TInstaller());
+
+    private void Add(Type type, string? id, Func<object> get)
+    {
+        if (!_bindings.TryAdd((type, id), get))
+        {
+            throw new InvalidOperationException(id is null
+                ? $"{type.Name} is already bound in this container."
+                : $"{type.Name} with id '{id}' is already bound in this container.");
+        }
+    }
+
+    private object[] ResolveArguments(Type owner, ParameterInfo[] parameters, object[] extraArguments)
+    {
+        var arguments = new object[parameters.Length];
+        var used = new bool[extraArguments.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            var extraIndex = Array.FindIndex(extraArguments, e => p.ParameterType.IsInstanceOfType(e));
+            while (extraIndex >= 0 && used[extraIndex])
+            {
+                var next = Array.FindIndex(extraArguments, extraIndex + 1, e => p.ParameterType.IsInstanceOfType(e));
+                extraIndex = next;
+            }
+            if (extraIndex >= 0)
+            {
+                used[extraIndex] = true;
+                arguments[i] = extraArguments[extraIndex];
+                continue;
+            }
+            var id = p.GetCustomAttribute<InjectAttribute>()?.Id;
+            if (TryResolve(p.ParameterType, id, out var value))
+            {
+                arguments[i] = value;
+            }
+            else if (p.HasDefaultValue)
+            {
+                arguments[i] = p.DefaultValue!;
+            }
+            else
+            {
+                throw new InvalidOperationException(
+                    $"{owner.Name} needs a {p.ParameterType.Name}{(id is null ? "" : $" with id '{id}'")} for '{p.Name}', and nothing is bound to it.");
+            }
+        }
+        return arguments;
+    }
+
+    private static MethodInfo? ConstructMethod(Type type)
+    {
+        if (s_constructMethods.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+        MethodInfo? found = null;
+        for (var t = type; t is not null && found is null; t = t.BaseType)
+        {
+            found = t.GetMethod("Construct", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        }
+        s_constructMethods[type] = found;
+        return found;
+    }
+}

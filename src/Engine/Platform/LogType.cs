@@ -1,0 +1,11 @@
+namespace BrickKeep.Engine.Platform;
+
+/// <summary>Kinds of console log entries.</summary>
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}

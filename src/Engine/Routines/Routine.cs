@@ -1,0 +1,28 @@
+using System.Collections;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Engine.Routines;
+
+/// <summary>A running timed routine, owned by a component.</summary>
+public sealed class Routine
+{
+    internal Routine(SceneComponent owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    internal SceneComponent Owner { get; }
+
+    internal IEnumerator Body { get; }
+
+    internal double ResumeAt { get; set; }
+
+    internal Routine? WaitingFor { get; set; }
+
+    /// <summary>True while the routine has not finished and was not stopped.</summary>
+    public bool IsRunning { get; internal set; } = true;
+
+    /// <summary>Stops the routine at its current wait.</summary>
+    public void Stop() => IsRunning = false;
+}

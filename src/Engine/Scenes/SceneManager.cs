@@ -1,0 +1,243 @@
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Injection;
+using BrickKeep.Engine.Platform;
+
+namespace BrickKeep.Engine.Scenes;
+
+/// <summary>
+/// Scenes by build index. A scene is built by its registered builder; loading replaces every loaded scene except
+/// the objects kept across loads, and happens at the end of the frame that asked for it.
+/// </summary>
+/// <remarks>
+/// A load runs, in order: every old object's disable and destroy callbacks; the unload notice; a fresh scene
+/// container (child of the root container); the builder; creation callbacks of the active objects; the scene's
+/// installers; injection (<c>Construct</c>) of every component, inactive ones included; enable callbacks.
+/// </remarks>
+public sealed class SceneManager
+{
+    private readonly GameRuntime _runtime;
+    private readonly SortedDictionary<int, (string Name, Action<Scene> Build)> _registry = new();
+    private readonly Scene _keptScene;
+    private Scene _activeScene;
+    private Scene? _buildingScene;
+    private int? _pendingLoad;
+
+    internal SceneManager(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _keptScene = new Scene(-1, "KeptAcrossLoads", new DiContainer(runtime.RootContainer)) { IsLoaded = true };
+        _activeScene = new Scene(-1, "Untitled", new DiContainer(runtime.RootContainer)) { IsLoaded = true };
+    }
+
+    /// <summary>Raised after a scene has been unloaded, with that scene.</summary>
+    public GameEvent<Scene> SceneUnloaded { get; } = new();
+
+    /// <summary>Raised after a scene has been loaded and its objects enabled.</summary>
+    public GameEvent<Scene> SceneLoaded { get; } = new();
+
+    /// <summary>Number of scenes registered in the build.</summary>
+    public int SceneCount => _registry.Count;
+
+    /// <summary>The active scene.</summary>
+    public Scene ActiveScene => _activeScene;
+
+    /// <summary>Build index of the active scene.</summary>
+    public int ActiveSceneIndex => _activeScene.BuildIndex;
+
+    /// <summary>True while a scene builder runs (objects created now join the scene being built).</summary>
+    public bool IsBuilding => _buildingScene is not null;
+
+    /// <summary>Registers the builder of the scene at <paramref name="buildIndex"/>.</summary>
+    public void Register(int buildIndex, string name, Action<Scene> build) => _registry[buildIndex] = (name, build);
+
+    /// <summary>Asks for the scene at <paramref name="buildIndex"/> to replace every loaded scene at the end of the frame.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (!_registry.ContainsKey(buildIndex))
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex,
+                $"No scene with build index {buildIndex}; the build has {SceneCount} scenes.");
+        }
+        _pendingLoad = buildIndex;
+    }
+
+    /// <summary>Loads a scene at once, outside any frame (the hosts boot with it).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        LoadScene(buildIndex);
+        ProcessPendingLoad();
+    }
+
+    /// <summary>Keeps a root object (and its children) across scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject sceneObject)
+    {
+        var root = sceneObject.Root;
+        if (root.OwnerScene == _keptScene || root.IsTemplate)
+        {
+            return;
+        }
+        root.OwnerScene?.RemoveRoot(root);
+        _keptScene.AddRoot(root);
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> among the loaded scenes.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/> among the loaded scenes.</summary>
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.CollectComponentsInChildren(results, includeInactive);
+            }
+        }
+        return results;
+    }
+
+    /// <summary>Every root object of the loaded scenes, the kept ones first.</summary>
+    public IEnumerable<SceneObject> AllRootObjects()
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                yield return root;
+            }
+        }
+    }
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return _keptScene;
+        yield return _activeScene;
+    }
+
+    /// <summary>The container that injects newly created components: the scene's, else the root's.</summary>
+    internal DiContainer ActiveContainer => _activeScene.Container;
+
+    internal void AttachNewRoot(SceneObject sceneObject) => (_buildingScene ?? _activeScene).AddRoot(sceneObject);
+
+    internal void InjectNew(SceneComponent component)
+    {
+        if (component.IsInjected)
+        {
+            return;
+        }
+        component.IsInjected = true;
+        var scene = component.SceneObject.Scene;
+        (scene?.Container ?? ActiveContainer).Inject(component);
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        if (_pendingLoad is not { } index)
+        {
+            return;
+        }
+        _pendingLoad = null;
+        _runtime.RunOnLoop(() => Load(index));
+    }
+
+    private void Load(int buildIndex)
+    {
+        var (name, build) = _registry[buildIndex];
+        var old = _activeScene;
+        old.IsLoaded = false;
+        foreach (var root in old.RootObjects.ToArray())
+        {
+            root.DestroyNow();
+        }
+        SceneUnloaded.Raise(old);
+
+        var scene = new Scene(buildIndex, name, new DiContainer(_runtime.RootContainer));
+        _buildingScene = scene;
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            _buildingScene = null;
+        }
+        _activeScene = scene;
+        scene.IsLoaded = true;
+        Activate(scene.RootObjects.ToArray(), scene, runInstallers: true);
+        SceneLoaded.Raise(scene);
+    }
+
+    /// <summary>
+    /// Brings freshly live objects to life: creation callbacks of the active ones, the installers (scene loads
+    /// only), injection of every component, then the enable callbacks.
+    /// </summary>
+    internal void Activate(IReadOnlyList<SceneObject> roots, Scene scene, bool runInstallers)
+    {
+        var components = new List<SceneComponent>();
+        foreach (var root in roots)
+        {
+            root.CollectComponentsInChildren(components, includeInactive: true);
+        }
+        foreach (var root in roots)
+        {
+            MarkActive(root);
+        }
+        foreach (var c in components)
+        {
+            if (c.SceneObject.ActiveInHierarchy)
+            {
+                c.EnsureCreated();
+            }
+        }
+        if (runInstallers)
+        {
+            foreach (var c in components)
+            {
+                if (c is SceneInstaller installer)
+                {
+                    installer.Install(scene.Container);
+                }
+            }
+        }
+        foreach (var c in components)
+        {
+            if (!c.IsInjected && !c.IsDestroyed)
+            {
+                c.IsInjected = true;
+                scene.Container.Inject(c);
+            }
+        }
+        foreach (var c in components)
+        {
+            c.RefreshState();
+        }
+    }
+
+    private static void MarkActive(SceneObject sceneObject)
+    {
+        sceneObject.SetActiveInHierarchyDirect(sceneObject.ComputeActiveInHierarchy());
+        foreach (var child in sceneObject.Transform.Children)
+        {
+            MarkActive(child.SceneObject);
+        }
+    }
+
+    internal Scene? TargetSceneFor(Transform? parent) => parent?.SceneObject.Scene ?? (_buildingScene ?? _activeScene);
+
+    internal static void Warn(string message) => ConsoleLog.Warning(message);
+}
