@@ -1,0 +1,57 @@
+using BrickKeep.Engine.Hosting;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Tests.Scenes;
+
+public class SceneManagerTests
+{
+    [Fact]
+    public void LoadScene_ReplacesObjectsAtEndOfFrame_AndKeepsTheKeptOnes()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? kept = null;
+        host.Scenes.Register(0, "first", _ =>
+        {
+            new SceneObject("level-object");
+            kept = new SceneObject("kept");
+        });
+        host.Scenes.Register(1, "second", _ => new SceneObject("second-object"));
+        host.Boot(0);
+        host.Scenes.KeepAcrossLoads(kept!);
+        var unloaded = new List<int>();
+        host.Scenes.SceneUnloaded.AddListener(s => unloaded.Add(s.BuildIndex));
+
+        host.Scenes.LoadScene(1);
+        Assert.Equal(0, host.Scenes.ActiveSceneIndex); // not before the end of the frame
+        host.Step();
+
+        Assert.Equal(1, host.Scenes.ActiveSceneIndex);
+        Assert.Equal([0], unloaded);
+        var names = host.Scenes.AllRootObjects().Select(o => o.Name).ToList();
+        Assert.Equal(["kept", "second-object"], names);
+        Assert.False(kept!.IsDestroyed);
+        Assert.Equal(2, host.Scenes.SceneCount);
+    }
+
+    [Fact]
+    public void LoadScene_UnknownIndex_FailsWithClearError()
+    {
+        using var host = TestScenes.Host();
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => host.Scenes.LoadScene(7));
+        Assert.Contains("build index 7", error.Message);
+    }
+
+    [Fact]
+    public void FindComponent_SeesInactiveObjectsOnlyWhenAsked()
+    {
+        using var host = TestScenes.Host(_ =>
+        {
+            var hidden = new SceneObject("hidden");
+            hidden.AddComponent<LifecycleProbe>();
+            hidden.SetActive(false);
+        });
+
+        Assert.Null(host.Find<LifecycleProbe>());
+        Assert.NotNull(host.Find<LifecycleProbe>(includeInactive: true));
+    }
+}
