@@ -1,0 +1,133 @@
+using System.Collections;
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Routines;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Tests.Routines;
+
+public class RoutineTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void Routine_RunsToFirstWaitInsideStart_ThenResumesWhenItsSecondsHavePassed()
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var log = new List<string>();
+
+        owner.StartRoutine(Steps(log));
+        Assert.Equal(["begin"], log);
+
+        host.StepFrames(5); // 5/60 s < 0.1 s
+        Assert.Equal(["begin"], log);
+        host.Step(); // engine time reaches 0.1 s
+        Assert.Equal(["begin", "after 0.1 s"], log);
+        host.Step();
+        Assert.Equal(["begin", "after 0.1 s", "next frame"], log);
+    }
+
+    [Fact]
+    public void StopAllRoutines_EndsThemAtTheirCurrentWait()
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var log = new List<string>();
+        owner.StartRoutine(Steps(log));
+
+        owner.StopAllRoutines();
+        host.StepFrames(20);
+
+        Assert.Equal(["begin"], log);
+    }
+
+    [Fact]
+    public void Routines_OfADeactivatedObject_Stop()
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var log = new List<string>();
+        owner.StartRoutine(Steps(log));
+
+        owner.SceneObject.SetActive(false);
+        owner.SceneObject.SetActive(true);
+        host.StepFrames(20);
+
+        Assert.Equal(["begin"], log);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.1f, 6)]
+    [InlineData(0f, 1)]
+    public void Schedule_CallsOnceWhenDelayHasPassed(float delay, int expectedFrame)
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var calls = new List<int>();
+        owner.Schedule(() => calls.Add(Clock.FrameCount), delay);
+
+        host.StepFrames(60);
+
+        Assert.Equal([expectedFrame], calls);
+    }
+
+    [Fact]
+    public void ScheduleRepeating_CallsAfterDelayThenEveryInterval_UntilCancelled()
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var times = new List<float>();
+        owner.ScheduleRepeating(() => times.Add(MathF.Round(Clock.Time, 3)), 0.5f, 0.25f);
+
+        host.StepSeconds(1.1f, Frame);
+        owner.CancelScheduled();
+        host.StepSeconds(1f, Frame);
+
+        Assert.Equal([0.5f, 0.75f, 1f], times);
+    }
+
+    [Fact]
+    public void Delay_ContinuesOnTheFrameLoop_AfterItsEngineTime()
+    {
+        using var host = TestScenes.Host();
+        var log = new List<string>();
+        var thread = Environment.CurrentManagedThreadId;
+        host.Runtime.Step(Frame); // give the loop's context a chance to be the caller's
+        var owner = new SceneObject("o").AddComponent<AsyncOwner>();
+        owner.Log = log;
+        owner.Thread = thread;
+
+        host.StepFrames(5);
+        Assert.Equal(["started"], log);
+        host.StepFrames(2); // 100 ms have passed by frame 6 after the start
+        Assert.Equal(["started", "resumed on loop thread"], log);
+    }
+
+    private static IEnumerator Steps(List<string> log)
+    {
+        log.Add("begin");
+        yield return Wait.Seconds(0.1f);
+        log.Add("after 0.1 s");
+        yield return Wait.ForFrame();
+        log.Add("next frame");
+    }
+
+    private sealed class Owner : SceneComponent;
+
+    private sealed class AsyncOwner : SceneComponent
+    {
+        public List<string> Log { get; set; } = new();
+
+        public int Thread { get; set; }
+
+        protected override void OnStart() => _ = RunAsync();
+
+        private async Task RunAsync()
+        {
+            Log.Add("started");
+            await Clock.Delay(100);
+            Log.Add(Environment.CurrentManagedThreadId == Thread ? "resumed on loop thread" : "resumed elsewhere");
+        }
+    }
+}
