@@ -152,8 +152,11 @@ public sealed class SceneManager
             return;
         }
         _pendingLoad = null;
-        _runtime.RunOnLoop(() => Load(index));
+        LoadOnLoop(index);
     }
+
+    // Kept apart from ProcessPendingLoad so that the closure is only allocated when a load really happens.
+    private void LoadOnLoop(int index) => _runtime.RunOnLoop(() => Load(index));
 
     private void Load(int buildIndex)
     {
