@@ -288,15 +288,15 @@ public abstract class SceneComponent
             return;
         }
         _destroyRequested = true;
+        IsDestroyed = true;
+        var runtime = GameRuntime.CurrentOrNull;
         if (_isOn)
         {
-            IsDestroyed = true;
-            _isOn = true; // let RefreshState run the disable path once
-            _enabled = false;
-            RefreshDisableForDestroy();
+            _isOn = false;
+            runtime?.Loop.Unregister(this);
+            OnDisabled();
         }
-        IsDestroyed = true;
-        if (GameRuntime.CurrentOrNull is { } runtime)
+        if (runtime is not null)
         {
             runtime.Routines.StopAll(this);
             runtime.Routines.CancelScheduled(this, null);
@@ -305,16 +305,6 @@ public abstract class SceneComponent
         {
             OnDestroyed();
         }
-    }
-
-    private void RefreshDisableForDestroy()
-    {
-        _isOn = false;
-        if (GameRuntime.CurrentOrNull is { } runtime)
-        {
-            runtime.Loop.Unregister(this);
-        }
-        OnDisabled();
     }
 
     internal void InvokeUpdate() => OnUpdate();
