@@ -1,0 +1,16 @@
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Rendering;
+
+namespace BrickKeep.Engine.Tweening;
+
+/// <summary>Tweens of a material.</summary>
+public static class MaterialTweenExtensions
+{
+    /// <summary>Fades the material's <see cref="Material.Alpha"/> to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
+    /// <remarks>A material does not know its renderer, so the fade goes on if the renderer's object is destroyed; kill it with the object if that matters.</remarks>
+    public static Tween TweenFade(this Material material, float alpha, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        return GameRuntime.Current.Tweens.Start(TweenKind.Fade, material, duration).To(alpha);
+    }
+}

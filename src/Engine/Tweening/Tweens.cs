@@ -1,0 +1,23 @@
+using BrickKeep.Engine.Core;
+
+namespace BrickKeep.Engine.Tweening;
+
+/// <summary>The running tweens of the current runtime (<see cref="GameRuntime.Tweens"/>).</summary>
+public static class Tweens
+{
+    /// <summary>Number of tweens waiting out a delay or playing.</summary>
+    public static int ActiveCount => GameRuntime.Current.Tweens.ActiveCount;
+
+    /// <summary>
+    /// Kills every active tween on <paramref name="target"/>: a <see cref="Scenes.Transform"/>, a
+    /// <see cref="Scenes.SceneObject"/> (its transform's tweens), a <see cref="Ui.Slider"/>, a
+    /// <see cref="Rendering.Camera"/> or a <see cref="Rendering.Material"/>. With <paramref name="complete"/> each
+    /// jumps to its end and runs its completion callback at once; tweens those callbacks start keep running.
+    /// </summary>
+    /// <returns>The number of tweens killed.</returns>
+    public static int Kill(object target, bool complete = false) => GameRuntime.Current.Tweens.Kill(target, complete);
+
+    /// <summary>Kills every active tween.</summary>
+    /// <returns>The number of tweens killed.</returns>
+    public static int KillAll(bool complete = false) => GameRuntime.Current.Tweens.KillAll(complete);
+}
