@@ -1,0 +1,178 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
+
+namespace BrickKeep.Content.Levels;
+
+/// <summary>
+/// Reads and checks the level files of a content folder (levels/level-NN.json). A file that is malformed, misses
+/// a required field, holds a value out of range or names something unknown (an operator, a brick style, a motion
+/// kind, an easing, a castle data file) fails with a <see cref="LevelFileException"/> naming the file and the field.
+/// </summary>
+public sealed partial class LevelFileLoader
+{
+    /// <summary>The operators a gate may name.</summary>
+    public static readonly IReadOnlyList<string> OperatorNames = ["Add", "Subtract", "Multiply", "Divide"];
+
+    /// <summary>The loop kinds a turn may name.</summary>
+    public static readonly IReadOnlyList<string> LoopTypeNames = ["Restart", "Yoyo", "Incremental"];
+
+    /// <summary>How many archer looks the level templates hold.</summary>
+    public const int ArcherMaterialCount = 3;
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private readonly string _contentFolder;
+    private readonly IReadOnlyCollection<string> _easeNames;
+
+    /// <summary>A loader for the level files below <paramref name="contentFolder"/>.</summary>
+    /// <param name="contentFolder">The content folder holding levels/ and CastleDataFiles/.</param>
+    /// <param name="easeNames">The easings a motion may name.</param>
+    public LevelFileLoader(string contentFolder, IReadOnlyCollection<string> easeNames)
+    {
+        _contentFolder = contentFolder;
+        _easeNames = easeNames;
+    }
+
+    /// <summary>The folder of level files.</summary>
+    public string LevelsFolder => Path.Combine(_contentFolder, "levels");
+
+    /// <summary>The folder of castle data files.</summary>
+    public string CastleFolder => Path.Combine(_contentFolder, "CastleDataFiles");
+
+    [GeneratedRegex(@"^level-(\d{2,})\.json$")]
+    private static partial Regex LevelFileName();
+
+    /// <summary>Every level of the content folder, level 1 first.</summary>
+    /// <exception cref="LevelFileException">A file is bad, or the files are not numbered 01, 02, ... without gaps.</exception>
+    public IReadOnlyList<LevelDefinition> LoadAll()
+    {
+        if (!Directory.Exists(LevelsFolder))
+        {
+            throw new LevelFileException(LevelsFolder, "", "the levels folder does not exist");
+        }
+        var numbered = new SortedDictionary<int, string>();
+        foreach (var path in Directory.EnumerateFiles(LevelsFolder, "*.json"))
+        {
+            var match = LevelFileName().Match(Path.GetFileName(path));
+            if (!match.Success)
+            {
+                throw new LevelFileException(path, "", "a level file must be named level-NN.json (level-01.json, level-02.json, ...)");
+            }
+            numbered[int.Parse(match.Groups[1].Value)] = path;
+        }
+        if (numbered.Count == 0)
+        {
+            throw new LevelFileException(LevelsFolder, "", "there is no level file (level-01.json, ...)");
+        }
+        var expected = 1;
+        foreach (var (number, path) in numbered)
+        {
+            if (number != expected)
+            {
+                throw new LevelFileException(path, "", $"levels are numbered from 01 without gaps; level {expected:D2} is missing");
+            }
+            expected++;
+        }
+        // Everything is read and checked before anything is built.
+        return numbered.Select(entry => Load(entry.Value, entry.Key)).ToList();
+    }
+
+    /// <summary>Reads and checks one level file.</summary>
+    /// <exception cref="LevelFileException">The file is missing, malformed or holds a bad field.</exception>
+    public LevelDefinition Load(string path, int number)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(path, "", $"cannot be read ({e.Message})", e);
+        }
+        return Parse(path, number, json);
+    }
+
+    /// <summary>Checks the text of a level file; <paramref name="path"/> names it in errors.</summary>
+    /// <exception cref="LevelFileException">The text is malformed or holds a bad field.</exception>
+    public LevelDefinition Parse(string path, int number, string json)
+    {
+        LevelFileRecord? record;
+        try
+        {
+            record = JsonSerializer.Deserialize<LevelFileRecord>(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(path, FieldOf(e.Path), DescribeJsonError(e), e);
+        }
+        if (record is null)
+        {
+            throw new LevelFileException(path, "", "the file holds null instead of a level");
+        }
+        return new LevelChecker(path, this).Check(record, number);
+    }
+
+    internal bool IsKnownEase(string name) => _easeNames.Contains(name);
+
+    internal IReadOnlyCollection<string> EaseNames => _easeNames;
+
+    internal string? CastleFileProblem(string name)
+    {
+        if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..") || name.EndsWith(".json", StringComparison.Ordinal))
+        {
+            return $"'{name}' is not a castle data file name (write it like CastleData00101, without folder or .json)";
+        }
+        var file = Path.Combine(CastleFolder, name + ".json");
+        if (!File.Exists(file))
+        {
+            return $"castle data file '{name}' not found in {CastleFolder}";
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("bricks", out var bricks)
+                || bricks.ValueKind != JsonValueKind.Array || bricks.GetArrayLength() == 0)
+            {
+                return $"castle data file '{name}' holds no bricks";
+            }
+        }
+        catch (JsonException e)
+        {
+            return $"castle data file '{name}' is not valid JSON ({e.Message})";
+        }
+        return null;
+    }
+
+    private static string FieldOf(string? jsonPath)
+    {
+        if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$")
+        {
+            return "";
+        }
+        var field = jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
+        return field;
+    }
+
+    private static string DescribeJsonError(JsonException e)
+    {
+        var where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
+        if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
+        {
+            return $"unknown field{where}";
+        }
+        if (e.Message.Contains("could not be converted", StringComparison.Ordinal))
+        {
+            return $"wrong kind of value{where}";
+        }
+        return $"malformed JSON{where}: {e.Message.Split(" Path:")[0]}";
+    }
+}

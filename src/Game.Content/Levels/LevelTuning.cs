@@ -1,0 +1,18 @@
+namespace BrickKeep.Content.Levels;
+
+/// <summary>The level settings' per-level values, defaults filled in.</summary>
+public sealed record LevelTuning
+{
+    public bool IsMarketingScene { get; init; }
+
+    public int ArcherMaterialIndex { get; init; }
+
+    /// <summary>Seconds between two archer shots.</summary>
+    public float ArcherAttackDelay { get; init; } = 1f;
+
+    /// <summary>Seconds between two bricks an enemy breaks.</summary>
+    public float EnemyAttackDelay { get; init; } = 2f;
+
+    /// <summary>Bricks to build to fill the power-up meter.</summary>
+    public int BlockNumberToBuildForPowerUp { get; init; } = 100;
+}

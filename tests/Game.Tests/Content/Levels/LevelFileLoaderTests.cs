@@ -1,0 +1,216 @@
+using System.Text.Json.Nodes;
+using BrickKeep.Content.Levels;
+
+namespace BrickKeep.Tests.Content.Levels;
+
+public sealed class LevelFileLoaderTests : IDisposable
+{
+    private const string CastleData = """{"level":1,"round":1,"brickIndex":0,"bricks":[{"index":0,"localPosition":{"x":0,"y":0.25,"z":0},"localRotation":{"x":0,"y":0,"z":0}}]}""";
+
+    private const string GoodLevel = """
+        {
+          // comments are allowed: level files are written by hand
+          "name": "Test Meadow",
+          "castle": "CastleData00101",
+          "brickStyle": "Sandstone",
+          "castleDistance": 32,
+          "gates": [
+            { "position": [0, 0, 9], "operator": "Multiply", "value": 3,
+              "motion": { "kind": "move", "to": [2, 0, 9], "time": 1.5, "ease": "InOutSine" } },
+            { "position": [3, 0, 14], "operator": "Subtract", "value": 2, "width": 2 }
+          ],
+          "obstacles": [
+            { "position": [-2, 0, 6], "size": [1.5, 1.5, 0.8],
+              "motion": { "kind": "rotate", "endRotation": [0, 90, 0], "loopType": "Incremental", "time": 0.8, "ease": "Linear" } }
+          ],
+          "settings": { "archerMaterialIndex": 2, "enemyAttackDelay": 2.5 }
+        }
+        """;
+
+    private readonly ContentFolders.ScratchFolder _content = ContentFolders.Scratch();
+
+    public LevelFileLoaderTests() => _content.Write("CastleDataFiles/CastleData00101.json", CastleData);
+
+    public void Dispose() => _content.Dispose();
+
+    private LevelFileLoader Loader() => new(_content.Path, ["Linear", "InOutSine", "OutQuad"]);
+
+    [Fact]
+    public void Loader_ReadsEveryField_WhenTheFileIsGood()
+    {
+        var path = _content.Write("levels/level-01.json", GoodLevel);
+
+        var level = Loader().Load(path, 1);
+
+        Assert.Equal("Test Meadow", level.Name);
+        Assert.Equal(BrickStyle.Sandstone, level.BrickStyle);
+        Assert.Equal("CastleData00101", level.CastleFile);
+        Assert.Equal(2, level.Gates.Count);
+        Assert.Equal(new GateDefinition(new Vector3(0, 0, 9), "Multiply", 3, 2.4f,
+            new MotionDefinition(MotionKind.Move, new Vector3(2, 0, 9), 1.5f, Vector3.Zero, "", "InOutSine")), level.Gates[0]);
+        Assert.Null(level.Gates[1].Motion);
+        Assert.Equal(2f, level.Gates[1].Width);
+        var obstacle = Assert.Single(level.Obstacles);
+        Assert.Equal(MotionKind.Rotate, obstacle.Motion!.Kind);
+        Assert.Equal(new Vector3(0, 90, 0), obstacle.Motion.EndRotation);
+        Assert.Equal("Incremental", obstacle.Motion.LoopType);
+        Assert.Equal(2, level.Tuning.ArcherMaterialIndex);
+        Assert.Equal(2.5f, level.Tuning.EnemyAttackDelay);
+        Assert.Equal(1f, level.Tuning.ArcherAttackDelay);
+        Assert.Equal(100, level.Tuning.BlockNumberToBuildForPowerUp);
+    }
+
+    /// <summary>
+    /// Each case breaks the good level at one place: <paramref name="pointer"/> is a path into the file
+    /// ("gates/0/operator"), <paramref name="replacement"/> the JSON put there (null removes the member).
+    /// </summary>
+    [Theory]
+    [InlineData("name", null, "name", "missing")]
+    [InlineData("name", "\"  \"", "name", "empty")]
+    [InlineData("castle", null, "castle", "missing")]
+    [InlineData("castle", "\"CastleData00909\"", "castle", "not found")]
+    [InlineData("castle", "\"../levels/level-01\"", "castle", "not a castle data file name")]
+    [InlineData("brickStyle", "\"Marble\"", "brickStyle", "unknown brick style 'Marble'")]
+    [InlineData("brickStyle", "\"1\"", "brickStyle", "unknown brick style")]
+    [InlineData("brickStyle", "\"sandstone\"", "brickStyle", "unknown brick style")]
+    [InlineData("castleDistance", "5", "castleDistance", "out of range")]
+    [InlineData("gates", null, "gates", "missing")]
+    [InlineData("gates", "[]", "gates", "at least one gate")]
+    [InlineData("gates/1", "null", "gates[1]", "missing")]
+    [InlineData("gates/0/operator", "\"Times\"", "gates[0].operator", "unknown operator 'Times'")]
+    [InlineData("gates/1/operator", null, "gates[1].operator", "missing")]
+    [InlineData("gates/0/value", "150", "gates[0].value", "out of range")]
+    [InlineData("gates/0/value", "-1", "gates[0].value", "out of range")]
+    [InlineData("gates/0/value", "\"three\"", "gates[0].value", "wrong kind of value")]
+    [InlineData("gates/0/position", "[0, 9]", "gates[0].position", "three numbers")]
+    [InlineData("gates/0/position", "[0, 0, 40]", "gates[0].position", "off the lane")]
+    [InlineData("gates/0/position", "[9, 0, 10]", "gates[0].position", "leaves the ground")]
+    [InlineData("gates/1/width", "0", "gates[1].width", "out of range")]
+    [InlineData("gates/0/motion/kind", "\"spin\"", "gates[0].motion.kind", "unknown motion kind 'spin'")]
+    [InlineData("gates/0/motion/ease", "\"Bouncy\"", "gates[0].motion.ease", "unknown easing 'Bouncy'")]
+    [InlineData("gates/0/motion/time", "0", "gates[0].motion.time", "out of range")]
+    [InlineData("gates/0/motion/to", null, "gates[0].motion.to", "missing")]
+    [InlineData("obstacles/0/motion/loopType", null, "obstacles[0].motion.loopType", "missing")]
+    [InlineData("obstacles/0/motion/loopType", "\"PingPong\"", "obstacles[0].motion.loopType", "unknown loop type 'PingPong'")]
+    [InlineData("obstacles/0/motion/to", "[1, 0, 6]", "obstacles[0].motion", "belongs to a move")]
+    [InlineData("obstacles/0/size", "[1.5, -1, 0.8]", "obstacles[0].size", "out of range")]
+    [InlineData("obstacles/0/position", null, "obstacles[0].position", "missing")]
+    [InlineData("settings/archerMaterialIndex", "5", "settings.archerMaterialIndex", "out of range")]
+    [InlineData("settings/blockNumberToBuildForPowerUp", "0", "settings.blockNumberToBuildForPowerUp", "out of range")]
+    [InlineData("settings/enemyAttackDelay", "0", "settings.enemyAttackDelay", "out of range")]
+    [InlineData("gatez", "[]", "gatez", "unknown field")]
+    [InlineData("gates/0/colour", "\"red\"", "gates[0].colour", "unknown field")]
+    public void Loader_NamesFileAndField_WhenTheFileIsBroken(string pointer, string? replacement, string field, string problem)
+    {
+        var path = _content.Write("levels/level-01.json", Break(GoodLevel, pointer, replacement));
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().Load(path, 1));
+
+        Assert.Equal(path, error.FilePath);
+        Assert.Equal(field, error.Field);
+        Assert.Contains(problem, error.Problem);
+        Assert.StartsWith($"{path}: {field}: ", error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"name\": \"Half\", ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void Loader_NamesTheFile_WhenTheTextIsNotALevel(string text)
+    {
+        var path = _content.Write("levels/level-01.json", text);
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().Load(path, 1));
+
+        Assert.Equal(path, error.FilePath);
+        Assert.StartsWith(path + ": ", error.Message);
+    }
+
+    [Fact]
+    public void Loader_RefusesACastleFile_WithoutBricks()
+    {
+        _content.Write("CastleDataFiles/CastleData00201.json", """{"level":2,"round":1,"brickIndex":0,"bricks":[]}""");
+        var path = _content.Write("levels/level-01.json", Break(GoodLevel, "castle", "\"CastleData00201\""));
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().Load(path, 1));
+
+        Assert.Equal("castle", error.Field);
+        Assert.Contains("holds no bricks", error.Problem);
+    }
+
+    [Fact]
+    public void LoadAll_ReturnsLevelsInNumberOrder()
+    {
+        _content.Write("levels/level-02.json", Break(GoodLevel, "name", "\"Second\""));
+        _content.Write("levels/level-01.json", Break(GoodLevel, "name", "\"First\""));
+        _content.Write("levels/level-10.json", Break(GoodLevel, "name", "\"Tenth\""));
+        for (var n = 3; n <= 9; n++)
+        {
+            _content.Write($"levels/level-{n:D2}.json", GoodLevel);
+        }
+
+        var levels = Loader().LoadAll();
+
+        Assert.Equal(Enumerable.Range(1, 10), levels.Select(l => l.Number));
+        Assert.Equal(["First", "Second"], levels.Take(2).Select(l => l.Name));
+        Assert.Equal("Tenth", levels[9].Name);
+    }
+
+    [Theory]
+    [InlineData(new[] { "level-01.json", "level-03.json" }, "level-03.json", "level 02 is missing")]
+    [InlineData(new[] { "level-02.json" }, "level-02.json", "level 01 is missing")]
+    [InlineData(new[] { "level-01.json", "level-2.json" }, "level-2.json", "must be named level-NN.json")]
+    [InlineData(new[] { "level-01.json", "Level-02.json" }, "Level-02.json", "must be named level-NN.json")]
+    [InlineData(new string[0], "levels", "no level file")]
+    public void LoadAll_Refuses_WhenFilesAreMisnamedOrMissing(string[] files, string culprit, string problem)
+    {
+        foreach (var file in files)
+        {
+            _content.Write("levels/" + file, GoodLevel);
+        }
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().LoadAll());
+
+        Assert.EndsWith(culprit, error.FilePath);
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void LoadAll_ChecksEveryFile_BeforeReturningAny()
+    {
+        _content.Write("levels/level-01.json", GoodLevel);
+        var bad = _content.Write("levels/level-02.json", Break(GoodLevel, "gates/1/operator", "\"Modulo\""));
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().LoadAll());
+
+        Assert.Equal(bad, error.FilePath);
+        Assert.Equal("gates[1].operator", error.Field);
+    }
+
+    private static string Break(string json, string pointer, string? replacement)
+    {
+        var root = JsonNode.Parse(json, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var steps = pointer.Split('/');
+        var parent = root;
+        foreach (var step in steps[..^1])
+        {
+            parent = int.TryParse(step, out var index) ? parent![index] : parent![step];
+        }
+        var last = steps[^1];
+        var value = replacement is null ? null : JsonNode.Parse(replacement);
+        if (parent is JsonArray array)
+        {
+            array[int.Parse(last)] = value;
+        }
+        else if (replacement is null)
+        {
+            parent!.AsObject().Remove(last);
+        }
+        else
+        {
+            parent![last] = value;
+        }
+        return root.ToJsonString();
+    }
+}
