@@ -96,9 +96,9 @@ internal sealed class LevelChecker
         }
         var kindName = Required(motion.Kind, field + ".kind");
         var ease = Required(motion.Ease, field + ".ease");
-        if (!_loader.IsKnownEase(ease))
+        if (!LevelFileLoader.EaseNames.Contains(ease))
         {
-            throw Fault(field + ".ease", $"unknown easing '{ease}'; expected one of {string.Join(", ", _loader.EaseNames)}");
+            throw Fault(field + ".ease", $"unknown easing '{ease}'; expected one of {string.Join(", ", LevelFileLoader.EaseNames)}");
         }
         var time = InRange(Required(motion.Time, field + ".time"), field + ".time", 0.05f, 30f);
         switch (kindName)

@@ -14,8 +14,11 @@ public sealed partial class LevelFileLoader
     /// <summary>The operators a gate may name.</summary>
     public static readonly IReadOnlyList<string> OperatorNames = ["Add", "Subtract", "Multiply", "Divide"];
 
-    /// <summary>The loop kinds a turn may name.</summary>
-    public static readonly IReadOnlyList<string> LoopTypeNames = ["Restart", "Yoyo", "Incremental"];
+    /// <summary>The loop kinds a turn may name: the tween facility's.</summary>
+    public static readonly IReadOnlyList<string> LoopTypeNames = Enum.GetNames<LoopType>();
+
+    /// <summary>The easings a motion may name: the tween facility's.</summary>
+    public static readonly IReadOnlyList<string> EaseNames = Enum.GetNames<Ease>();
 
     /// <summary>How many archer looks the level templates hold.</summary>
     public const int ArcherMaterialCount = 3;
@@ -29,16 +32,9 @@ public sealed partial class LevelFileLoader
     };
 
     private readonly string _contentFolder;
-    private readonly IReadOnlyCollection<string> _easeNames;
 
-    /// <summary>A loader for the level files below <paramref name="contentFolder"/>.</summary>
-    /// <param name="contentFolder">The content folder holding levels/ and CastleDataFiles/.</param>
-    /// <param name="easeNames">The easings a motion may name.</param>
-    public LevelFileLoader(string contentFolder, IReadOnlyCollection<string> easeNames)
-    {
-        _contentFolder = contentFolder;
-        _easeNames = easeNames;
-    }
+    /// <summary>A loader for the level files below <paramref name="contentFolder"/> (which holds levels/ and CastleDataFiles/).</summary>
+    public LevelFileLoader(string contentFolder) => _contentFolder = contentFolder;
 
     /// <summary>The folder of level files.</summary>
     public string LevelsFolder => Path.Combine(_contentFolder, "levels");
@@ -119,10 +115,6 @@ public sealed partial class LevelFileLoader
         }
         return new LevelChecker(path, this).Check(record, number);
     }
-
-    internal bool IsKnownEase(string name) => _easeNames.Contains(name);
-
-    internal IReadOnlyCollection<string> EaseNames => _easeNames;
 
     internal string? CastleFileProblem(string name)
     {

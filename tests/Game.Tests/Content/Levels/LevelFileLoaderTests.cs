@@ -33,7 +33,7 @@ public sealed class LevelFileLoaderTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    private LevelFileLoader Loader() => new(_content.Path, ["Linear", "InOutSine", "OutQuad"]);
+    private LevelFileLoader Loader() => new(_content.Path);
 
     [Fact]
     public void Loader_ReadsEveryField_WhenTheFileIsGood()

@@ -1,0 +1,43 @@
+namespace BrickKeep.Tests.Game.Effects;
+
+public sealed class RotatorTests
+{
+    [Fact]
+    public void Rotator_ShowsNoTurn_WithTheDefaultEndRotation()
+    {
+        var (host, windmill) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) => rotator.Set("_ease", Ease.Linear));
+        using (host)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                host.StepSeconds(0.3f);
+                Assert.Equal(0f, AngleY(windmill), 0.01f);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(LoopType.Incremental, 0.5f, 45f)]
+    [InlineData(LoopType.Incremental, 1.0f, 90f)]
+    [InlineData(LoopType.Incremental, 2.5f, 225f)]
+    [InlineData(LoopType.Incremental, 4.5f, 45f)]
+    [InlineData(LoopType.Yoyo, 1.0f, 90f)]
+    [InlineData(LoopType.Yoyo, 1.5f, 45f)]
+    [InlineData(LoopType.Yoyo, 2.0f, 0f)]
+    [InlineData(LoopType.Restart, 1.5f, 45f)]
+    public void Rotator_TurnsOnceALoop_InItsLoopKind(LoopType loopType, float seconds, float expectedY)
+    {
+        var (host, sweeper) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) =>
+            rotator.Set("_endRotation", new Vector3(0f, 90f, 0f)).Set("_loopTime", 1f)
+                .Set("_loopType", loopType).Set("_ease", Ease.Linear));
+        using (host)
+        {
+            host.StepSeconds(seconds);
+
+            var difference = MathF.Abs(AngleY(sweeper) - expectedY) % 360f;
+            Assert.True(MathF.Min(difference, 360f - difference) < 2f, $"y = {AngleY(sweeper)}, expected {expectedY}");
+        }
+    }
+
+    private static float AngleY(SceneObject o) => o.Transform.EulerAnglesDegrees.Y;
+}
