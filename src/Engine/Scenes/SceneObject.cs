@@ -290,6 +290,11 @@ public sealed class SceneObject
         {
             RefreshHierarchy();
         }
+        if (_activeInHierarchy && GameRuntime.CurrentOrNull is { } current)
+        {
+            // Colliders of the subtree may now belong to another rigid body.
+            current.Physics.OnHierarchyChanged(this);
+        }
     }
 
     internal bool ComputeActiveInHierarchy()

@@ -1,0 +1,71 @@
+using System.Numerics;
+using BrickKeep.Engine.Scenes;
+using Jitter2.Dynamics;
+
+namespace BrickKeep.Engine.Physics;
+
+/// <summary>One Jitter2 body and the colliders it carries: a <see cref="Rigidbody"/>'s, or a static collider's own.</summary>
+internal sealed class BodyLink
+{
+    private readonly PhysicsWorld _world;
+
+    public BodyLink(PhysicsWorld world, RigidBody body, Transform transform, Rigidbody? owner)
+    {
+        _world = world;
+        Body = body;
+        Transform = transform;
+        Owner = owner;
+        body.Tag = this;
+        // Both bodies of a pair raise the event; only the first body's link records it.
+        body.BeginCollide += OnBeginCollide;
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The transform the body follows (kinematic, static) or drives (dynamic).</summary>
+    public Transform Transform { get; }
+
+    /// <summary>The rigid body component, or null for a static collider's body.</summary>
+    public Rigidbody? Owner { get; }
+
+    public readonly List<Collider> Colliders = new(1);
+
+    /// <summary>The transform's world pose as last read or written by physics (to tell a teleport from our own write).</summary>
+    public Vector3 LastPosition;
+
+    public Quaternion LastRotation;
+
+    /// <summary>Angular velocity kept while a move-rotation turns a dynamic body for one step.</summary>
+    public Jitter2.LinearMath.JVector SavedAngularVelocity;
+
+    /// <summary>Index in the world's list of rigid bodies or static bodies.</summary>
+    public int Slot = -1;
+
+    public bool IsDynamic => Owner is { IsKinematic: false };
+
+    public Collider? FindCollider(ulong shapeId)
+    {
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].Binding?.Shape?.ShapeId == shapeId)
+            {
+                return Colliders[i];
+            }
+        }
+        return null;
+    }
+
+    public void RememberPose()
+    {
+        LastPosition = Transform.Position;
+        LastRotation = Transform.Rotation;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        if (arbiter.Body1 == Body)
+        {
+            _world.QueueSolidContact(arbiter);
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using BrickKeep.Engine.Scenes;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace BrickKeep.Engine.Physics;
+
+// Finding contacts (the overlap pass, Jitter2's begun contacts) and delivering them to the scene objects.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<SolidContact> _begun = new(64);
+    private readonly Collision _collision = new();
+    private Dictionary<ulong, ContactPair> _previous = new(1024);
+    private Dictionary<ulong, ContactPair> _current = new(1024);
+
+    /// <summary>Called from a body's contact event inside the Jitter2 step: keeps the contact for delivery.</summary>
+    internal void QueueSolidContact(Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is not BodyLink linkA || arbiter.Body2.Tag is not BodyLink linkB)
+        {
+            return;
+        }
+        ref var data = ref arbiter.Handle.Data;
+        var a = linkA.FindCollider(data.Key.Key1) ?? linkA.FindCollider(data.Key.Key2);
+        var b = linkB.FindCollider(data.Key.Key2) ?? linkB.FindCollider(data.Key.Key1);
+        if (a is null || b is null)
+        {
+            return;
+        }
+        _begun.Add(new SolidContact
+        {
+            A = a,
+            B = b,
+            Point = (Vector3)arbiter.Body1.Position + (Vector3)data.Contact0.RelativePosition1,
+            Normal = data.Contact0.Normal,
+        });
+    }
+
+    /// <summary>The overlap pass (see the class remarks, step 5).</summary>
+    private void DetectOverlaps()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        var tree = _world.DynamicTree;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.Binding is not { Shape: { } shape, Link: { } link } binding)
+            {
+                continue;
+            }
+            if (!collider.IsTrigger && link.Owner is not { IsKinematic: true })
+            {
+                continue;
+            }
+            _hits.Clear();
+            var sink = new ProxySink(_hits);
+            var box = shape.WorldBoundingBox;
+            tree.Query(ref sink, box);
+            for (var h = 0; h < _hits.Count; h++)
+            {
+                if (_hits[h] is not IColliderShape { Collider: var other } || other.Binding is not { InWorld: true, Shape: { } otherShape, Link: { } otherLink } otherBinding
+                    || otherLink == link)
+                {
+                    continue;
+                }
+                var isTrigger = collider.IsTrigger || other.IsTrigger;
+                if (isTrigger ? link.Owner is null && otherLink.Owner is null : otherLink.IsDynamic)
+                {
+                    // No rigid body on either side; or a solid contact with a dynamic body, which Jitter2 reports.
+                    continue;
+                }
+                var key = ContactPair.Key(binding.Id, otherBinding.Id);
+                if (_current.ContainsKey(key))
+                {
+                    continue;
+                }
+                var bodyA = link.Body;
+                var bodyB = otherLink.Body;
+                if (!NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                {
+                    continue;
+                }
+                var pair = new ContactPair { A = collider, B = other, IsTrigger = isTrigger };
+                if (!isTrigger && !(_previous.TryGetValue(key, out var old) && !old.IsTrigger))
+                {
+                    // A new solid contact: where and which way, for the collision report.
+                    NarrowPhase.MprEpa(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                        out var pointA, out var pointB, out var normal, out _);
+                    pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+                    pair.Normal = normal;
+                }
+                _current.Add(key, pair);
+            }
+        }
+    }
+
+    /// <summary>Delivers the contacts of the last step (see the class remarks, step 6).</summary>
+    private void Dispatch()
+    {
+        for (var i = 0; i < _begun.Count; i++)
+        {
+            var c = _begun[i];
+            DeliverCollision(c.A, c.B, c.Point, -c.Normal);
+            DeliverCollision(c.B, c.A, c.Point, c.Normal);
+        }
+        _begun.Clear();
+        foreach (var (key, pair) in _previous)
+        {
+            if (pair.IsTrigger && !(_current.TryGetValue(key, out var now) && now.IsTrigger))
+            {
+                DeliverTrigger(pair.A, pair.B, enter: false);
+                DeliverTrigger(pair.B, pair.A, enter: false);
+            }
+        }
+        foreach (var (key, pair) in _current)
+        {
+            if (_previous.TryGetValue(key, out var before) && before.IsTrigger == pair.IsTrigger)
+            {
+                continue;
+            }
+            if (pair.IsTrigger)
+            {
+                DeliverTrigger(pair.A, pair.B, enter: true);
+                DeliverTrigger(pair.B, pair.A, enter: true);
+            }
+            else
+            {
+                DeliverCollision(pair.A, pair.B, pair.Point, -pair.Normal);
+                DeliverCollision(pair.B, pair.A, pair.Point, pair.Normal);
+            }
+        }
+    }
+
+    private static void DeliverTrigger(Collider self, Collider other, bool enter)
+    {
+        if (self.Binding is not { InWorld: true } binding)
+        {
+            return;
+        }
+        var sceneObject = self.SceneObject;
+        SendTrigger(sceneObject, other, enter);
+        if (binding.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != sceneObject)
+        {
+            SendTrigger(bodyObject, other, enter);
+        }
+    }
+
+    private static void SendTrigger(SceneObject target, Collider other, bool enter)
+    {
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (enter)
+            {
+                component.OnTriggerEnter(other);
+            }
+            else
+            {
+                component.OnTriggerExit(other);
+            }
+        }
+    }
+
+    private void DeliverCollision(Collider self, Collider other, Vector3 point, Vector3 normal)
+    {
+        if (self.Binding is not { InWorld: true } binding)
+        {
+            return;
+        }
+        var sceneObject = self.SceneObject;
+        SendCollision(sceneObject, other, point, normal);
+        if (binding.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != sceneObject)
+        {
+            SendCollision(bodyObject, other, point, normal);
+        }
+    }
+
+    private void SendCollision(SceneObject target, Collider other, Vector3 point, Vector3 normal)
+    {
+        var components = target.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            // Filled afresh for every call: a callback may have changed it by delivering nothing.
+            _collision.Collider = other;
+            _collision.Rigidbody = other.Binding?.Link?.Owner;
+            _collision.Point = point;
+            _collision.Normal = normal;
+            component.OnCollisionEnter(_collision);
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using BrickKeep.Engine.Scenes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace BrickKeep.Engine.Physics;
+
+// Which colliders and bodies are in the world, and where each collider's shape sits.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> _colliders = new(256);
+    private readonly List<Collider> _pending = new(64);
+    private readonly List<BodyLink> _rigidLinks = new(128);
+    private readonly List<BodyLink> _staticLinks = new(128);
+    private readonly List<BodyLink> _massDirty = new(16);
+    private uint _nextColliderId;
+
+    internal void AddCollider(Collider collider)
+    {
+        var binding = collider.EnsureBinding();
+        if (binding.InWorld)
+        {
+            return;
+        }
+        if (binding.Id == 0)
+        {
+            binding.Id = ++_nextColliderId;
+        }
+        binding.InWorld = true;
+        binding.Slot = _colliders.Count;
+        _colliders.Add(collider);
+        MarkPending(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (collider.Binding is not { InWorld: true } binding)
+        {
+            return;
+        }
+        binding.InWorld = false;
+        binding.Pending = false;
+        if (binding.Link is not null)
+        {
+            Detach(collider);
+        }
+        RemoveAt(_colliders, binding.Slot, static (c, slot) => c.Binding!.Slot = slot);
+        binding.Slot = -1;
+    }
+
+    /// <summary>Asks for the collider's shape to be (re)built at the next flush.</summary>
+    internal void MarkPending(Collider collider)
+    {
+        if (collider.Binding is not { InWorld: true, Pending: false } binding)
+        {
+            return;
+        }
+        binding.Pending = true;
+        _pending.Add(collider);
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Link is not null)
+        {
+            return;
+        }
+        var t = rigidbody.Transform;
+        var body = _world.CreateRigidBody();
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        var link = new BodyLink(this, body, t, rigidbody) { Slot = _rigidLinks.Count };
+        _rigidLinks.Add(link);
+        rigidbody.SetLink(link);
+        link.RememberPose();
+        // Colliders here and below may have belonged to a static body or to an ancestor's rigid body.
+        OnHierarchyChanged(rigidbody.SceneObject);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        if (rigidbody.Link is not { } link)
+        {
+            return;
+        }
+        rigidbody.KeepState();
+        for (var i = link.Colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = link.Colliders[i];
+            Detach(collider);
+            MarkPending(collider);
+        }
+        _world.Remove(link.Body);
+        RemoveAt(_rigidLinks, link.Slot, static (l, slot) => l.Slot = slot);
+        _massDirty.Remove(link);
+        rigidbody.SetLink(null);
+    }
+
+    /// <summary>
+    /// Called by the scene graph when <paramref name="sceneObject"/> changed parent: the colliders of its subtree
+    /// find their rigid body again at the next flush.
+    /// </summary>
+    internal void OnHierarchyChanged(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                MarkPending(collider);
+            }
+        }
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            OnHierarchyChanged(children[i].SceneObject);
+        }
+    }
+
+    /// <summary>Builds the shapes of the colliders waiting for it.</summary>
+    private void Flush()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var collider = _pending[i];
+            if (collider.Binding is not { InWorld: true, Pending: true } binding)
+            {
+                continue;
+            }
+            binding.Pending = false;
+            Attach(collider);
+        }
+        _pending.Clear();
+        for (var i = 0; i < _massDirty.Count; i++)
+        {
+            var link = _massDirty[i];
+            link.Body.SetMassInertia(link.Owner!.Mass);
+        }
+        _massDirty.Clear();
+    }
+
+    private void Attach(Collider collider)
+    {
+        var binding = collider.Binding!;
+        if (binding.Link is not null)
+        {
+            Detach(collider);
+        }
+        var t = collider.Transform;
+        var link = Rigidbody.FindFor(collider.SceneObject, inWorldOnly: true)?.Link ?? CreateStaticLink(t);
+        var bodyRotation = link.Transform.Rotation;
+        var inverse = Quaternion.Conjugate(bodyRotation);
+        var relativePosition = Vector3.Transform(t.TransformPoint(collider.Center) - link.Transform.Position, inverse);
+        var relativeRotation = Quaternion.Normalize(inverse * t.Rotation);
+        var shape = collider.BuildShape(t.LossyScale);
+        var rotated = MathF.Abs(MathF.Abs(relativeRotation.W) - 1f) > 1e-6f;
+        if (relativePosition.LengthSquared() > 1e-12f || rotated)
+        {
+            shape = new ColliderOffsetShape(collider, shape, relativePosition, JMatrix.CreateFromQuaternion(relativeRotation));
+        }
+        link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        link.Colliders.Add(collider);
+        binding.Shape = shape;
+        binding.Link = link;
+        if (link.Owner is not null && !_massDirty.Contains(link))
+        {
+            _massDirty.Add(link);
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        var binding = collider.Binding!;
+        var link = binding.Link!;
+        link.Body.RemoveShape(binding.Shape!, MassInertiaUpdateMode.Preserve);
+        link.Colliders.Remove(collider);
+        binding.Shape = null;
+        binding.Link = null;
+        if (link.Owner is null)
+        {
+            _world.Remove(link.Body);
+            RemoveAt(_staticLinks, link.Slot, static (l, slot) => l.Slot = slot);
+        }
+        else if (!_massDirty.Contains(link))
+        {
+            _massDirty.Add(link);
+        }
+    }
+
+    private BodyLink CreateStaticLink(Transform t)
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        var link = new BodyLink(this, body, t, null) { Slot = _staticLinks.Count };
+        link.RememberPose();
+        _staticLinks.Add(link);
+        return link;
+    }
+
+    /// <summary>Removes by moving the last element into the hole (order stays reproducible).</summary>
+    private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)
+    {
+        var last = list.Count - 1;
+        if (slot < last)
+        {
+            list[slot] = list[last];
+            setSlot(list[slot], slot);
+        }
+        list.RemoveAt(last);
+    }
+}

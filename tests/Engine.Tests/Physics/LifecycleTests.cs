@@ -1,0 +1,160 @@
+namespace BrickKeep.Tests.Physics;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void DestroyedObject_StopsProducingContactsAfterTheFrame_AndTheVolumeGetsAnExit()
+    {
+        SceneObject mover = null!, gate = null!, later = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
+        });
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Equal(["enter Mover"], gate.Events().Log);
+        var moverEvents = mover.Events();
+
+        mover.Destroy();
+        Assert.False(mover.IsDestroyed); // still in the scene (and the world) until the end of the frame
+        host.Step(PhysicsScenes.Step);
+        Assert.True(mover.IsDestroyed);
+        var bodiesAfterDestroy = host.Runtime.Physics.BodyCount;
+
+        host.StepFrames(3, PhysicsScenes.Step);
+        Assert.Equal(["enter Mover", "exit Mover"], gate.Events().Log);
+        Assert.Equal(["enter Gate"], moverEvents.Log); // the object that left hears nothing more
+
+        // A new body in the same place pairs with the gate; the destroyed one never again.
+        later = PhysicsScenes.Sphere("Later", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Equal(["enter Mover", "exit Mover", "enter Later"], gate.Events().Log);
+        Assert.Equal(bodiesAfterDestroy + 1, host.Runtime.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void ObjectDestroyedDuringDispatch_StillGetsTheRestOfThatFramesCallbacks()
+    {
+        SceneObject mover = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            PhysicsScenes.Box("GateA", new Vector3(0f, 0f, 1f), Vector3.One, trigger: true);
+            PhysicsScenes.Box("GateB", new Vector3(0f, 0f, 1.2f), Vector3.One, trigger: true);
+            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.2f, trigger: true, Motion.Kinematic);
+            mover.Events().OnEvent = _ => mover.Destroy();
+        });
+        host.Step(PhysicsScenes.Step);
+        var moverEvents = mover.Events();
+        mover.Transform.Position = new Vector3(0f, 0f, 1.1f); // into both volumes in one step
+        host.Step(PhysicsScenes.Step);
+
+        Assert.Equal(["enter GateA", "enter GateB"], moverEvents.Log.Order());
+        Assert.True(mover.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true)]  // the collider component is disabled
+    [InlineData(false)] // its object is deactivated
+    public void DisabledCollider_LeavesTheWorld_TheOtherSideGetsAnExit_AndReenablingEntersAgain(bool disableComponent)
+    {
+        SceneObject mover = null!, gate = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.3f, motion: Motion.Kinematic);
+        });
+        host.StepFrames(2, PhysicsScenes.Step);
+        void Set(bool on)
+        {
+            if (disableComponent)
+            {
+                mover.GetComponent<SphereCollider>()!.Enabled = on;
+            }
+            else
+            {
+                mover.SetActive(on);
+            }
+        }
+
+        Set(false);
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Equal(["enter Mover", "exit Mover"], gate.Events().Log);
+        Assert.Equal(["enter Gate"], mover.Events().Log);
+
+        Set(true);
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Equal(["enter Mover", "exit Mover", "enter Mover"], gate.Events().Log);
+
+        // Off and on again within one frame is no change at all.
+        Set(false);
+        Set(true);
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Equal(3, gate.Events().Log.Count);
+    }
+
+    [Fact]
+    public void Template_NeverEntersTheWorld_AndEachInstanceGetsItsOwnBody()
+    {
+        SceneObject template = null!;
+        SceneObject gate = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 0f, 5f), Vector3.One, trigger: true);
+        });
+        template = SceneObject.CreateTemplate("Shot");
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        template.AddComponent<Rigidbody>().IsKinematic = true;
+        template.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 5f);
+        host.Step(PhysicsScenes.Step);
+        var before = host.Runtime.Physics.BodyCount;
+        host.StepFrames(3, PhysicsScenes.Step);
+        Assert.Equal(before, host.Runtime.Physics.BodyCount);
+
+        var first = Instantiation.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        host.StepFrames(10, PhysicsScenes.Step);
+        var second = Instantiation.Instantiate(first); // a copy of a live object, in flight
+        host.StepSeconds(2f, PhysicsScenes.Step);
+
+        Assert.Equal(before + 2, host.Runtime.Physics.BodyCount);
+        Assert.Equal(2, gate.Events().Count("enter Shot"));
+        Assert.Equal(2, gate.Events().Count("exit Shot"));
+        Assert.NotSame(first.GetComponent<Rigidbody>(), second.GetComponent<Rigidbody>());
+    }
+
+    [Fact]
+    public void ReparentedCollider_MovesWithItsNewRigidBody()
+    {
+        SceneObject cart = null!, load = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            PhysicsScenes.Ground();
+            cart = PhysicsScenes.Box("Cart", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
+            load = PhysicsScenes.Box("Load", new Vector3(5f, 3f, 0f), Vector3.One); // static, floating
+        });
+        host.StepFrames(2, PhysicsScenes.Step);
+        Assert.Null(load.GetComponent<BoxCollider>()!.AttachedRigidbody);
+
+        load.Transform.SetParent(cart.Transform, keepWorldPose: true);
+        host.StepSeconds(2f, PhysicsScenes.Step);
+
+        Assert.Same(cart.Body(), load.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(load.Transform.Position.Y < 1f, $"load at {load.Transform.Position}");
+    }
+
+    [Fact]
+    public void OverlapSphere_FindsTheCollidersItTouches()
+    {
+        using var host = TestScenes.Host(_ =>
+        {
+            PhysicsScenes.Box("Near", new Vector3(1f, 0f, 0f), Vector3.One);
+            PhysicsScenes.Box("Volume", new Vector3(0f, 0f, -1f), Vector3.One, trigger: true);
+            PhysicsScenes.Box("Far", new Vector3(5f, 0f, 0f), Vector3.One);
+        });
+        var results = new List<Collider>();
+
+        var count = host.Runtime.Physics.OverlapSphere(Vector3.Zero, 0.8f, results);
+
+        Assert.Equal(2, count);
+        Assert.Equal(["Near", "Volume"], results.Select(c => c.SceneObject.Name).Order());
+    }
+}
