@@ -1,3 +1,4 @@
+using BrickKeep.Content;
 using BrickKeep.Engine.Core;
 
 namespace BrickKeep;
@@ -7,8 +8,11 @@ internal static class GameSetup
 {
     public static void Boot(GameRuntime runtime, LaunchOptions options)
     {
-        _ = options;
-        runtime.Scenes.Register(0, "Boot", _ => { });
+        GameScenes.Register(runtime.Scenes, new GameLaunchSettings
+        {
+            DebugConsole = options.DebugConsole,
+            AutoStart = options.AutoStart,
+        });
         runtime.Scenes.LoadSceneNow(0);
     }
 }

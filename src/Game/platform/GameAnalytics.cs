@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json;
+using Serilog;
+
+/// <summary>
+/// The analytics service: every progression report is one JSON line (time, status, names) in
+/// <c>analytics.jsonl</c> in the data folder, and a line in the log.
+/// </summary>
+public static class GameAnalytics
+{
+    /// <summary>The file name inside the data folder.</summary>
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly ILogger s_logger = LogManager.ForChannel("Analytics");
+    private static bool s_writeFailed;
+
+    /// <summary>True once <see cref="Initialize"/> has run.</summary>
+    public static bool IsInitialized { get; private set; }
+
+    /// <summary>Raised with every report, after it has been written.</summary>
+    public static event Action<ProgressionEvent>? ProgressionEventSent;
+
+    /// <summary>The file the reports go to, or null when the game keeps no files.</summary>
+    public static string? FilePath => AppInfo.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
+
+    /// <summary>Starts the service.</summary>
+    public static void Initialize()
+    {
+        IsInitialized = true;
+        s_logger.Information("Analytics initialised");
+    }
+
+    /// <summary>Reports a progression with one name.</summary>
+    public static void AddProgressionEvent(ProgressionStatus status, string progression01) =>
+        Send(new ProgressionEvent(status, [progression01]));
+
+    /// <summary>Reports a progression with two names.</summary>
+    public static void AddProgressionEvent(ProgressionStatus status, string progression01, string progression02) =>
+        Send(new ProgressionEvent(status, [progression01, progression02]));
+
+    private static void Send(ProgressionEvent progression)
+    {
+        var names = string.Join(":", progression.Names);
+        s_logger.Information("Analytics progression {Status} {Names}", progression.Status.ToString(), names);
+        Append(progression);
+        ProgressionEventSent?.Invoke(progression);
+    }
+
+    private static void Append(ProgressionEvent progression)
+    {
+        if (FilePath is not { } path)
+        {
+            return;
+        }
+        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+            ["status"] = progression.Status.ToString(),
+            ["names"] = progression.Names,
+        });
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk must not stop the level; say so once.
+            if (!s_writeFailed)
+            {
+                s_writeFailed = true;
+                s_logger.Warning("Could not write analytics file '{File}': {Reason}", path, e.Message);
+            }
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        IsInitialized = false;
+        s_writeFailed = false;
+        ProgressionEventSent = null;
+    }
+
+}

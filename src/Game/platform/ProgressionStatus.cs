@@ -1,0 +1,7 @@
+/// <summary>Status of a level progression report.</summary>
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

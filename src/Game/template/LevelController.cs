@@ -1,0 +1,180 @@
+using System.Globalization;
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Platform;
+using Serilog;
+
+namespace Quendra.CoreGameTemplate;
+
+/// <summary>
+/// The level being played and the player's saved level number: the started, completed and failed flags, the three
+/// level events, the analytics reports, and which level scene to load. Build index 0 is the boot scene; 1..N are
+/// the level scenes, and level L plays scene L mod N (0 meaning N).
+/// </summary>
+public class LevelController
+{
+    /// <summary>The level scene that follows the last one.</summary>
+    public const int LevelNoAfterAllLevelFinished = 1;
+
+    private static readonly ILogger s_logger = LogManager.ForContext<LevelController>();
+    private static LevelController? _instance;
+
+    public GameEvent OnLevelStarted { get; } = new();
+
+    public GameEvent OnLevelComplete { get; } = new();
+
+    public GameEvent OnLevelFailed { get; } = new();
+
+    private bool _isLevelStarted;
+    private bool _isLevelCompleted;
+    private bool _isLevelFailed;
+    private int _currentLevelNumber;
+    private int _totalLevelCountInBuildSettings;
+    private int _currentLevelModulus;
+
+    /// <summary>The class-wide controller every level scene works with; created on first use.</summary>
+    public static LevelController Instance => _instance ??= new LevelController();
+
+    public bool IsLevelStarted
+    {
+        get => _isLevelStarted;
+        set => _isLevelStarted = value;
+    }
+
+    public bool IsLevelCompleted
+    {
+        get => _isLevelCompleted;
+        set => _isLevelCompleted = value;
+    }
+
+    public bool IsLevelFailed
+    {
+        get => _isLevelFailed;
+        set => _isLevelFailed = value;
+    }
+
+    /// <summary>The player's level number, 1 for the first level; it keeps counting past the last level scene.</summary>
+    public int CurrentLevelNumber => _currentLevelNumber;
+
+    /// <summary>The level's layout number: the build index of its level scene.</summary>
+    public int ActualLevelNumber => _currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings;
+
+    /// <summary>Reads the saved level number and counts the level scenes; the flags are left as they are.</summary>
+    public void Init()
+    {
+        _currentLevelNumber = Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1);
+        if (_currentLevelNumber < 1)
+        {
+            // Only a hand-edited file holds this; level 0 would map to the boot scene.
+            s_logger.Warning("Saved level number {LevelNumber} in '{File}' is below 1; playing level 1",
+                _currentLevelNumber, Preferences.FilePath ?? "(preferences in memory)");
+            _currentLevelNumber = 1;
+        }
+        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1;
+        _currentLevelModulus = _totalLevelCountInBuildSettings > 0 ? _currentLevelNumber % _totalLevelCountInBuildSettings : 0;
+    }
+
+    public void StartGame()
+    {
+        _isLevelStarted = true;
+        OnLevelStarted.Raise();
+        GameAnalytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName());
+    }
+
+    public void CompleteLevel()
+    {
+        _isLevelCompleted = true;
+        OnLevelComplete.Raise();
+        GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName());
+    }
+
+    public void FailLevel()
+    {
+        _isLevelFailed = true;
+        OnLevelFailed.Raise();
+        GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName());
+    }
+
+    /// <summary>Loads the level scene of the current level number, replacing every loaded scene.</summary>
+    public void LoadPlayerCurrentLevel()
+    {
+        if (_totalLevelCountInBuildSettings < 1)
+        {
+            s_logger.Error("The build has no level scene after the boot scene; there is no level to load");
+            return;
+        }
+        var sceneIndex = _currentLevelNumber > 1
+            ? (_currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings)
+            : _currentLevelNumber;
+        Scenes.LoadScene(sceneIndex);
+    }
+
+    /// <summary>After 100 ms of engine time, reloads the active scene; nothing is saved.</summary>
+    public void RestartLevel() => RunOnLoop(RestartLevelAsync());
+
+    /// <summary>After 100 ms of engine time, saves the next level number and loads the next level scene.</summary>
+    public void LoadNextLevel() => RunOnLoop(LoadNextLevelAsync());
+
+    /// <summary>Loads the next level scene at once; the level number is not changed.</summary>
+    public void SkipAndLoadNextLevel()
+    {
+        var active = Scenes.ActiveSceneIndex;
+        Scenes.LoadScene(active == _totalLevelCountInBuildSettings ? LevelNoAfterAllLevelFinished : active + 1);
+    }
+
+    /// <summary>Loads the previous level scene at once (the last one before scene 1); the level number is not changed.</summary>
+    public void LoadPreviousLevel()
+    {
+        var active = Scenes.ActiveSceneIndex;
+        Scenes.LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
+    }
+
+    private async Task RestartLevelAsync()
+    {
+        await Clock.Delay(100);
+        Scenes.LoadScene(Scenes.ActiveSceneIndex);
+    }
+
+    private async Task LoadNextLevelAsync()
+    {
+        await Clock.Delay(100);
+        if (IsLastLevel())
+        {
+            IncreasePlayerLevelProgress();
+            Scenes.LoadScene(LevelNoAfterAllLevelFinished);
+        }
+        else
+        {
+            IncreasePlayerLevelProgress();
+            Scenes.LoadScene(Scenes.ActiveSceneIndex + 1);
+        }
+    }
+
+    private bool IsLastLevel() => Scenes.ActiveSceneIndex == _totalLevelCountInBuildSettings;
+
+    private void IncreasePlayerLevelProgress()
+    {
+        _currentLevelNumber++;
+        SaveLevelProgress();
+    }
+
+    private void SaveLevelProgress() => Preferences.SetInt(CoreConstants.CurrentLevelNumber, _currentLevelNumber);
+
+    private string ProgressionName() => string.Format(CultureInfo.InvariantCulture, "level-{0:D4}", CurrentLevelNumber);
+
+    private static BrickKeep.Engine.Scenes.SceneManager Scenes => GameRuntime.Current.Scenes;
+
+    // The waits resume on the frame loop; a failure there goes to the engine console instead of vanishing.
+    private static async void RunOnLoop(Task work)
+    {
+        try
+        {
+            await work;
+        }
+        catch (Exception e)
+        {
+            ConsoleLog.Exception(e);
+        }
+    }
+
+    internal static void ResetForTests() => _instance = null;
+}
