@@ -1,4 +1,3 @@
-using System.Numerics;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Ui;
