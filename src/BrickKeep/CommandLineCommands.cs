@@ -7,6 +7,6 @@ internal static class CommandLineCommands
 {
     public static IEnumerable<Command> Authoring()
     {
-        yield break;
+        yield return CastleSaveCommand.Create();
     }
 }

@@ -1,0 +1,58 @@
+using BrickKeep.Engine.Core;
+
+namespace BrickKeep.Content.Castles;
+
+/// <summary>
+/// The authoring side of the castle data files: builds a model of a generated castle, one brick object per slot
+/// under the model's root, and records it with a <see cref="CastleDataSaver"/> into the content folder.
+/// </summary>
+public static class CastleDataExport
+{
+    /// <summary>
+    /// Writes the castle data file of <paramref name="level"/> and <paramref name="round"/> with the level's layout
+    /// into <paramref name="contentFolder"/>/CastleDataFiles, on a headless runtime of its own.
+    /// </summary>
+    /// <returns>0 when the file was written; 1 after an error line on the engine console.</returns>
+    public static int Run(string contentFolder, int level, int round, int brickIndex = 0, TextWriter? output = null)
+    {
+        if (!Directory.Exists(contentFolder))
+        {
+            ConsoleLog.Error($"Content folder '{contentFolder}' does not exist: {CastleDataFile.FileName(level, round)} not written.");
+            return 1;
+        }
+        var layout = CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(level));
+        using var host = new HeadlessHost(new RuntimeOptions { ContentFolder = Path.GetFullPath(contentFolder), Seed = 0 });
+        CastleDataSaver? saver = null;
+        host.Scenes.Register(0, "CastleModel", _ => saver = BuildModel(layout, level, round, brickIndex));
+        host.Boot(0);
+        if (saver is null || !saver.Save())
+        {
+            return 1;
+        }
+        output?.WriteLine($"Wrote {layout.Slots.Count} bricks of level {level}, round {round} to " +
+                          Path.Combine(AppInfo.ContentFolder, CastleDataFile.FolderName, CastleDataFile.FileName(level, round)));
+        return 0;
+    }
+
+    /// <summary>
+    /// Builds the castle model of <paramref name="layout"/> in the current scene: a root "CastleModel" with one brick
+    /// object per slot and the saver that records them.
+    /// </summary>
+    public static CastleDataSaver BuildModel(CastleLayout layout, int level, int round, int brickIndex)
+    {
+        var root = new SceneObject("CastleModel");
+        var transforms = new List<Transform>(layout.Slots.Count);
+        for (var i = 0; i < layout.Slots.Count; i++)
+        {
+            var brick = new SceneObject($"Brick{i:D3}", root);
+            brick.Transform.LocalPosition = layout.Slots[i].LocalPosition;
+            brick.Transform.LocalEulerAngles = layout.Slots[i].LocalEulerAngles;
+            transforms.Add(brick.Transform);
+        }
+        return root.AddComponent<CastleDataSaver>()
+            .Set("_level", level)
+            .Set("_round", round)
+            .Set("_brickIndex", brickIndex)
+            .Set("_blockTransforms", transforms);
+    }
+}

@@ -1,0 +1,46 @@
+namespace BrickKeep.Content.Castles;
+
+/// <summary>The castle of each level's layout: a small gatehouse, a walled court, a keep behind a gated wall.</summary>
+public static class CastleLayouts
+{
+    /// <summary>Level 1: a low wall between two towers (43 bricks).</summary>
+    public static CastleLayoutOptions Gatehouse { get; } = new()
+    {
+        FrontWallBricks = 3,
+        WallCourses = 2,
+        TowerBricks = 5,
+        TowerCourses = 3,
+    };
+
+    /// <summary>Level 2: a front wall with two towers and side walls running back (81 bricks).</summary>
+    public static CastleLayoutOptions WalledCourt { get; } = new()
+    {
+        FrontWallBricks = 5,
+        SideWallBricks = 2,
+        WallCourses = 3,
+        TowerBricks = 5,
+        TowerCourses = 4,
+    };
+
+    /// <summary>Level 3: a gated front wall with towers, side walls and a tall keep closing the court (110 bricks).</summary>
+    public static CastleLayoutOptions Keep { get; } = new()
+    {
+        FrontWallBricks = 5,
+        SideWallBricks = 2,
+        WallCourses = 3,
+        TowerBricks = 5,
+        TowerCourses = 4,
+        KeepBricks = 5,
+        KeepCourses = 6,
+        GateWidthBricks = 1,
+        GateCourses = 2,
+    };
+
+    /// <summary>The layout options of a level (levels past the third reuse the three in turn).</summary>
+    public static CastleLayoutOptions ForLevel(int level) => (((level - 1) % 3 + 3) % 3) switch
+    {
+        0 => Gatehouse,
+        1 => WalledCourt,
+        _ => Keep,
+    };
+}
