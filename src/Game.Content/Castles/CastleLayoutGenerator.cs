@@ -93,7 +93,7 @@ public static class CastleLayoutGenerator
     private static float RingRadius(int count, Vector3 size) =>
         count < 3 ? 0f : size.X / (2f * MathF.Tan(MathF.PI / count)) + size.Z / 2f;
 
-    private static void AddWall(List<(int, BrickSlot)> slots, CastleLayoutOptions o, Vector3 centre, bool alongX, int bricks,
+    private static void AddWall(List<(int Course, BrickSlot Slot)> slots, CastleLayoutOptions o, Vector3 centre, bool alongX, int bricks,
         bool withGate)
     {
         var size = o.BrickSize;
@@ -111,7 +111,7 @@ public static class CastleLayoutGenerator
                 {
                     continue;
                 }
-                slots.Add((course, WallSlot(centre, alongX, offset, course, size, yaw)));
+                AddUnlessOverlapping(slots, course, WallSlot(centre, alongX, offset, course, size, yaw), size);
             }
         }
         if (o.Battlements && o.WallCourses > 0)
@@ -122,7 +122,7 @@ public static class CastleLayoutGenerator
             for (var i = 0; i < count; i += 2)
             {
                 var offset = (i - (count - 1) / 2f) * size.X;
-                slots.Add((course, WallSlot(centre, alongX, offset, course, size, yaw)));
+                AddUnlessOverlapping(slots, course, WallSlot(centre, alongX, offset, course, size, yaw), size);
             }
         }
     }
@@ -134,7 +134,42 @@ public static class CastleLayoutGenerator
         return new BrickSlot(position, new Vector3(0f, yaw, 0f));
     }
 
-    private static void AddRing(List<(int, BrickSlot)> slots, CastleLayoutOptions o, Vector3 centre, int bricks, int courses)
+    /// <summary>
+    /// True when two bricks of <paramref name="size"/> in the same course overlap (their footprints, as oriented
+    /// rectangles, cross by more than a small tolerance).
+    /// </summary>
+    internal static bool Overlaps(BrickSlot a, BrickSlot b, Vector3 size)
+    {
+        if (MathF.Abs(a.LocalPosition.Y - b.LocalPosition.Y) >= size.Y * 0.5f)
+        {
+            return false;
+        }
+        // Separating axes of two rectangles: the two axes of each, shrunk a little so touching faces do not count.
+        var half = new Vector2(size.X, size.Z) * 0.5f - new Vector2(0.01f);
+        var axesA = Axes(a.LocalEulerAngles.Y);
+        var axesB = Axes(b.LocalEulerAngles.Y);
+        var d = new Vector2(b.LocalPosition.X - a.LocalPosition.X, b.LocalPosition.Z - a.LocalPosition.Z);
+        foreach (var axis in new[] { axesA.U, axesA.V, axesB.U, axesB.V })
+        {
+            var ra = half.X * MathF.Abs(Vector2.Dot(axesA.U, axis)) + half.Y * MathF.Abs(Vector2.Dot(axesA.V, axis));
+            var rb = half.X * MathF.Abs(Vector2.Dot(axesB.U, axis)) + half.Y * MathF.Abs(Vector2.Dot(axesB.V, axis));
+            if (MathF.Abs(Vector2.Dot(d, axis)) >= ra + rb)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The footprint axes (x, z) of a brick turned by a yaw in degrees: its long side and its depth.
+    private static (Vector2 U, Vector2 V) Axes(float yawDegrees)
+    {
+        var yaw = yawDegrees * MathF.PI / 180f;
+        var u = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));
+        return (u, new Vector2(-u.Y, u.X));
+    }
+
+    private static void AddRing(List<(int Course, BrickSlot Slot)> slots, CastleLayoutOptions o, Vector3 centre, int bricks, int courses)
     {
         var size = o.BrickSize;
         var radius = RingRadius(bricks, size);
@@ -143,7 +178,7 @@ public static class CastleLayoutGenerator
         {
             for (var i = 0; i < bricks; i++)
             {
-                slots.Add((course, RingSlot(centre, radius, (i + (course % 2) * 0.5f) * step, course, size)));
+                AddUnlessOverlapping(slots, course, RingSlot(centre, radius, (i + (course % 2) * 0.5f) * step, course, size), size);
             }
         }
         if (o.Battlements && courses > 0)
@@ -153,9 +188,22 @@ public static class CastleLayoutGenerator
             var last = bricks % 2 == 0 ? bricks : bricks - 1;
             for (var i = 0; i < last; i += 2)
             {
-                slots.Add((course, RingSlot(centre, radius, (i + (course % 2) * 0.5f) * step, course, size)));
+                AddUnlessOverlapping(slots, course, RingSlot(centre, radius, (i + (course % 2) * 0.5f) * step, course, size), size);
             }
         }
+    }
+
+    // Where a wall runs into a tower, or two walls meet at a bare corner, the brick laid first keeps its place.
+    private static void AddUnlessOverlapping(List<(int Course, BrickSlot Slot)> slots, int course, BrickSlot slot, Vector3 size)
+    {
+        foreach (var (c, other) in slots)
+        {
+            if (c == course && Overlaps(other, slot, size))
+            {
+                return;
+            }
+        }
+        slots.Add((course, slot));
     }
 
     private static BrickSlot RingSlot(Vector3 centre, float radius, float angle, int course, Vector3 size)

@@ -7,30 +7,30 @@ public static class CastleLayouts
     public static CastleLayoutOptions Gatehouse { get; } = new()
     {
         FrontWallBricks = 3,
-        WallCourses = 2,
-        TowerBricks = 5,
-        TowerCourses = 3,
+        WallCourses = 3,
+        TowerBricks = 6,
+        TowerCourses = 4,
     };
 
     /// <summary>Level 2: a front wall with two towers and side walls running back (81 bricks).</summary>
     public static CastleLayoutOptions WalledCourt { get; } = new()
     {
         FrontWallBricks = 5,
-        SideWallBricks = 2,
+        SideWallBricks = 3,
         WallCourses = 3,
-        TowerBricks = 5,
-        TowerCourses = 4,
+        TowerBricks = 6,
+        TowerCourses = 5,
     };
 
     /// <summary>Level 3: a gated front wall with towers, side walls and a tall keep closing the court (110 bricks).</summary>
     public static CastleLayoutOptions Keep { get; } = new()
     {
         FrontWallBricks = 5,
-        SideWallBricks = 2,
+        SideWallBricks = 3,
         WallCourses = 3,
-        TowerBricks = 5,
-        TowerCourses = 4,
-        KeepBricks = 5,
+        TowerBricks = 6,
+        TowerCourses = 5,
+        KeepBricks = 6,
         KeepCourses = 6,
         GateWidthBricks = 1,
         GateCourses = 2,

@@ -62,6 +62,9 @@ public partial class Castle : SceneComponent
     /// <summary>True once the castle has been completed; never cleared.</summary>
     public bool IsCastleBuilt => _isCastleBuilt;
 
+    /// <summary>The slot bricks in building order (the placeholders until start-up), for tests.</summary>
+    internal IReadOnlyList<SceneObject> Bricks => _allBricks;
+
     /// <summary>Clears the listeners of the class-wide events, which otherwise live for the process (tests only).</summary>
     internal static void ResetClassEvents()
     {

@@ -1,0 +1,169 @@
+using BrickKeep.Content.Castles;
+using BrickKeep.Engine.Core;
+
+namespace BrickKeep.Tests.Castles;
+
+public sealed class CastleDataTests : IDisposable
+{
+    private readonly string _content = Directory.CreateTempSubdirectory("brickkeep-content-").FullName;
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    private string DataFolder => Path.Combine(_content, "CastleDataFiles");
+
+    private HeadlessHost Host()
+    {
+        var host = new HeadlessHost(new RuntimeOptions { ContentFolder = _content, Seed = 1 });
+        host.Scenes.Register(0, "Empty", _ => { });
+        host.Boot(0);
+        return host;
+    }
+
+    private static CastleDataSaver Saver(int level, int round, int brickIndex, params (Vector3 Position, Vector3 Euler)[] bricks)
+    {
+        var root = new SceneObject("CastleModel");
+        root.Transform.Position = new Vector3(10f, 2f, 3f);
+        var transforms = new List<Transform>();
+        foreach (var (position, euler) in bricks)
+        {
+            var brick = new SceneObject("Brick", root);
+            brick.Transform.LocalPosition = position;
+            brick.Transform.LocalEulerAngles = euler;
+            transforms.Add(brick.Transform);
+        }
+        return root.AddComponent<CastleDataSaver>()
+            .Set("_level", level).Set("_round", round).Set("_brickIndex", brickIndex).Set("_blockTransforms", transforms);
+    }
+
+    [Theory]
+    [InlineData(7, 1, "CastleData00701")]
+    [InlineData(123, 12, "CastleData12312")]
+    [InlineData(1000, 1, "CastleData100001")]
+    public void CastleDataFile_NamesFileAndResource_WithMinimumWidths(int level, int round, string name)
+    {
+        Assert.Equal(name + ".json", CastleDataFile.FileName(level, round));
+        Assert.Equal("CastleDataFiles/" + name, CastleDataFile.ResourceName(level, round));
+
+        Directory.CreateDirectory(DataFolder);
+        using var host = Host();
+        Assert.True(Saver(level, round, 0, (Vector3.One, Vector3.Zero)).Save());
+        Assert.True(File.Exists(Path.Combine(DataFolder, name + ".json")));
+        Assert.Equal(level, CastleDataFile.Load(level, round)!.level);
+    }
+
+    [Fact]
+    public void CastleDataSaver_WritesCompactRecordsInListOrder_WithExactFloats()
+    {
+        Directory.CreateDirectory(DataFolder);
+        using var host = Host();
+        var third = 1f / 3f;
+        Assert.True(Saver(7, 1, 2,
+            (new Vector3(0.1f, 0.125f, -2.5f), new Vector3(0f, 90f, 0f)),
+            (new Vector3(third, 1e-7f, 123456.79f), new Vector3(0f, 270f, 0f)),
+            (new Vector3(-0.3f, 0f, 7f), new Vector3(10f, 0f, 0f))).Save());
+
+        var text = File.ReadAllText(Path.Combine(DataFolder, "CastleData00701.json"));
+        Assert.StartsWith("{\"level\":7,\"round\":1,\"brickIndex\":2,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0.1,\"y\":0.125,\"z\":-2.5},\"localRotation\":{\"x\":", text);
+        Assert.DoesNotContain("\n", text);
+        Assert.DoesNotContain(" ", text);
+
+        var data = CastleDataFile.Parse(text, "test");
+        Assert.Equal(new[] { 0, 1, 2 }, data.bricks.Select(b => b.index));
+        Assert.Equal(new Vector3(third, 1e-7f, 123456.79f), data.bricks[1].localPosition.ToVector3());
+        Assert.Equal(270f, data.bricks[1].localRotation.y, 3);
+        Assert.Equal(10f, data.bricks[2].localRotation.x, 3);
+    }
+
+    [Fact]
+    public void CastleDataSaver_ReplacesWholeContent_WhenFileExists()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var path = Path.Combine(DataFolder, "CastleData00301.json");
+        File.WriteAllText(path, new string('x', 10_000));
+        using var host = Host();
+
+        Assert.True(Saver(3, 1, 0, (Vector3.Zero, Vector3.Zero)).Save());
+
+        var text = File.ReadAllText(path);
+        Assert.Equal("{\"level\":3,\"round\":1,\"brickIndex\":0,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}", text);
+        Assert.Single(Directory.GetFiles(DataFolder));
+    }
+
+    [Fact]
+    public void CastleDataSaver_WritesNothing_WhenFolderIsMissing()
+    {
+        using var host = Host();
+        var console = ConsoleCapture.Install();
+
+        Assert.False(Saver(7, 1, 0, (Vector3.Zero, Vector3.Zero)).Save());
+
+        var error = Assert.Single(console.Errors);
+        Assert.Contains("CastleDataFiles", error);
+        Assert.Contains("CastleData00701.json", error);
+        Assert.False(Directory.Exists(DataFolder));
+    }
+
+    [Theory]
+    [InlineData("", "not valid castle data JSON")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":\"a\"}}]}", "not valid castle data JSON")]
+    [InlineData("{\"level\":1,\"bricks\":null}", "no 'bricks' array")]
+    [InlineData("{\"level\":1,\"bricks\":[null]}", "brick 0 is null")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":null}]}", "brick 0 has no 'localPosition'")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localRotation\":{\"x\":\"NaN\"}}]}", "brick 0 'localRotation' is not a finite vector")]
+    public void CastleDataFile_ReportsOneClearError_WhenMalformed(string text, string problem)
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllText(Path.Combine(DataFolder, "CastleData00401.json"), text);
+        using var host = Host();
+        var console = ConsoleCapture.Install();
+
+        Assert.Null(CastleDataFile.Load(4, 1));
+
+        var error = Assert.Single(console.Errors);
+        Assert.Contains("CastleDataFiles/CastleData00401", error);
+        Assert.Contains(problem, error);
+    }
+
+    [Fact]
+    public void CastleDataFile_ReportsOneClearError_WhenResourceIsMissing()
+    {
+        using var host = Host();
+        var console = ConsoleCapture.Install();
+
+        Assert.Null(CastleDataFile.Load(9, 2));
+        Assert.Null(CastleFactory.FromResource(9, 2, Vector3.Zero, Quaternion.Identity));
+
+        Assert.Equal(2, console.Errors.Count());
+        Assert.All(console.Errors, e => Assert.Contains("'CastleDataFiles/CastleData00902' not found", e));
+    }
+
+    [Fact]
+    public void CastleSave_WritesLevelFile_ThatTheBuilderLoads()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var output = new StringWriter();
+
+        Assert.Equal(0, CastleDataExport.Run(_content, 7, 1, brickIndex: 1, output));
+
+        Assert.Contains("CastleData00701.json", output.ToString());
+        var layout = CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(7));
+        using var f = CastleBuilderFixture.Create(_content, 7);
+        Assert.NotNull(f.Builder.CastleData);
+        Assert.Equal(1, f.Builder.BrickIndex);
+        Assert.Equal(layout.Slots.Count, f.Builder.CastleData!.bricks.Count);
+        for (var i = 0; i < layout.Slots.Count; i++)
+        {
+            Assert.Equal(layout.Slots[i].LocalPosition, f.Builder.CastleData.bricks[i].localPosition.ToVector3());
+        }
+    }
+
+    [Fact]
+    public void CastleSave_WritesNothing_WhenFolderIsMissing()
+    {
+        var output = new StringWriter();
+        Assert.Equal(1, CastleDataExport.Run(_content, 1, 1, 0, output));
+        Assert.Equal(1, CastleDataExport.Run(Path.Combine(_content, "nowhere"), 1, 1, 0, output));
+        Assert.Empty(Directory.GetFileSystemEntries(_content));
+        Assert.Equal("", output.ToString());
+    }
+}
