@@ -291,7 +291,10 @@ public class CastleTests
     {
         using var f = CastleFixture.Create(12, c => c.Transform.Position = new Vector3(3f, 5f, 16f));
         f.Settle(f.Build(11));
-        Assert.Equal(CastleFixture.SlotLocalPosition(10).Y, f.Heights[^1], 4);
+        var expected = Enumerable.Range(0, 11).Select(i => CastleFixture.SlotLocalPosition(i).Y).Order().ToList();
+        var heights = f.Heights.Order().ToList();
+        Assert.Equal(expected.Count, heights.Count);
+        Assert.All(expected.Zip(heights), p => Assert.Equal(p.First, p.Second, 4));
     }
 
     [Fact]

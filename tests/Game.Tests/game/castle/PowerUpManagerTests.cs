@@ -41,12 +41,13 @@ public class PowerUpManagerTests
     {
         using var f = CastleFixture.Create(40, powerUpBricks: 10);
         var r = new Recorder(f.PowerUp!);
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 9; i++)
         {
             LayOne(f);
         }
-        Assert.Equal(0.9f, r.Seeding[^1], 5);
+        // The first of three blocks handed over together sees the ninth brick; the three land before the next look.
         f.Settle(f.Build(3, CastleFixture.CastlePosition - new Vector3(0f, 0f, 1f)));
+        Assert.Equal(0.9f, r.Seeding[^1], 5);
         LayOne(f);
 
         Assert.Equal(1.2f, r.Seeding[^1], 5);
@@ -72,13 +73,14 @@ public class PowerUpManagerTests
     {
         using var f = CastleFixture.Create(60, powerUpBricks: 2);
         var r = new Recorder(f.PowerUp!);
+        var startedAt = -1f;
         var endedAt = -1f;
+        f.PowerUp!.OnCannonPowerUpActivated.AddListener(() => startedAt = Clock.Time);
         f.PowerUp!.OnCannonPowerUpDeactivated.AddListener(() => endedAt = Clock.Time);
         LayOne(f);
         LayOne(f);
         LayOne(f);
         Assert.Equal("activated", r.Order[^1]);
-        var startedAt = Clock.Time;
 
         // Bricks gained while it runs are neither seeded nor kept for the next power-up.
         var seeded = r.Seeding.Count;
