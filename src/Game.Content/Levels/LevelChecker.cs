@@ -20,7 +20,7 @@ internal sealed class LevelChecker
             throw Fault("name", "must not be empty");
         }
         var castle = Required(record.Castle, "castle");
-        if (_loader.CastleFileProblem(castle) is { } problem)
+        if (_loader.ReadCastle(castle).Problem is { } problem)
         {
             throw Fault("castle", problem);
         }

@@ -116,32 +116,34 @@ public sealed partial class LevelFileLoader
         return new LevelChecker(path, this).Check(record, number);
     }
 
-    internal string? CastleFileProblem(string name)
+    /// <summary>The castle data of a checked level.</summary>
+    /// <exception cref="LevelFileException">The castle data file has gone or changed since the level was checked.</exception>
+    public CastleDataModel LoadCastle(LevelDefinition level)
+    {
+        var (data, problem) = ReadCastle(level.CastleFile);
+        return data ?? throw new LevelFileException(level.FilePath, "castle", problem!);
+    }
+
+    internal (CastleDataModel? Data, string? Problem) ReadCastle(string name)
     {
         if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..") || name.EndsWith(".json", StringComparison.Ordinal))
         {
-            return $"'{name}' is not a castle data file name (write it like CastleData00101, without folder or .json)";
+            return (null, $"'{name}' is not a castle data file name (write it like CastleData00101, without folder or .json)");
         }
         var file = Path.Combine(CastleFolder, name + ".json");
         if (!File.Exists(file))
         {
-            return $"castle data file '{name}' not found in {CastleFolder}";
+            return (null, $"castle data file '{name}' not found in {CastleFolder}");
         }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("bricks", out var bricks)
-                || bricks.ValueKind != JsonValueKind.Array || bricks.GetArrayLength() == 0)
-            {
-                return $"castle data file '{name}' holds no bricks";
-            }
+            var data = CastleDataFile.Parse(File.ReadAllText(file), file);
+            return data.bricks.Count == 0 ? (null, $"castle data file '{name}' holds no bricks") : (data, null);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            return $"castle data file '{name}' is not valid JSON ({e.Message})";
+            return (null, e.Message);
         }
-        return null;
     }
 
     private static string FieldOf(string? jsonPath)

@@ -7,7 +7,7 @@ namespace BrickKeep.Content.Levels;
 public static class LevelLayout
 {
     /// <summary>World position of the muzzle, where shots appear.</summary>
-    public static readonly Vector3 Muzzle = new(0f, 0.9f, 1.4f);
+    public static readonly Vector3 Muzzle = new(0f, 0.95f, 1.7f);
 
     /// <summary>How far a shot flies before it vanishes: 5 units per second for 5 seconds, from the muzzle.</summary>
     public const float ShotReach = 25f;

@@ -1,0 +1,47 @@
+using BrickKeep.Content.Levels;
+
+namespace BrickKeep.Tests.Content.Levels;
+
+public sealed class ShippedLevelsTests
+{
+    [Fact]
+    public void ShippedLevels_LoadWithTheirCastles_EachWithItsOwnLayoutAndStyle()
+    {
+        var loader = new LevelFileLoader(ContentFolders.Shipped());
+
+        var levels = loader.LoadAll();
+
+        Assert.True(levels.Count >= 3, $"expected at least three levels, found {levels.Count}");
+        Assert.Equal(levels.Count, levels.Select(l => l.CastleFile).Distinct().Count());
+        Assert.Equal(3, levels.Take(3).Select(l => l.BrickStyle).Distinct().Count());
+        foreach (var level in levels)
+        {
+            Assert.NotEmpty(loader.LoadCastle(level).bricks);
+            Assert.Contains(level.Gates, g => g.Operator is "Add" or "Multiply" && g.Value > 0);
+        }
+    }
+
+    [Fact]
+    public void FirstLevel_KeepsTheLaneClear_AndAGoodGateAcrossIt()
+    {
+        var first = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[0];
+
+        // Holding the pointer throughout must build the castle: no obstacle, and the first gate on the lane gives bricks.
+        Assert.Empty(first.Obstacles);
+        var onLane = first.Gates.Where(g => g.Motion is null && MathF.Abs(g.Position.X) < g.Width / 2f).OrderBy(g => g.Position.Z).First();
+        Assert.Contains(onLane.Operator, new[] { "Add", "Multiply" });
+    }
+
+    [Fact]
+    public void LaterLevels_PutMovingObstaclesAndBadGatesOnTheLane()
+    {
+        var later = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Skip(1).ToList();
+
+        Assert.NotEmpty(later);
+        foreach (var level in later)
+        {
+            Assert.Contains(level.Obstacles, o => o.Motion is not null);
+            Assert.Contains(level.Gates, g => g.Operator is "Subtract" or "Divide");
+        }
+    }
+}
