@@ -61,6 +61,33 @@ internal sealed class BodyLink
         LastRotation = Transform.Rotation;
     }
 
+    /// <summary>True when game code has moved the transform since physics last read or wrote it.</summary>
+    public bool TransformMoved()
+    {
+        var t = Transform;
+        return t.Parent is null
+            ? t.LocalPosition != LastPosition || t.LocalRotation != LastRotation
+            : t.Position != LastPosition || t.Rotation != LastRotation;
+    }
+
+    /// <summary>Writes the body's pose to the transform and remembers it as read back.</summary>
+    public void WritePose(Vector3 position, Quaternion rotation)
+    {
+        var t = Transform;
+        if (t.Parent is null)
+        {
+            // A root's local pose is its world pose: no matrices needed.
+            t.LocalPosition = position;
+            t.LocalRotation = rotation;
+            LastPosition = t.LocalPosition;
+            LastRotation = t.LocalRotation;
+            return;
+        }
+        t.Position = position;
+        t.Rotation = rotation;
+        RememberPose();
+    }
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         if (arbiter.Body1 == Body)

@@ -76,6 +76,12 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+                var otherBox = otherShape.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(box, otherBox))
+                {
+                    // The tree answers with fattened boxes; the shapes' own boxes rule most candidates out cheaply.
+                    continue;
+                }
                 var bodyA = link.Body;
                 var bodyB = otherLink.Body;
                 if (!NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
@@ -135,16 +141,45 @@ public sealed partial class PhysicsWorld
 
     private static void DeliverTrigger(Collider self, Collider other, bool enter)
     {
-        if (self.Binding is not { InWorld: true } binding)
+        if (!Receivers(self, out var first, out var second))
         {
             return;
         }
-        var sceneObject = self.SceneObject;
-        SendTrigger(sceneObject, other, enter);
-        if (binding.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != sceneObject)
+        SendTrigger(first, other, enter);
+        if (second is not null)
         {
-            SendTrigger(bodyObject, other, enter);
+            SendTrigger(second, other, enter);
         }
+    }
+
+    private void DeliverCollision(Collider self, Collider other, Vector3 point, Vector3 normal)
+    {
+        if (!Receivers(self, out var first, out var second))
+        {
+            return;
+        }
+        SendCollision(first, other, point, normal);
+        if (second is not null)
+        {
+            SendCollision(second, other, point, normal);
+        }
+    }
+
+    /// <summary>The collider's object, and its rigid body's object when that is another; none once the collider has left the world.</summary>
+    private static bool Receivers(Collider self, out SceneObject first, out SceneObject? second)
+    {
+        first = null!;
+        second = null;
+        if (self.Binding is not { InWorld: true } binding)
+        {
+            return false;
+        }
+        first = self.SceneObject;
+        if (binding.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != first)
+        {
+            second = bodyObject;
+        }
+        return true;
     }
 
     private static void SendTrigger(SceneObject target, Collider other, bool enter)
@@ -169,20 +204,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(Collider self, Collider other, Vector3 point, Vector3 normal)
-    {
-        if (self.Binding is not { InWorld: true } binding)
-        {
-            return;
-        }
-        var sceneObject = self.SceneObject;
-        SendCollision(sceneObject, other, point, normal);
-        if (binding.Link?.Owner?.SceneObject is { } bodyObject && bodyObject != sceneObject)
-        {
-            SendCollision(bodyObject, other, point, normal);
-        }
-    }
-
     private void SendCollision(SceneObject target, Collider other, Vector3 point, Vector3 normal)
     {
         var components = target.Components;
@@ -194,7 +215,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            // Filled afresh for every call: a callback may have changed it by delivering nothing.
+            // One instance serves every report; fill it afresh for each call.
             _collision.Collider = other;
             _collision.Rigidbody = other.Binding?.Link?.Owner;
             _collision.Point = point;

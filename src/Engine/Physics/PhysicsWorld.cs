@@ -57,6 +57,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Steps on worker threads (faster for big scenes, not bit-reproducible). Default false.</summary>
     public bool MultiThreaded { get; set; }
 
+    /// <summary>Whether resting bodies may fall asleep (they then cost nothing until something wakes them). Default true.</summary>
+    public bool AllowSleeping
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
     /// <summary>Number of rigid bodies in the world (static colliders' own bodies included).</summary>
     public int BodyCount => _world.RigidBodies.Count;
 
@@ -162,15 +169,12 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             else
             {
-                var position = t.Position;
-                var rotation = t.Rotation;
-                if (position != link.LastPosition || rotation != link.LastRotation)
+                if (link.TransformMoved())
                 {
                     // Game code moved the transform: the body jumps there.
-                    body.Position = position;
-                    body.Orientation = rotation;
-                    link.LastPosition = position;
-                    link.LastRotation = rotation;
+                    body.Position = t.Position;
+                    body.Orientation = t.Rotation;
+                    link.RememberPose();
                 }
                 if (rb.PendingForce != Vector3.Zero)
                 {
@@ -209,9 +213,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
                 if (body.IsActive)
                 {
-                    link.Transform.Position = body.Position;
-                    link.Transform.Rotation = body.Orientation;
-                    link.RememberPose();
+                    link.WritePose(body.Position, body.Orientation);
                 }
             }
             rb.PendingRotation = null;
