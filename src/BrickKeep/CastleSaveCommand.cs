@@ -1,6 +1,8 @@
 using System.CommandLine;
 using BrickKeep.Content.Castles;
-using BrickKeep.Engine.Platform;
+using Quendra.CoreGameTemplate;
+using Serilog;
+using Serilog.Events;
 
 namespace BrickKeep;
 
@@ -30,6 +32,10 @@ internal static class CastleSaveCommand
                     "or its parents; run it from the repository or pass --content.");
                 return 1;
             }
+            // The saver's own lines ("File found : ...") go to the console, as in the authoring tool.
+            LogManager.ReplaceLogger(new LoggerConfiguration()
+                .WriteTo.EngineConsole(new EngineSinkOptions(), LogEventLevel.Verbose, LoggingConstants.OutputTemplate, null, null)
+                .CreateLogger());
             return CastleDataExport.Run(folder, parse.GetValue(level), parse.GetValue(round), parse.GetValue(brickIndex), Console.Out);
         });
         return new Command("castle", "Castle authoring commands.") { save };

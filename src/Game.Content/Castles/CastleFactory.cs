@@ -51,4 +51,14 @@ public static class CastleFactory
         var data = CastleDataFile.Load(level, round);
         return data is null ? null : FromData(data, position, rotation, parent);
     }
+
+    /// <summary>
+    /// Makes the castle of a castle data file named like "CastleData00101" (read from the content folder's
+    /// CastleDataFiles), or returns null after one error line on the engine console when it is missing or malformed.
+    /// </summary>
+    public static BuiltCastle? FromResource(string fileName, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var data = CastleDataFile.Load($"{CastleDataFile.FolderName}/{fileName}");
+        return data is null ? null : FromData(data, position, rotation, parent);
+    }
 }

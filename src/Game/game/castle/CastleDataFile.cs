@@ -45,9 +45,14 @@ public static class CastleDataFile
     /// The castle data of a level and round from the packaged resources, or null after one error line on the
     /// engine console when it is missing or malformed.
     /// </summary>
-    public static CastleDataModel? Load(int level, int round)
+    public static CastleDataModel? Load(int level, int round) => Load(ResourceName(level, round));
+
+    /// <summary>
+    /// The castle data of a packaged resource ("CastleDataFiles/CastleData00101"), or null after one error line on
+    /// the engine console when it is missing or malformed.
+    /// </summary>
+    public static CastleDataModel? Load(string name)
     {
-        var name = ResourceName(level, round);
         var text = ReadResource(name);
         if (text is null)
         {

@@ -132,8 +132,9 @@ public sealed class CastleDataTests : IDisposable
 
         Assert.Null(CastleDataFile.Load(9, 2));
         Assert.Null(CastleFactory.FromResource(9, 2, Vector3.Zero, Quaternion.Identity));
+        Assert.Null(CastleFactory.FromResource("CastleData00902", Vector3.Zero, Quaternion.Identity));
 
-        Assert.Equal(2, console.Errors.Count());
+        Assert.Equal(3, console.Errors.Count());
         Assert.All(console.Errors, e => Assert.Contains("'CastleDataFiles/CastleData00902' not found", e));
     }
 

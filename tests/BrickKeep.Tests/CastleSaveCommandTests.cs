@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace BrickKeep.Tests;
+
+/// <summary>The program's "castle save" command, run as the program itself.</summary>
+public sealed class CastleSaveCommandTests : IDisposable
+{
+    private readonly string _repo = Directory.CreateTempSubdirectory("brickkeep-repo-").FullName;
+
+    public void Dispose() => Directory.Delete(_repo, recursive: true);
+
+    private static (int ExitCode, string Output, string Error) Run(string workingDirectory, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "castle save did not finish");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void CastleSave_WritesLevelFile_IntoRepositoryContentAroundWorkingDirectory()
+    {
+        File.WriteAllText(Path.Combine(_repo, "BrickKeep.sln"), "");
+        var folder = Directory.CreateDirectory(Path.Combine(_repo, "content", "CastleDataFiles")).FullName;
+        var inner = Directory.CreateDirectory(Path.Combine(_repo, "src", "BrickKeep")).FullName;
+
+        var (code, output, error) = Run(inner, "castle", "save", "--level", "7", "--round", "1");
+
+        Assert.True(code == 0, error);
+        Assert.Contains("CastleData00701.json", output);
+        var text = File.ReadAllText(Path.Combine(folder, "CastleData00701.json"));
+        Assert.StartsWith("{\"level\":7,\"round\":1,\"brickIndex\":0,\"bricks\":[{\"index\":0,", text);
+    }
+
+    [Fact]
+    public void CastleSave_FailsClearly_WithoutRepositoryOrCastleFolder()
+    {
+        var (code, _, error) = Run(_repo, "castle", "save", "--level", "7", "--round", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("no content/ folder", error);
+
+        Directory.CreateDirectory(Path.Combine(_repo, "content"));
+        (code, _, error) = Run(_repo, "castle", "save", "--level", "7", "--content", Path.Combine(_repo, "content"));
+        Assert.Equal(1, code);
+        Assert.Contains("CastleDataFiles", error);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_repo, "content")));
+    }
+}
