@@ -32,7 +32,7 @@ public partial class Castle : SceneComponent
     private int _createdBrickCount;
     private bool _isCastleBuilt;
     private bool _isSpawningArmy;
-    private readonly Serilog.ILogger Logger = LogManager.ForChannel("CastleBuilder");
+    private readonly Serilog.ILogger Logger = LogManager.ForChannel("CastleBuilder").ForContext<CastleBuilder>();
     private LevelController? _levelController;
 
     /// <summary>The scene's castle, registered when it is created.</summary>

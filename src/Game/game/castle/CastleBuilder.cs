@@ -20,7 +20,7 @@ public class CastleBuilder : SceneComponent
     private int _brickBlockIndexToBuild;
     private CastleDataModel? _castleData;
     private List<SceneObject> _allBricks = new();
-    private readonly Serilog.ILogger Logger = LogManager.ForChannel("CastleBuilder");
+    private readonly Serilog.ILogger Logger = LogManager.ForChannel("CastleBuilder").ForContext<CastleBuilder>();
     private LevelController? _levelController;
 
     /// <summary>The scene's castle builder, registered at creation.</summary>
