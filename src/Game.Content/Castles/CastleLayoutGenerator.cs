@@ -9,8 +9,9 @@ public static class CastleLayoutGenerator
     /// <summary>The castle brick: 0.5 long (x), 0.25 high (y), 0.25 deep (z).</summary>
     public static readonly Vector3 DefaultBrickSize = new(0.5f, 0.25f, 0.25f);
 
-    // Tower centres sit this share of their radius beyond the wall ends, so the towers swallow the wall ends.
-    private const float TowerOverlap = 0.6f;
+    // Tower centres sit one ring radius beyond the wall ends: the walls run into the towers, whose rings stay
+    // whole but for the bricks a wall end passes through.
+    private const float TowerOverlap = 1f;
 
     /// <summary>The layout for <paramref name="options"/>.</summary>
     /// <exception cref="ArgumentException">A count is negative, the brick size is not positive, or the shape has no brick.</exception>

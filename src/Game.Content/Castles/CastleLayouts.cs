@@ -3,7 +3,7 @@ namespace BrickKeep.Content.Castles;
 /// <summary>The castle of each level's layout: a small gatehouse, a walled court, a keep behind a gated wall.</summary>
 public static class CastleLayouts
 {
-    /// <summary>Level 1: a low wall between two towers (43 bricks).</summary>
+    /// <summary>Level 1: a low wall between two towers (54 bricks).</summary>
     public static CastleLayoutOptions Gatehouse { get; } = new()
     {
         FrontWallBricks = 3,
@@ -12,7 +12,7 @@ public static class CastleLayouts
         TowerCourses = 4,
     };
 
-    /// <summary>Level 2: a front wall with two towers and side walls running back (81 bricks).</summary>
+    /// <summary>Level 2: a front wall with two towers and side walls running back (85 bricks).</summary>
     public static CastleLayoutOptions WalledCourt { get; } = new()
     {
         FrontWallBricks = 5,
@@ -22,7 +22,7 @@ public static class CastleLayouts
         TowerCourses = 5,
     };
 
-    /// <summary>Level 3: a gated front wall with towers, side walls and a tall keep closing the court (110 bricks).</summary>
+    /// <summary>Level 3: a gated front wall with towers, side walls and a tall keep at the back of the court (119 bricks).</summary>
     public static CastleLayoutOptions Keep { get; } = new()
     {
         FrontWallBricks = 5,
