@@ -109,10 +109,10 @@ public class LevelController
     }
 
     /// <summary>After 100 ms of engine time, reloads the active scene; nothing is saved.</summary>
-    public void RestartLevel() => RunOnLoop(RestartLevelAsync());
+    public void RestartLevel() => AfterWait(100, ReloadActiveScene);
 
     /// <summary>After 100 ms of engine time, saves the next level number and loads the next level scene.</summary>
-    public void LoadNextLevel() => RunOnLoop(LoadNextLevelAsync());
+    public void LoadNextLevel() => AfterWait(100, AdvanceToNextLevel);
 
     /// <summary>Loads the next level scene at once; the level number is not changed.</summary>
     public void SkipAndLoadNextLevel()
@@ -128,15 +128,10 @@ public class LevelController
         Scenes.LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
     }
 
-    private async Task RestartLevelAsync()
-    {
-        await Clock.Delay(100);
-        Scenes.LoadScene(Scenes.ActiveSceneIndex);
-    }
+    private void ReloadActiveScene() => Scenes.LoadScene(Scenes.ActiveSceneIndex);
 
-    private async Task LoadNextLevelAsync()
+    private void AdvanceToNextLevel()
     {
-        await Clock.Delay(100);
         if (IsLastLevel())
         {
             IncreasePlayerLevelProgress();
@@ -163,18 +158,21 @@ public class LevelController
 
     private static BrickKeep.Engine.Scenes.SceneManager Scenes => GameRuntime.Current.Scenes;
 
-    // The waits resume on the frame loop; a failure there goes to the engine console instead of vanishing.
-    private static async void RunOnLoop(Task work)
-    {
-        try
+    // The rest runs in the frame loop the moment the engine clock has passed the wait, whoever called: an
+    // awaited continuation would follow the caller's context instead (a tool or a test calling between frames).
+    // A failure then goes to the engine console rather than vanishing with the task.
+    private static void AfterWait(int milliseconds, Action action) =>
+        Clock.Delay(milliseconds).ContinueWith(_ =>
         {
-            await work;
-        }
-        catch (Exception e)
-        {
-            ConsoleLog.Exception(e);
-        }
-    }
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                ConsoleLog.Exception(e);
+            }
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     internal static void ResetForTests() => _instance = null;
 }

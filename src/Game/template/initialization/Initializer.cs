@@ -32,17 +32,23 @@ public class Initializer : SceneComponent
         var context = new InitializationContext { Container = GameRuntime.Current.RootContainer };
         context.Container.Install<ProjectInstaller>();
         m_InitializationBootstrapper = new InitializationBootstrapper(context);
-        m_InitializationBootstrapper.AddPreInitializationCommand<LoggingInitializationCommand>();
-        m_InitializationBootstrapper.AddInitializationCommand<GameControllerInitializationCommand>();
-        m_InitializationBootstrapper.AddInitializationCommand<LevelControllerInitializationCommand>();
-        if (m_RegisterDebugConsole)
-        {
-            m_InitializationBootstrapper.AddInitializationCommand<DebugConsoleInitializationCommand>();
-        }
+        RegisterCommands(m_InitializationBootstrapper);
         await m_InitializationBootstrapper.InitAsync();
         LoadingSlider.Value = 1f;
         await Clock.Delay(500);
         context.Container.Resolve<LevelController>().LoadPlayerCurrentLevel();
+    }
+
+    /// <summary>The boot's steps: logging first, then the game controller and the level controller.</summary>
+    protected virtual void RegisterCommands(InitializationBootstrapper bootstrapper)
+    {
+        bootstrapper.AddPreInitializationCommand<LoggingInitializationCommand>();
+        bootstrapper.AddInitializationCommand<GameControllerInitializationCommand>();
+        bootstrapper.AddInitializationCommand<LevelControllerInitializationCommand>();
+        if (m_RegisterDebugConsole)
+        {
+            bootstrapper.AddInitializationCommand<DebugConsoleInitializationCommand>();
+        }
     }
 
     // The boot goes on in the frame loop; what ends it early is reported on the engine console.

@@ -1,0 +1,76 @@
+using Quendra.CoreGameTemplate;
+using Quendra.CoreGameTemplate.Initialization;
+
+namespace BrickKeep.Tests.Game;
+
+/// <summary>
+/// Base of the boot and level-flow tests: the class-wide state of the game (level controller, logging, SDKs,
+/// singletons) lives for the process, so every test starts from it fresh and leaves it fresh.
+/// </summary>
+public abstract class LevelFlow : IDisposable
+{
+    private readonly List<HeadlessHost> _hosts = new();
+
+    protected LevelFlow() => ResetClassWideState();
+
+    /// <summary>Every console line written since logging was configured by <see cref="ConfigureLogging"/>.</summary>
+    protected CapturingLogHandler EngineConsole { get; } = new();
+
+    /// <summary>Progression reports sent since the test began.</summary>
+    protected List<ProgressionEvent> Reports { get; } = new();
+
+    /// <summary>A host whose build has the given boot scene (index 0) and <paramref name="levelCount"/> plain level scenes.</summary>
+    protected HeadlessHost Host(int levelCount = 3, Action<Scene>? boot = null, string? dataFolder = null,
+        Action<int, Scene>? level = null)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataFolder = dataFolder });
+        _hosts.Add(host);
+        ConsoleLog.Handler = EngineConsole;
+        GameAnalytics.ProgressionEventSent += Reports.Add;
+        host.Scenes.Register(0, "Boot", boot ?? (_ => { }));
+        for (var i = 1; i <= levelCount; i++)
+        {
+            var index = i;
+            host.Scenes.Register(i, $"Level{i:D2}", scene =>
+            {
+                BrickKeep.Content.LevelScenes.BuildPlainLevel();
+                level?.Invoke(index, scene);
+            });
+        }
+        return host;
+    }
+
+    /// <summary>Runs the "logging" step as the boot does, writing into <see cref="EngineConsole"/>.</summary>
+    protected static void ConfigureLogging() =>
+        new LoggingInitializationCommand(new InitializationContext { Container = GameRuntime.Current.RootContainer })
+            .InitAsync().GetAwaiter().GetResult();
+
+    /// <summary>Loads level scene <paramref name="index"/> now and hands back the level controller its installer bound.</summary>
+    protected static LevelController LoadLevel(HeadlessHost host, int index)
+    {
+        host.Boot(index);
+        return LevelController.Instance;
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+        ResetClassWideState();
+        GC.SuppressFinalize(this);
+    }
+
+    private static void ResetClassWideState()
+    {
+        LogManager.ResetForTests();
+        LevelController.ResetForTests();
+        GameController.ResetForTests();
+        LevelSettings.ResetForTests();
+        RoundManager.ResetForTests();
+        Singleton<SDKManager>.ResetForTests();
+        GameAnalytics.ResetForTests();
+        SocialSdk.ResetForTests();
+    }
+}
