@@ -40,6 +40,20 @@ public abstract class LevelFlow : IDisposable
         return host;
     }
 
+    /// <summary>A host with the game's own scene list, booted into its boot scene.</summary>
+    protected HeadlessHost GameHost(BrickKeep.Content.GameLaunchSettings? settings = null, string? dataFolder = null,
+        Action? beforeBoot = null)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataFolder = dataFolder });
+        _hosts.Add(host);
+        ConsoleLog.Handler = EngineConsole;
+        GameAnalytics.ProgressionEventSent += Reports.Add;
+        BrickKeep.Content.GameScenes.Register(host.Scenes, settings ?? new BrickKeep.Content.GameLaunchSettings());
+        beforeBoot?.Invoke();
+        host.Boot(0);
+        return host;
+    }
+
     /// <summary>Runs the "logging" step as the boot does, writing into <see cref="EngineConsole"/>.</summary>
     protected static void ConfigureLogging() =>
         new LoggingInitializationCommand(new InitializationContext { Container = GameRuntime.Current.RootContainer })
@@ -69,7 +83,7 @@ public abstract class LevelFlow : IDisposable
         GameController.ResetForTests();
         LevelSettings.ResetForTests();
         RoundManager.ResetForTests();
-        Singleton<SDKManager>.ResetForTests();
+        SingletonResets.ResetAll();
         GameAnalytics.ResetForTests();
         SocialSdk.ResetForTests();
     }

@@ -78,9 +78,10 @@ public sealed class ParticleSystem : SceneComponent
     /// <summary>The live particles, read-only.</summary>
     public IReadOnlyList<Particle> Particles => _particles;
 
-    /// <summary>Starts (or restarts) the effect: the burst now, then emission for <see cref="Duration"/>.</summary>
+    /// <summary>Starts the effect afresh (live particles are dropped): the burst now, then emission for <see cref="Duration"/>.</summary>
     public void Play()
     {
+        _particles.Clear();
         _time = 0f;
         _emitCredit = 0f;
         _randomState = Seed == 0 ? 1u : Seed;

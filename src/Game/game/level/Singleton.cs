@@ -6,6 +6,8 @@ public abstract class Singleton<T> : SceneComponent where T : SceneComponent, ne
 {
     private static T? instance;
 
+    static Singleton() => SingletonResets.Add(() => instance = null);
+
     /// <summary>The live component: the stored one, else one found in the loaded scenes, else a new one.</summary>
     public static T Instance
     {
@@ -35,6 +37,4 @@ public abstract class Singleton<T> : SceneComponent where T : SceneComponent, ne
             SceneObject.Destroy();
         }
     }
-
-    internal static void ResetForTests() => instance = null;
 }
