@@ -163,9 +163,12 @@ public sealed class GameRuntime : IDisposable
         Scenes.ProcessPendingLoad();
     }
 
-    /// <summary>Stops being the current runtime.</summary>
+    /// <summary>Destroys every loaded object (their disable and destroy callbacks run) and stops being the current runtime.</summary>
     public void Dispose()
     {
+        // Every object goes the normal way first, so that listeners on class-wide events outliving this runtime
+        // (a castle's, a level controller's) are removed by their disable callbacks.
+        Scenes.UnloadAll();
         Physics.Dispose();
         if (s_current == this)
         {

@@ -123,6 +123,20 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Destroys every loaded object, the kept ones too (disable and destroy callbacks); the runtime is shutting down.</summary>
+    internal void UnloadAll()
+    {
+        _pendingLoad = null;
+        foreach (var scene in LoadedScenes().ToArray())
+        {
+            scene.IsLoaded = false;
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                root.DestroyNow();
+            }
+        }
+    }
+
     private IEnumerable<Scene> LoadedScenes()
     {
         yield return _keptScene;

@@ -34,6 +34,30 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void RuntimeDispose_DisablesAndDestroysEveryLoadedObject_KeptOnesToo()
+    {
+        var journal = new List<string>();
+        LifecycleProbe.SharedJournal = journal;
+        var host = new HeadlessHost();
+        host.Scenes.Register(0, "level", _ =>
+        {
+            LifecycleProbe.NextLabel = "level";
+            new SceneObject("level-object").AddComponent<LifecycleProbe>();
+            LifecycleProbe.NextLabel = "kept";
+            new SceneObject("kept").AddComponent<LifecycleProbe>();
+        });
+        host.Boot(0);
+        host.Scenes.KeepAcrossLoads(host.Scenes.AllRootObjects().Single(o => o.Name == "kept"));
+        host.Step();
+        journal.Clear();
+
+        // Listeners that components hold on class-wide events must go with the runtime, or the next one calls into them.
+        host.Dispose();
+
+        Assert.Equal(["kept:disabled", "kept:destroyed", "level:disabled", "level:destroyed"], journal);
+    }
+
+    [Fact]
     public void LoadScene_UnknownIndex_FailsWithClearError()
     {
         using var host = TestScenes.Host();
