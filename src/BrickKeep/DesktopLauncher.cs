@@ -1,12 +1,38 @@
+using BrickKeep.Engine.Desktop.Hosting;
+using BrickKeep.Engine.Platform;
+
 namespace BrickKeep;
 
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class DesktopLauncher
 {
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoDisplayExitCode = 2;
+
     public static int Run(LaunchOptions options)
     {
-        _ = options;
-        Console.Error.WriteLine("The desktop window is not available yet; run with --headless.");
-        return 2;
+        var hostOptions = new DesktopHostOptions
+        {
+            Width = options.Size.Width,
+            Height = options.Size.Height,
+            SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            DataFolder = options.DataDir,
+            Seed = options.Seed ?? Environment.TickCount,
+        };
+        if (options.Screenshot is not null && options.Frames <= 0)
+        {
+            Console.Error.WriteLine("--screenshot needs --frames N: the picture is taken of frame N.");
+            return 1;
+        }
+        using var host = DesktopHost.TryOpen(hostOptions, out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine(error);
+            return NoDisplayExitCode;
+        }
+        GameSetup.Boot(host.Runtime, options);
+        return host.Run();
     }
 }

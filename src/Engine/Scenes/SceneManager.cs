@@ -143,6 +143,9 @@ public sealed class SceneManager
         yield return _activeScene;
     }
 
+    /// <summary>The scene that holds the objects kept across loads (the desktop renderer walks it beside the active scene).</summary>
+    internal Scene KeptScene => _keptScene;
+
     /// <summary>The container that injects newly created components: the scene's, else the root's.</summary>
     internal DiContainer ActiveContainer => _activeScene.Container;
 

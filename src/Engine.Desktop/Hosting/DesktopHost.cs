@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Desktop.Input;
+using BrickKeep.Engine.Desktop.Rendering;
+using BrickKeep.Engine.Desktop.Text;
+using BrickKeep.Engine.Desktop.Ui;
+using BrickKeep.Engine.Platform;
+using Raylib_cs;
+
+namespace BrickKeep.Engine.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop in a native window: each frame it polls the mouse and keyboard, steps the runtime with the real
+/// elapsed time (the runtime caps it) and draws at the runtime's render step (step 8): the cameras' views, the
+/// world labels, then the UI canvases. Honours <see cref="Clock.TargetFrameRate"/> (-1: 60 frames per second),
+/// reports the window's size to <see cref="Screen"/> and can write a PNG of the last frame.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopHostOptions _options;
+    private readonly DesktopInput _input = new();
+    private readonly SceneCollector _scene = new();
+    private readonly GameFont _font;
+    private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private int _frame;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _screenshotFailed;
+    private bool _disposed;
+
+    private DesktopHost(DesktopHostOptions options)
+    {
+        _options = options;
+        _font = new GameFont(GameFont.DefaultPath);
+        _renderer = new SceneRenderer(_font);
+        _ui = new UiRenderer(_font);
+        _input.Ui = _ui;
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            DataFolder = options.DataFolder,
+            Seed = options.Seed,
+            InputSource = _input,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+        });
+        Screen.SetSafeArea(options.SafeArea);
+        Runtime.Render = RenderFrame;
+    }
+
+    /// <summary>The runtime the window drives.</summary>
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Mesh draw calls of the last frame.</summary>
+    public int LastDrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Called after each frame with the frame's number (from 1); the frame-time harness measures here.</summary>
+    public Action<int>? FrameEnded { get; set; }
+
+    /// <summary>
+    /// Opens the window and creates the runtime; null (with <paramref name="error"/> set to one line) when no
+    /// window can be opened.
+    /// </summary>
+    public static DesktopHost? TryOpen(DesktopHostOptions options, out string? error)
+    {
+        error = DisplayCheck.MissingDisplayMessage();
+        if (error is not null)
+        {
+            return null;
+        }
+        // Only our own failures should reach the console while the window opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = DisplayCheck.NoDisplayLine("the window system refused to open a window");
+            return null;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 240);
+        try
+        {
+            return new DesktopHost(options);
+        }
+        catch (Exception e)
+        {
+            Raylib.CloseWindow();
+            error = DisplayCheck.NoDisplayLine($"the graphics set-up failed ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Runs frames until the window closes or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var timer = Stopwatch.StartNew();
+        var last = timer.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate();
+            TrackWindowSize();
+            _input.Poll();
+            var now = timer.Elapsed.TotalSeconds;
+            var delta = _frame == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            _frame++;
+            Runtime.Step(delta);
+            FrameEnded?.Invoke(_frame);
+            if (_options.Frames > 0 && _frame >= _options.Frames)
+            {
+                break;
+            }
+        }
+        return _screenshotFailed ? 1 : 0;
+    }
+
+    private void RenderFrame()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _scene.Collect(Runtime.Scenes);
+        _renderer.Draw(_scene, width, height);
+        _ui.Draw(_scene, width, height, _input.PointerPosition, _input.RawPointerDown);
+        if (_options.ScreenshotPath is { } path && _options.Frames > 0 && _frame == _options.Frames)
+        {
+            WriteScreenshot(path);
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            _screenshotFailed = true;
+            Console.Error.WriteLine($"Could not write the screenshot '{full}'.");
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = _options.Uncapped ? 0 : Clock.TargetFrameRate <= 0 ? 60 : Clock.TargetFrameRate;
+        if (target != _appliedFrameRate)
+        {
+            _appliedFrameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+
+    private static void TrackWindowSize()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != Screen.Width || height != Screen.Height)
+        {
+            Screen.SetSize(width, height);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Runtime.Dispose();
+        _renderer.Dispose();
+        _font.Dispose();
+        Raylib.CloseWindow();
+    }
+}

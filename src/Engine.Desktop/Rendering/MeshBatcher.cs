@@ -1,0 +1,140 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace BrickKeep.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Gathers the frame's meshes into instanced draws: one draw per mesh, colour and lighting switch for opaque
+/// surfaces (a castle of 300 equal bricks is a handful of draws), and single draws sorted back to front for
+/// see-through ones. The arrays grow to the largest frame seen and are reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed unsafe class MeshBatcher
+{
+    private readonly Dictionary<BatchKey, Batch> _opaque = new();
+    private readonly List<Batch> _opaqueList = new();
+    private Transparent[] _transparent = new Transparent[64];
+    private int _transparentCount;
+    private static readonly Comparison<Transparent> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    /// <summary>Number of draw calls of the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Clear()
+    {
+        for (var i = 0; i < _opaqueList.Count; i++)
+        {
+            _opaqueList[i].Count = 0;
+        }
+        _transparentCount = 0;
+    }
+
+    /// <summary>Adds one mesh; <paramref name="world"/> is its System.Numerics model matrix.</summary>
+    public void Add(int meshId, Raylib_cs.Color color, bool unlit, in Matrix4x4 world)
+    {
+        if (color.A == 0)
+        {
+            return;
+        }
+        var key = new BatchKey(meshId, Pack(color), unlit);
+        if (color.A < 255)
+        {
+            if (_transparentCount == _transparent.Length)
+            {
+                Array.Resize(ref _transparent, _transparent.Length * 2);
+            }
+            _transparent[_transparentCount++] = new Transparent(key, Matrix4x4.Transpose(world), world.Translation);
+            return;
+        }
+        if (!_opaque.TryGetValue(key, out var batch))
+        {
+            if (_opaque.Count >= 512)
+            {
+                // Colours that tween through many values would grow the table without end: start afresh.
+                PruneEmpty();
+            }
+            batch = new Batch(key);
+            _opaque[key] = batch;
+            _opaqueList.Add(batch);
+        }
+        batch.Add(Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Draws everything added since <see cref="Clear"/> (call between the 3D begin and end).</summary>
+    public void Draw(MeshLibrary meshes, LitShader shader, Vector3 cameraPosition)
+    {
+        DrawCalls = 0;
+        for (var i = 0; i < _opaqueList.Count; i++)
+        {
+            var batch = _opaqueList[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+            shader.SetSurface(Unpack(batch.Key.Color), batch.Key.Unlit);
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                Raylib.DrawMeshInstanced(meshes.Get(batch.Key.MeshId), shader.Material, transforms, batch.Count);
+            }
+            DrawCalls++;
+        }
+        if (_transparentCount == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            _transparent[i].Depth = Vector3.DistanceSquared(_transparent[i].Position, cameraPosition);
+        }
+        new Span<Transparent>(_transparent, 0, _transparentCount).Sort(s_farFirst);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var item = ref _transparent[i];
+            shader.SetSurface(Unpack(item.Key.Color), item.Key.Unlit);
+            var transform = item.Transform;
+            Raylib.DrawMeshInstanced(meshes.Get(item.Key.MeshId), shader.Material, &transform, 1);
+            DrawCalls++;
+        }
+    }
+
+    private void PruneEmpty()
+    {
+        for (var i = _opaqueList.Count - 1; i >= 0; i--)
+        {
+            if (_opaqueList[i].Count == 0)
+            {
+                _opaque.Remove(_opaqueList[i].Key);
+                _opaqueList.RemoveAt(i);
+            }
+        }
+    }
+
+    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    private static Raylib_cs.Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    private readonly record struct BatchKey(int MeshId, uint Color, bool Unlit);
+
+    private struct Transparent(BatchKey key, Matrix4x4 transform, Vector3 position)
+    {
+        public BatchKey Key = key;
+        public Matrix4x4 Transform = transform;
+        public Vector3 Position = position;
+        public float Depth;
+    }
+
+    private sealed class Batch(BatchKey key)
+    {
+        public readonly BatchKey Key = key;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+
+        public void Add(in Matrix4x4 transform)
+        {
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Transforms.Length * 2);
+            }
+            Transforms[Count++] = transform;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using BrickKeep.Engine.Rendering;
+using BrickKeep.Engine.Scenes;
+using BrickKeep.Engine.Ui;
+
+namespace BrickKeep.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Walks the loaded scenes once per frame and sorts what is drawn into reusable lists: cameras, the sun, mesh
+/// renderers, world labels and UI canvases. Only active objects and enabled components count.
+/// </summary>
+internal sealed class SceneCollector
+{
+    public List<Camera> Cameras { get; } = new();
+
+    public List<MeshRenderer> Meshes { get; } = new();
+
+    public List<WorldLabel> Labels { get; } = new();
+
+    public List<UiCanvas> Canvases { get; } = new();
+
+    public DirectionalLight? Light { get; private set; }
+
+    public void Collect(SceneManager scenes)
+    {
+        Cameras.Clear();
+        Meshes.Clear();
+        Labels.Clear();
+        Canvases.Clear();
+        Light = null;
+        Walk(scenes.KeptScene);
+        Walk(scenes.ActiveScene);
+        SortByDepth(Cameras);
+        SortByOrder(Canvases);
+    }
+
+    private void Walk(Scene scene)
+    {
+        var roots = scene.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i]);
+        }
+    }
+
+    private void Visit(SceneObject sceneObject)
+    {
+        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        {
+            return;
+        }
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            switch (component)
+            {
+                case MeshRenderer mesh:
+                    Meshes.Add(mesh);
+                    break;
+                case Camera camera:
+                    Cameras.Add(camera);
+                    break;
+                case WorldLabel label:
+                    Labels.Add(label);
+                    break;
+                case UiCanvas canvas:
+                    Canvases.Add(canvas);
+                    break;
+                case DirectionalLight light:
+                    Light ??= light;
+                    break;
+            }
+        }
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].SceneObject);
+        }
+    }
+
+    // Insertion sorts: stable, allocation-free, and the lists hold a few items.
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var item = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].Depth > item.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = item;
+        }
+    }
+
+    private static void SortByOrder(List<UiCanvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using BrickKeep.Engine.Desktop.Text;
+using BrickKeep.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = BrickKeep.Engine.Rendering.Camera;
+using EngineColor = BrickKeep.Engine.Rendering.Color;
+
+namespace BrickKeep.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: a sky gradient, every active camera's view of the mesh renderers lit by the
+/// sun, then the world labels of the main (lowest-depth) camera as outlined screen text.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly EngineColor s_noCameraSky = EngineColor.FromHex("#1E2A3A");
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private readonly MeshBatcher _batcher = new();
+    private readonly GameFont _font;
+
+    public SceneRenderer(GameFont font) => _font = font;
+
+    /// <summary>Draw calls of the last frame's meshes (all cameras).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Set by the renderer to the main camera's view-projection, for tools and tests.</summary>
+    public Matrix4x4 MainViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    public void Draw(SceneCollector scene, int width, int height)
+    {
+        DrawCalls = 0;
+        if (scene.Cameras.Count == 0)
+        {
+            Raylib.ClearBackground(ColorConvert.ToRaylib(s_noCameraSky));
+            return;
+        }
+        var main = scene.Cameras[0];
+        DrawSky(main.Background, width, height);
+
+        _batcher.Clear();
+        foreach (var renderer in scene.Meshes)
+        {
+            if (!renderer.IsVisible)
+            {
+                continue;
+            }
+            var meshId = _meshes.Resolve(renderer.Shape, renderer.Size, out var meshScale);
+            var model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.WorldMatrix;
+            _batcher.Add(meshId, ColorConvert.ToRaylib(renderer.Material.Color), renderer.Material.Unlit, model);
+        }
+
+        SetLight(scene.Light);
+        var aspect = width / (float)Math.Max(1, height);
+        for (var i = 0; i < scene.Cameras.Count; i++)
+        {
+            var camera = scene.Cameras[i];
+            var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
+            var projection = Projection(camera, aspect);
+            if (i == 0)
+            {
+                MainViewProjection = view * projection;
+            }
+            _shader.SetView(camera.Transform.Position, ColorConvert.ToVector(camera.Background), 0.006f);
+            Begin3D(view, projection);
+            _batcher.Draw(_meshes, _shader, camera.Transform.Position);
+            DrawCalls += _batcher.DrawCalls;
+            End3D();
+        }
+        DrawLabels(scene, main, width, height);
+    }
+
+    private static Matrix4x4 Projection(EngineCamera camera, float aspect) => camera.Orthographic
+        ? ViewMath.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
+        : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+    private static void DrawSky(EngineColor background, int width, int height)
+    {
+        Raylib.ClearBackground(ColorConvert.ToRaylib(background));
+        // A soft vertical gradient: lighter towards the horizon, as a phone game's sky.
+        var top = ColorConvert.ToRaylib(ColorConvert.Shade(background, -0.12f));
+        var bottom = ColorConvert.ToRaylib(ColorConvert.Shade(background, 0.35f));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+    }
+
+    private void SetLight(DirectionalLight? light)
+    {
+        if (light is null)
+        {
+            _shader.SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), new Vector3(0.75f), new Vector3(0.5f));
+            return;
+        }
+        var color = ColorConvert.ToVector(light.Color) * light.Intensity;
+        _shader.SetLight(light.Transform.Forward, color, ColorConvert.ToVector(light.Ambient));
+    }
+
+    private static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        // Raylib's matrices are the transpose of System.Numerics' ones.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawLabels(SceneCollector scene, EngineCamera camera, int width, int height)
+    {
+        var viewProjection = MainViewProjection;
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        foreach (var label in scene.Labels)
+        {
+            if (label.Text.Length == 0 ||
+                !ViewMath.WorldToScreen(label.Transform.Position, viewProjection, width, height, out var screen, out var depth))
+            {
+                continue;
+            }
+            var worldHeight = label.Height * MathF.Abs(label.Transform.LossyScale.Y);
+            var pixels = camera.Orthographic
+                ? worldHeight * height / (2f * camera.OrthographicSize)
+                : worldHeight * height / (2f * tanHalf * depth);
+            if (pixels < 6f)
+            {
+                continue;
+            }
+            pixels = MathF.Min(pixels, height * 0.4f);
+            var size = _font.Measure(label.Text, pixels);
+            var topLeft = screen - size / 2f;
+            _font.DrawOutlined(label.Text, topLeft, pixels, ColorConvert.ToRaylib(label.Color),
+                ColorConvert.ToRaylib(label.Outline), MathF.Max(1.5f, pixels * 0.07f));
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

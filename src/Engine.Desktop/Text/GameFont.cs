@@ -1,0 +1,119 @@
+using System.Numerics;
+using BrickKeep.Engine.Platform;
+using Raylib_cs;
+
+namespace BrickKeep.Engine.Desktop.Text;
+
+/// <summary>
+/// The game's font (DejaVu Sans Bold, shipped in Fonts/ next to the program), rasterised once at a large size
+/// with mipmaps so big and small text stay crisp. Text is drawn glyph by glyph: no string marshalling, no
+/// allocation per frame. Covers ASCII and the signs the game shows (× ÷ − … ★).
+/// </summary>
+internal sealed unsafe class GameFont : IDisposable
+{
+    private const int BakeSize = 96;
+    private static readonly int[] s_extraCodepoints = { 0xD7, 0xF7, 0x2212, 0x2026, 0x2605, 0x2606, 0xB0, 0x2665, 0x2713, 0x25B6 };
+    private Font _font;
+    private readonly bool _owned;
+
+    public GameFont(string path)
+    {
+        if (File.Exists(path))
+        {
+            var codepoints = new int[95 + s_extraCodepoints.Length];
+            for (var i = 0; i < 95; i++)
+            {
+                codepoints[i] = 32 + i;
+            }
+            s_extraCodepoints.CopyTo(codepoints, 95);
+            _font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
+            _owned = _font.GlyphCount > 0;
+        }
+        if (!_owned)
+        {
+            ConsoleLog.Warning($"Font '{path}' could not be loaded; text uses the built-in pixel font.");
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        var texture = _font.Texture;
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _font.Texture = texture;
+    }
+
+    /// <summary>The shipped font file next to the program.</summary>
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "Fonts", "DejaVuSans-Bold.ttf");
+
+    /// <summary>Width and height of <paramref name="text"/> at <paramref name="size"/> pixels (lines split at '\n').</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        var scale = size / _font.BaseSize;
+        float width = 0f, line = 0f;
+        var lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                width = MathF.Max(width, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            line += Advance(c) * scale;
+        }
+        width = MathF.Max(width, line);
+        return new Vector2(width, size * (lines + (lines - 1) * 0.15f));
+    }
+
+    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        var scale = size / _font.BaseSize;
+        var x = position.X;
+        var y = position.Y;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                x = position.X;
+                y += size * 1.15f;
+                continue;
+            }
+            if (c != ' ')
+            {
+                Raylib.DrawTextCodepoint(_font, c, new Vector2(x, y), size, color);
+            }
+            x += Advance(c) * scale;
+        }
+    }
+
+    /// <summary>Draws text with an outline of <paramref name="thickness"/> pixels round the glyphs.</summary>
+    public void DrawOutlined(string text, Vector2 position, float size, Raylib_cs.Color color, Raylib_cs.Color outline, float thickness)
+    {
+        if (outline.A > 0 && thickness > 0f)
+        {
+            const int Steps = 12;
+            for (var i = 0; i < Steps; i++)
+            {
+                var angle = i * MathF.Tau / Steps;
+                Draw(text, position + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * thickness, size, outline);
+            }
+        }
+        Draw(text, position, size, color);
+    }
+
+    private float Advance(char c)
+    {
+        var index = Raylib.GetGlyphIndex(_font, c);
+        var advance = _font.Glyphs[index].AdvanceX;
+        return advance != 0 ? advance : _font.Recs[index].Width;
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+}
