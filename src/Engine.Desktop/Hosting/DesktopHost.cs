@@ -138,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         {
             Directory.CreateDirectory(folder);
         }
+        // Shapes and text wait in Raylib's batch until the frame ends: draw them before reading the pixels back.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

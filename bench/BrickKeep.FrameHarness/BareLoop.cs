@@ -1,0 +1,126 @@
+using BrickKeep.Engine.Desktop.Rendering;
+using Raylib_cs;
+
+namespace BrickKeep.FrameHarness;
+
+/// <summary>
+/// The yardstick: the same meshes as <see cref="CastleBenchScene"/> drawn straight with Raylib-cs and the same
+/// shader, grouped by colour into the same instanced draws, with no engine, scene graph or UI around it.
+/// </summary>
+public static unsafe class BareLoop
+{
+    public static FrameStats Run(int width, int height, int frames, int warmup)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "BrickKeep bare loop");
+        Raylib.SetTargetFPS(0);
+        var stats = new FrameStats(frames, warmup);
+        using (var meshes = new MeshLibrary())
+        using (var shader = new LitShader())
+        {
+            var bricks = new Matrix4x4[CastleBenchScene.BrickColors.Length][];
+            var brickCounts = new int[bricks.Length];
+            for (var c = 0; c < bricks.Length; c++)
+            {
+                bricks[c] = new Matrix4x4[CastleBenchScene.Columns * CastleBenchScene.Rows * CastleBenchScene.Layers];
+            }
+            for (var layer = 0; layer < CastleBenchScene.Layers; layer++)
+            {
+                for (var row = 0; row < CastleBenchScene.Rows; row++)
+                {
+                    for (var column = 0; column < CastleBenchScene.Columns; column++)
+                    {
+                        var c = (layer + (column + row) % 2) % bricks.Length;
+                        var m = Matrix4x4.CreateScale(0.96f, 0.54f, 0.96f) * Matrix4x4.CreateTranslation(CastleBenchScene.BrickPosition(column, row, layer));
+                        bricks[c][brickCounts[c]++] = Matrix4x4.Transpose(m);
+                    }
+                }
+            }
+            var shots = new Matrix4x4[CastleBenchScene.Shots];
+            var sparks = new Matrix4x4[CastleBenchScene.Sparks];
+            var statics = new Matrix4x4[1];
+            var camera = CastleBenchScene.CameraPosition;
+            var view = ViewMath.View(camera, BrickKeep.Engine.Scenes.Transform.LookRotation(CastleBenchScene.CameraTarget - camera, Vector3.UnitY));
+            var projection = ViewMath.Perspective(55f, width / (float)height, 0.1f, 500f);
+            var sky = new Raylib_cs.Color(143, 211, 244, 255);
+            var posts = new[] { -3.45f, -0.95f, 0.95f, 3.45f };
+            var time = 0f;
+            for (var frame = 1; frame <= warmup + frames && !Raylib.WindowShouldClose(); frame++)
+            {
+                time += Raylib.GetFrameTime();
+                for (var i = 0; i < shots.Length; i++)
+                {
+                    var phase = i / (float)shots.Length;
+                    var t = (phase + time * 0.25f) % 1f;
+                    var lane = (phase * 7f % 1f - 0.5f) * 5f;
+                    shots[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f, 0.3f, 0.5f) *
+                        Matrix4x4.CreateFromYawPitchRoll(t * 6f, t * 4f, 0f) *
+                        Matrix4x4.CreateTranslation(lane, 0.6f + MathF.Sin(t * MathF.PI) * 1.5f, t * CastleBenchScene.CastleZ));
+                }
+                for (var i = 0; i < sparks.Length; i++)
+                {
+                    var a = i * 2.399f + time * (0.8f + i % 5 * 0.1f);
+                    var r = 1.5f + i % 7 * 0.5f;
+                    sparks[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.12f) * Matrix4x4.CreateFromYawPitchRoll(a, a * 0.5f, 0f) *
+                        Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 3.5f + MathF.Sin(a * 1.7f) * 0.8f + i % 3 * 0.4f, CastleBenchScene.CastleZ + 2f + MathF.Sin(a) * r * 0.5f));
+                }
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(sky);
+                Raylib.DrawRectangleGradientV(0, 0, width, height, sky, Raylib_cs.Color.White);
+                SceneRenderer.Begin3D(view, projection);
+                shader.SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), Vector3.One, new Vector3(0.45f));
+                shader.SetView(camera, new Vector3(0.56f, 0.83f, 0.96f), 0.006f);
+                var box = meshes.Get((int)MeshShape.Box);
+                DrawStatic(meshes, shader, box, new Vector3(0f, -0.05f, 8f), new Vector3(30f, 0.1f, 60f), new Raylib_cs.Color(123, 201, 111, 255), statics);
+                DrawStatic(meshes, shader, box, new Vector3(0f, 0f, 5f), new Vector3(6f, 0.12f, 10f), new Raylib_cs.Color(232, 216, 176, 255), statics);
+                for (var c = 0; c < bricks.Length; c++)
+                {
+                    shader.SetSurface(ColorOf(CastleBenchScene.BrickColors[c]), false);
+                    fixed (Matrix4x4* p = bricks[c])
+                    {
+                        Raylib.DrawMeshInstanced(box, shader.Material, p, brickCounts[c]);
+                    }
+                }
+                shader.SetSurface(ColorOf(CastleBenchScene.ShotColor), false);
+                fixed (Matrix4x4* p = shots)
+                {
+                    Raylib.DrawMeshInstanced(box, shader.Material, p, shots.Length);
+                }
+                shader.SetSurface(new Raylib_cs.Color(250, 230, 200, 255), true);
+                fixed (Matrix4x4* p = sparks)
+                {
+                    Raylib.DrawMeshInstanced(box, shader.Material, p, sparks.Length);
+                }
+                var capsule = meshes.Get(meshes.Resolve(MeshShape.Capsule, new Vector3(0.3f, 2.8f, 0.3f), out var capsuleScale));
+                foreach (var x in posts)
+                {
+                    DrawStatic(meshes, shader, capsule, new Vector3(x, 1.3f, 5f), capsuleScale, Raylib_cs.Color.White, statics);
+                }
+                DrawStatic(meshes, shader, meshes.Get((int)MeshShape.Cylinder), new Vector3(0f, 0.5f, -1f), new Vector3(0.7f, 1.6f, 0.7f), new Raylib_cs.Color(74, 78, 105, 255), statics);
+                DrawStatic(meshes, shader, meshes.Get((int)MeshShape.Sphere), new Vector3(0f, 0.3f, -1.2f), new Vector3(1.1f, 0.8f, 1.1f), new Raylib_cs.Color(141, 90, 59, 255), statics);
+                DrawStatic(meshes, shader, box, new Vector3(2.2f, 1.2f, 5f), new Vector3(2.4f, 2.4f, 0.15f), new Raylib_cs.Color(240, 50, 60, 204), statics);
+                DrawStatic(meshes, shader, box, new Vector3(-2.2f, 1.2f, 5f), new Vector3(2.4f, 2.4f, 0.15f), new Raylib_cs.Color(46, 124, 246, 204), statics);
+                SceneRenderer.End3D();
+                Raylib.EndDrawing();
+                stats.FrameEnded(frame);
+            }
+        }
+        Raylib.CloseWindow();
+        return stats;
+    }
+
+    private static void DrawStatic(MeshLibrary meshes, LitShader shader, Mesh mesh, Vector3 position, Vector3 size, Raylib_cs.Color color, Matrix4x4[] one)
+    {
+        _ = meshes;
+        shader.SetSurface(color, false);
+        one[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position));
+        fixed (Matrix4x4* p = one)
+        {
+            Raylib.DrawMeshInstanced(mesh, shader.Material, p, 1);
+        }
+    }
+
+    private static Raylib_cs.Color ColorOf(BrickKeep.Engine.Rendering.Color c) => new((byte)(c.R * 255f + 0.5f), (byte)(c.G * 255f + 0.5f), (byte)(c.B * 255f + 0.5f), (byte)255);
+}

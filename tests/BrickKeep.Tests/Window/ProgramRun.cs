@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace BrickKeep.Tests.Window;
+
+/// <summary>Runs a built program of this solution (a dll beside the tests) as a child process.</summary>
+internal static class ProgramRun
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    /// <summary>Runs <c>dotnet DLL args</c> under <c>xvfb-run -a</c>; fails the test if xvfb-run is missing.</summary>
+    public static Result UnderXvfb(string dll, params string[] args)
+    {
+        var xvfbRun = FindOnPath("xvfb-run");
+        Assert.True(xvfbRun is not null,
+            "xvfb-run is not installed, so the window cannot be tested: apt-get install -y xvfb xauth libgl1-mesa-dri libglx-mesa0 (.ci/run does this).");
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath(dll) };
+        all.AddRange(args);
+        return Run(xvfbRun!, all, removeDisplay: false);
+    }
+
+    /// <summary>Runs <c>dotnet DLL args</c> with no display in its environment.</summary>
+    public static Result WithoutDisplay(string dll, params string[] args)
+    {
+        var all = new List<string> { DllPath(dll) };
+        all.AddRange(args);
+        return Run("dotnet", all, removeDisplay: true);
+    }
+
+    private static string DllPath(string dll)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, dll);
+        Assert.True(File.Exists(path), $"{path} is missing: the test project should copy the program beside the tests.");
+        return path;
+    }
+
+    private static Result Run(string fileName, List<string> args, bool removeDisplay)
+    {
+        var start = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        if (removeDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"'{fileName} {string.Join(' ', args)}' did not finish within {Timeout.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
