@@ -69,6 +69,23 @@ public sealed class CastleBuilderTests : IDisposable
     }
 
     [Fact]
+    public void CastleBuilder_RoutineLaysBlocksOneByOne_PausingBetween()
+    {
+        using var f = CastleBuilderFixture.Create(_content, 5);
+        var blocks = Enumerable.Range(0, 3).Select(_ => f.Block()).ToList();
+
+        f.Builder.StartRoutine(f.Builder.BuildRoutine(blocks));
+        Assert.Equal(1, f.Builder.LaidBrickCount);
+        f.Host.StepFrames(5);
+        Assert.Equal(1, f.Builder.LaidBrickCount);
+        f.Host.StepFrames(1);
+        Assert.Equal(2, f.Builder.LaidBrickCount);
+        f.Host.StepFrames(6);
+        Assert.Equal(3, f.Builder.LaidBrickCount);
+        Assert.All(blocks, b => Assert.True(b.ActiveSelf));
+    }
+
+    [Fact]
     public void CastleBuilder_LeavesBlocksUntouched_WhenLevelIsOver()
     {
         using var f = CastleBuilderFixture.Create(_content, 5);
