@@ -1,4 +1,5 @@
 using System.Collections;
+using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
 // Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
@@ -16,7 +17,7 @@ public class CastleBuilder : SceneComponent
     [Authored] private float _blockSetDuration = 1f;
     [Authored] private float _blockSetTimeDifference = 0.1f;
     [Authored] private Transform? _currentCastleContainer;
-    [Authored] private SceneObject? _brickBreakEffect;
+    [Authored] private SceneObject? _brickBreakEffect;   // a template with a particle effect
     private int _brickBlockIndexToBuild;
     private CastleDataModel? _castleData;
     private List<SceneObject> _allBricks = new();
@@ -145,7 +146,9 @@ public class CastleBuilder : SceneComponent
             return;
         }
         var effect = Instantiate(_brickBreakEffect, position, rotation);
-        _ = effect;
+        var particles = effect.GetComponent<ParticleSystem>();
+        particles?.Play();
+        Schedule(effect.Destroy, particles?.Duration ?? 0f);
     }
 
     private Vector3 GetNextBrickPosition() => _castleData!.bricks[_brickBlockIndexToBuild].localPosition.ToVector3();

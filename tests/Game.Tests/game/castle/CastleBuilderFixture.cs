@@ -34,7 +34,11 @@ internal sealed class CastleBuilderFixture : IDisposable
         {
             container = new SceneObject("CastleContainer");
             container.Transform.Position = new Vector3(0f, 0f, 10f);
-            builder = new SceneObject("CastleBuilder").AddComponent<CastleBuilder>().Set("_currentCastleContainer", container.Transform);
+            var effect = SceneObject.CreateTemplate("BrickBreak");
+            effect.AddComponent<BrickKeep.Engine.Effects.ParticleSystem>().Duration = 0.5f;
+            builder = new SceneObject("CastleBuilder").AddComponent<CastleBuilder>()
+                .Set("_currentCastleContainer", container.Transform)
+                .Set("_brickBreakEffect", effect);
         });
         host.Boot(0);
         builder!.LoadCastleData(level, 1);

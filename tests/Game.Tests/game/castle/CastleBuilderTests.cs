@@ -56,10 +56,17 @@ public sealed class CastleBuilderTests : IDisposable
         f.Builder.Build(blocks);
         f.Host.StepSeconds(1.1f);
 
+        var brokenAt = blocks[1].Transform.Position;
         f.Builder.BreakBrick();
         f.Host.Step();
         Assert.True(blocks[1].IsDestroyed);
         Assert.Equal(1, f.Builder.LaidBrickCount);
+        // The break effect plays where the brick was and goes after its duration.
+        var effect = Assert.Single(f.Host.FindAll<BrickKeep.Engine.Effects.ParticleSystem>());
+        Assert.True(effect.IsPlaying);
+        Assert.True(Vector3.Distance(brokenAt, effect.Transform.Position) < 1e-4f);
+        f.Host.StepSeconds(0.5f);
+        Assert.True(effect.SceneObject.IsDestroyed);
 
         var next = f.Block();
         f.Builder.Build([next]);
