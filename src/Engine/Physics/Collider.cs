@@ -34,7 +34,8 @@ public abstract class Collider : SceneComponent
                 return;
             }
             _isTrigger = value;
-            // The broad phase reads the flag live; the overlap pass picks up the new kind of contact.
+            // A fresh shape drops the solid contacts Jitter2 may hold for it (a trigger must stop pushing at once).
+            ShapeChanged();
         }
     }
 

@@ -37,7 +37,7 @@ public sealed class Rigidbody : SceneComponent
         {
             if (!(value > 0f))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of the rigid body on '{SceneObject.Name}' must be positive.");
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"The mass of {this} must be positive.");
             }
             _mass = value;
             Link?.Body.SetMassInertia(value);

@@ -86,4 +86,24 @@ public sealed class ColliderTests
         Assert.Equal(["hit Ground"], cart.Events().Log);
         Assert.Equal(["hit Ground"], wheel.Events().Log);
     }
+    [Theory]
+    [InlineData(0f, 0f, 1.8f, true)]  // the long box turned onto the z axis
+    [InlineData(1.8f, 0f, 0f, false)]
+    public void RotatedChildCollider_SitsWhereItsObjectIs(float x, float y, float z, bool inside)
+    {
+        using var host = TestScenes.Host(_ =>
+        {
+            var body = new SceneObject("Body");
+            body.Transform.Position = new Vector3(0f, 0f, 1f);
+            body.AddComponent<Rigidbody>().IsKinematic = true;
+            var child = new SceneObject("Child", body);
+            child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+            child.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.2f, 0.2f);
+        });
+        var results = new List<Collider>();
+
+        host.Runtime.Physics.OverlapSphere(new Vector3(x, y, z), 0.01f, results);
+
+        Assert.Equal(inside, results.Count == 1);
+    }
 }
