@@ -50,8 +50,8 @@ public static class EulerAngles
         {
             wrapped += 360f;
         }
-        // Rounding can turn -1e-6 into exactly 360.
-        return wrapped >= 360f ? 0f : wrapped;
+        // Rounding can turn -1e-6 into exactly 360; adding +0 turns -0 into 0, so files never read "-0".
+        return wrapped >= 360f ? 0f : wrapped + 0f;
     }
 
     /// <summary>An angle in degrees brought into -180..180.</summary>

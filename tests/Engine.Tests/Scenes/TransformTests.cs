@@ -25,6 +25,7 @@ public class TransformTests
     {
         var back = EulerAngles.FromQuaternion(EulerAngles.ToQuaternion(new Vector3(-20, -90, -5)));
         Assert.Equal(new Vector3(340, 270, 355), Round(back));
+        Assert.False(float.IsNegative(EulerAngles.Wrap360(-0f))); // "-0" would leak into saved castle files
     }
 
     [Fact]
