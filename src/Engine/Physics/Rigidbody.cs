@@ -59,8 +59,12 @@ public sealed class Rigidbody : SceneComponent
             {
                 // A body thrown off keeps the velocity it had while following its transform.
                 link.Body.MotionType = value ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
+                ApplyDamping(link.Body);
                 link.Body.AffectedByGravity = _useGravity;
-                link.RememberPose();
+                // The body stands where the last step left it; if the transform has moved on since, the next step
+                // takes the body there.
+                link.LastPosition = link.Body.Position;
+                link.LastRotation = link.Body.Orientation;
                 link.Body.SetActivationState(true);
             }
         }
@@ -157,14 +161,24 @@ public sealed class Rigidbody : SceneComponent
         body.MotionType = _isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
         body.SetMassInertia(_mass);
-        // No drag on straight-line motion: a thrown body keeps its speed; the default spin damping helps bodies settle.
-        body.Damping = (0f, body.Damping.Item2);
+        if (s_angularDamping < 0f)
+        {
+            s_angularDamping = body.Damping.Item2;
+        }
+        ApplyDamping(body);
         if (!_isKinematic)
         {
             body.Velocity = _velocity;
             body.AngularVelocity = _angularVelocity;
         }
     }
+
+    // Jitter2's default spin damping (read from the first fresh body), kept for dynamic bodies: it helps heaps of bricks settle.
+    private static float s_angularDamping = -1f;
+
+    private void ApplyDamping(Jitter2.Dynamics.RigidBody body) =>
+        // No drag on straight-line motion (a thrown body keeps its speed); a kinematic body follows its transform exactly.
+        body.Damping = (0f, _isKinematic ? 0f : s_angularDamping);
 
     /// <summary>Keeps the last velocity before the body leaves the world, so that it comes back with it.</summary>
     internal void KeepState()
