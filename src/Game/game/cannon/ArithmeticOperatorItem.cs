@@ -1,0 +1,61 @@
+/// <summary>
+/// An arithmetic gate on the projectiles' path. Its trigger volume (tagged "Multiplier") sits on this object or
+/// a child; a projectile that leaves it turns into a row of castle bricks (see <see cref="CannonBall"/>).
+/// </summary>
+public class ArithmeticOperatorItem : SceneComponent
+{
+    private const string LabelFormat = "{0} {1}";
+
+    /// <summary>Every label that shows the gate's operation ("× 3").</summary>
+    [Authored] private List<WorldLabel> _textValues = new();
+
+    [Authored] private Operator _operator = Operator.Add;
+
+    [Authored] private int _operatorValue = 1;
+
+    /// <summary>The gate's visible body; the gate reacts to a hit only while it is shown.</summary>
+    [Authored] private SceneObject? _mainBlockModel;
+
+    /// <summary>Authored with the gate; nothing in the game spawns it.</summary>
+    [Authored] private SceneObject? _effectBlockPrefab;
+
+    /// <summary>The gate's operation.</summary>
+    public Operator Operator => _operator;
+
+    /// <summary>The gate's operand.</summary>
+    public int OperatorValue => _operatorValue;
+
+    private void Construct() => UpdateValues();
+
+    /// <summary>Writes "{sign} {value}" into every label of the gate.</summary>
+    public void UpdateValues()
+    {
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LabelFormat,
+            GetOperatorString(_operator), _operatorValue);
+        foreach (var label in _textValues)
+        {
+            label.Text = text;
+        }
+    }
+
+    /// <summary>The sign shown for an operation: "+", "-", "×", "÷", or nothing for an unknown one.</summary>
+    public static string GetOperatorString(Operator o) => o switch
+    {
+        Operator.Add => "+",
+        Operator.Subtract => "-",
+        Operator.Multiply => "×",
+        Operator.Divide => "÷",
+        _ => "",
+    };
+
+    /// <summary>The gate's squash when a projectile passes through it.</summary>
+    public void Hit()
+    {
+        if (_mainBlockModel is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+        Tweens.Kill(Transform, complete: true);
+        Transform.TweenPunchScale(new Vector3(-0.0075f, 0f, -0.0075f), 0.1f, 10, 1f);
+    }
+}

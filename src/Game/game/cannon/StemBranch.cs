@@ -1,0 +1,47 @@
+/// <summary>A branch on a stem of the cannon's log: it breaks off at the cannon's wheel, falls back and fades out.</summary>
+public class StemBranch : SceneComponent
+{
+    private const string CannonWheelTag = "CannonWheel";
+    private const float BreakOffForce = 200f;
+
+    /// <summary>Seconds from breaking off to the start of the fade.</summary>
+    [Authored] private float _destroyInSeconds = 2f;
+
+    /// <summary>Seconds the fade lasts.</summary>
+    [Authored] private float _fadeDuration = 1f;
+
+    private MeshRenderer? _renderer;
+    private Rigidbody? _rigidbody;
+
+    protected override void OnCreated()
+    {
+        _renderer = GetComponent<MeshRenderer>();
+        _rigidbody = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.Tag != CannonWheelTag)
+        {
+            return;
+        }
+        Transform.SetParent(null, keepWorldPose: true);
+        if (_rigidbody is not null)
+        {
+            _rigidbody.AddForce(-Vector3.UnitZ * BreakOffForce);
+            _rigidbody.IsKinematic = false;
+        }
+        Schedule(FadeOut, _destroyInSeconds);
+    }
+
+    /// <summary>Fades the branch out and then destroys it.</summary>
+    public void FadeOut()
+    {
+        if (_renderer is null)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        _renderer.Material.TweenFade(0f, _fadeDuration).OnComplete(SceneObject.Destroy);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Collections;
+
+/// <summary>
+/// The intro tree beside the cannon: its trunk is shown, sawn and felled during the camera's show, which switches
+/// on the cannon's log of stems; the tree then goes away.
+/// </summary>
+public class Tree : SceneComponent
+{
+    private static Tree? _instance;
+
+    /// <summary>Easing of the trunk's fall.</summary>
+    [Authored] private Ease _ease;
+
+    /// <summary>The trunk; hidden until <see cref="ShowStem"/>.</summary>
+    [Authored] private Transform? _stemTransform;
+
+    /// <summary>Played when the trunk has fallen.</summary>
+    [Authored] private ParticleSystem? _stemFallEffect;
+
+    /// <summary>Played while the saw cuts.</summary>
+    [Authored] private ParticleSystem? _stemCutEffect;
+
+    [Authored] private Saw? _saw;
+
+    /// <summary>The scene's tree.</summary>
+    public static Tree? Instance => _instance;
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        _stemTransform?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Shows the trunk.</summary>
+    public void ShowStem() => _stemTransform?.SceneObject.SetActive(true);
+
+    /// <summary>Plays the cut effect and runs the saw.</summary>
+    public void StartCutting()
+    {
+        _stemCutEffect?.Play();
+        _saw?.Run();
+    }
+
+    /// <summary>Fells the trunk to its zero local rotation over 1 s, then shows the cannon's stems.</summary>
+    public void Fall()
+    {
+        _stemCutEffect?.Stop();
+        if (_stemTransform is null)
+        {
+            return;
+        }
+        _stemTransform.TweenLocalRotate(Vector3.Zero, 1f).SetEase(_ease).OnComplete(() =>
+        {
+            _stemFallEffect?.Play();
+            Cannon.Instance?.ActivateStem();
+            WaitAndDeactivateTree();
+        });
+    }
+
+    /// <summary>Deactivates the tree 2 s from now.</summary>
+    public void WaitAndDeactivateTree() => StartRoutine(WaitAndDeactivateTreeRoutine());
+
+    private IEnumerator WaitAndDeactivateTreeRoutine()
+    {
+        yield return Wait.Seconds(2f);
+        SceneObject.SetActive(false);
+    }
+}

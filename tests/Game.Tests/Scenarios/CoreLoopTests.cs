@@ -1,0 +1,47 @@
+using BrickKeep.Tests.Game.Cannon;
+
+namespace BrickKeep.Tests.Scenarios;
+
+/// <summary>
+/// The core loop headless: holding the pointer fires the cannon, the shots pass a "× 3" gate, each becomes a row
+/// of three bricks that fly into the castle, and the castle completes.
+/// </summary>
+public class CoreLoopTests
+{
+    [Fact]
+    public void CoreLoop_HeldPointerBuildsTheCastle_ThroughAMultiplyGate()
+    {
+        using var level = new CannonScenes { CastleSlots = 12, CastleZ = 12f }
+            .Gate(Operator.Multiply, 3, 4f)
+            .Load();
+        var built = 0;
+        Castle.OnCastleBuilt.AddListener(OnBuilt);
+        var gate = level.Host.Find<Multiplier>()!;
+        var gateStart = gate.Transform.Position;
+        var label = gate.GetComponentInChildren<WorldLabel>()!;
+        try
+        {
+            level.Host.StepFrames(2);
+            level.Start();
+            level.Host.Input.Hold();
+
+            Assert.True(level.Host.StepUntil(() => built > 0, 60 * 20), "The castle was never built.");
+            Assert.Equal("× 3", label.Text);
+            Assert.True(level.Castle.IsCastleBuilt);
+            Assert.Equal(12, level.Castle.CreatedBrickCount);
+            // Every projectile in flight goes at the end of the frame in which the castle completes.
+            Assert.Empty(level.Projectiles);
+
+            level.Host.StepSeconds(0.6f);
+            Assert.Empty(level.Projectiles);
+            Assert.False(gate.SceneObject.ActiveSelf);
+            CannonTests.AssertClose(gateStart - Vector3.UnitY, gate.Transform.Position);
+        }
+        finally
+        {
+            Castle.OnCastleBuilt.RemoveListener(OnBuilt);
+        }
+
+        void OnBuilt() => built++;
+    }
+}

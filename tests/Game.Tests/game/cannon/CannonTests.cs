@@ -1,0 +1,277 @@
+namespace BrickKeep.Tests.Game.Cannon;
+
+public class CannonTests
+{
+    // Frame steps that are exact in binary, so the cool-down expires in a known frame: with 1/32 s, 0.1 s is
+    // reached after 4 frames (0.125) and 0.05 s after 2; with 1/64 s after 7 and 4.
+    [Theory]
+    [InlineData(1f / 32f, 5, 3)]
+    [InlineData(1f / 64f, 8, 5)]
+    public void Cannon_FiresOncePerCoolDownPlusOneFrame_WhileHeldAndDuringPowerUp(float step, int normalInterval, int powerUpInterval)
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Input.Hold();
+
+        var normal = level.StepCountingShots(40, step);
+        Assert.All(normal, count => Assert.InRange(count, 0, 1));
+        var frames = LevelFixture.ShotFrames(normal);
+        Assert.Equal(0, frames[0]);
+        Assert.All(Intervals(frames), interval => Assert.Equal(normalInterval, interval));
+
+        PowerUpManager.Instance!.OnCannonPowerUpActivated.Raise();
+        var fast = LevelFixture.ShotFrames(level.StepCountingShots(40, step));
+        Assert.All(Intervals(fast.Skip(1).ToList()), interval => Assert.Equal(powerUpInterval, interval));
+
+        PowerUpManager.Instance!.OnCannonPowerUpDeactivated.Raise();
+        var back = LevelFixture.ShotFrames(level.StepCountingShots(40, step));
+        Assert.All(Intervals(back.Skip(1).ToList()), interval => Assert.Equal(normalInterval, interval));
+
+        // The flash keeps the normal cool-down as its duration whatever the power-up does.
+        Assert.Equal(0.1f, MuzzleFlash(level).Duration, 5);
+    }
+
+    [Fact]
+    public void Cannon_FiresOnFirstHeldFrame_AfterAReleaseInTheMiddleOfTheCoolDown()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        var input = level.Host.Input;
+        var shots = new List<int>();
+
+        input.Hold();
+        shots.AddRange(level.StepCountingShots(2, 1f / 60f));
+        input.Release();
+        shots.AddRange(level.StepCountingShots(1, 1f / 60f));
+        input.Hold();
+        shots.AddRange(level.StepCountingShots(1, 1f / 60f));
+
+        Assert.Equal(new[] { 1, 0, 0, 1 }, shots);
+    }
+
+    [Fact]
+    public void Cannon_DoesNotFire_BeforeTheLevelStartsOrAfterItFails()
+    {
+        using var level = new CannonScenes().Load();
+        level.Host.Input.Hold();
+        Assert.All(level.StepCountingShots(10, 1f / 60f), count => Assert.Equal(0, count));
+
+        level.Start();
+        Assert.Equal(1, level.StepCountingShots(1, 1f / 60f)[0]);
+
+        level.Level.FailLevel();
+        Assert.All(level.StepCountingShots(20, 1f / 60f), count => Assert.Equal(0, count));
+    }
+
+    [Fact]
+    public void Cannon_StopsFiring_InTheFrameTheCastleIsBuilt()
+    {
+        using var level = new CannonScenes { CastleSlots = 1 }.Load();
+        level.Start();
+        level.Host.Input.Hold();
+        Assert.NotEmpty(LevelFixture.ShotFrames(level.StepCountingShots(10, 1f / 60f)));
+        Assert.NotEmpty(level.Projectiles);
+
+        // A block standing on the castle's only slot lands at the next tween update and completes the castle.
+        var slot = level.Castle.Transform.TransformPoint(new Vector3(-1f, 0f, 0f));
+        var block = Instantiation.Instantiate(CannonScenes.CastleBrickTemplate(), slot, Quaternion.Identity);
+        block.SetActive(false);
+        level.Castle.Build(new List<SceneObject> { block });
+        Assert.True(level.Host.StepUntil(() => level.Castle.IsCastleBuilt, 5));
+
+        // Every projectile in flight went at the end of that frame, and the held pointer fires no more.
+        Assert.Empty(level.Projectiles);
+        Assert.All(level.StepCountingShots(30, 1f / 60f), count => Assert.Equal(0, count));
+    }
+
+    [Fact]
+    public void Cannon_LaysStemsAtMultiplesOf36Degrees_UpTo252()
+    {
+        using var level = new CannonScenes { MaxStemCount = 200 }.Load(seed: 7);
+        level.Host.Step();
+
+        var stems = level.Stems.Children.Where(c => c.SceneObject.Name.StartsWith("Stem", StringComparison.Ordinal)).ToList();
+        Assert.Equal(200, stems.Count);
+        var angles = new HashSet<int>();
+        for (var k = 0; k < stems.Count; k++)
+        {
+            AssertClose(new Vector3(0f, 0f, k * -3.9f), stems[k].LocalPosition);
+            var euler = stems[k].LocalEulerAngles;
+            Assert.Equal(0f, EulerAngles.Wrap180(euler.X), 3);
+            Assert.Equal(0f, EulerAngles.Wrap180(euler.Y), 3);
+            var z = (int)MathF.Round(euler.Z);
+            Assert.Equal(0, z % 36);
+            angles.Add(z % 360);
+        }
+        Assert.Equal(new[] { 0, 36, 72, 108, 144, 180, 216, 252 }, angles.Order());
+    }
+
+    [Fact]
+    public void Cannon_RecyclesExactlyOneStem_AtEveryFourthPush()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Step();
+        var start = level.Stems.LocalPosition;
+        var firstStems = StemObjects(level);
+        Assert.Equal(5, firstStems.Count);
+
+        for (var shot = 1; shot <= 3; shot++)
+        {
+            FireAndSettle(level);
+        }
+        AssertClose(start + new Vector3(0f, 0f, 3f), level.Stems.LocalPosition);
+        Assert.Equal(firstStems, StemObjects(level));
+
+        FireAndSettle(level);
+        // d = 4.0: the front stem goes, one joins at the back, and the log is pulled back by 0.1.
+        AssertClose(start + new Vector3(0f, 0f, 3.9f), level.Stems.LocalPosition);
+        var afterFourth = StemObjects(level);
+        Assert.True(firstStems[0].IsDestroyed);
+        Assert.Equal(firstStems.Skip(1), afterFourth.Take(4));
+        AssertClose(new Vector3(0f, 0f, 5 * -3.9f), afterFourth[4].Transform.LocalPosition);
+
+        // Measured from the recycled position again: the eighth push recycles the next one.
+        for (var shot = 5; shot <= 8; shot++)
+        {
+            FireAndSettle(level);
+        }
+        AssertClose(start + new Vector3(0f, 0f, 7.8f), level.Stems.LocalPosition);
+        var afterEighth = StemObjects(level);
+        Assert.Equal(5, afterEighth.Count);
+        Assert.Equal(afterFourth.Skip(1), afterEighth.Take(4));
+        AssertClose(new Vector3(0f, 0f, 6 * -3.9f), afterEighth[4].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Cannon_CompletesTheRunningPush_BeforeTheNextShotPushes()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Step();
+        var start = level.Stems.LocalPosition;
+        var firstStems = StemObjects(level);
+        for (var shot = 1; shot <= 3; shot++)
+        {
+            FireAndSettle(level);
+        }
+
+        // The fourth push is still running when the fifth shot comes.
+        var input = level.Host.Input;
+        input.Hold();
+        level.Host.Step();
+        input.Release();
+        level.Host.Step();
+        Assert.True(level.Stems.LocalPosition.Z < start.Z + 3.9f);
+        input.Hold();
+        level.Host.Step();
+        input.Release();
+
+        // The fifth shot first completed the fourth push, recycling its stem and stopping the wood cut...
+        Assert.True(firstStems[0].IsDestroyed);
+        Assert.InRange(level.Stems.LocalPosition.Z, start.Z + 3.9f, start.Z + 4.9f);
+        // ...and then pushed on from the completed, recycled position.
+        level.Host.StepSeconds(0.3f);
+        AssertClose(start + new Vector3(0f, 0f, 4.9f), level.Stems.LocalPosition);
+        Assert.Equal(5, StemObjects(level).Count);
+    }
+
+    [Fact]
+    public void Cannon_TurnsItsNeck20Degrees_WithEveryShot()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        var neck = level.Cannon.SceneObject.FindChild("Neck")!.Transform;
+        var input = level.Host.Input;
+        // Three shots in quick succession: each completes the previous turn before adding its own.
+        for (var shot = 0; shot < 3; shot++)
+        {
+            input.Hold();
+            level.Host.Step();
+            input.Release();
+            level.Host.Step();
+        }
+        level.Host.StepSeconds(0.3f);
+        Assert.Equal(60f, neck.LocalEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void Cannon_ShowsItsStems_WhenActivated()
+    {
+        using var level = new CannonScenes().Load();
+        level.Stems.SceneObject.SetActive(false);
+        level.Cannon.ActivateStem();
+        Assert.True(level.Stems.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Cannon_DiesOnce_AtTheTenthDamage_WithTheMeterFallingByTenths()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Step();
+        var readings = new List<float>();
+        level.HealthBar.OnValueChanged.AddListener(readings.Add);
+        var failures = 0;
+        level.Level.OnLevelFailed.AddListener(() => failures++);
+        using var console = new CapturedConsole();
+
+        for (var hit = 0; hit < 12; hit++)
+        {
+            level.Cannon.GetDamage(10f);
+        }
+
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => (9 - i) / 10f), readings, new FloatComparer(1e-5f));
+        Assert.Equal(1, failures);
+        Assert.True(level.Level.IsLevelFailed);
+        Assert.Equal(1, console.Lines.Count(l => l == "Player dies"));
+    }
+
+    [Fact]
+    public void Cannon_BreaksApart_WhenItDies()
+    {
+        using var level = new CannonScenes { DeathEffectDuration = 1f }.Load();
+        level.Start();
+        level.Host.Step();
+        var cannonObject = level.Cannon.SceneObject;
+        var nozzle = cannonObject.FindChild("Nozzle")!.GetComponent<Rigidbody>()!;
+        var wheel = cannonObject.FindChild("Wheel")!;
+
+        level.Cannon.GetDamage(100f);
+
+        Assert.False(nozzle.IsKinematic);
+        Assert.False(wheel.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.False(wheel.GetComponent<Collider>()!.IsTrigger);
+        level.Host.Step(0.02f);
+        // Thrown off to either side: the nozzle along its right axis, the wheel against it.
+        Assert.True(nozzle.Velocity.X > 0.1f);
+        Assert.True(wheel.GetComponent<Rigidbody>()!.Velocity.X < -0.1f);
+
+        var effect = level.Host.Find<ParticleEffect>();
+        Assert.NotNull(effect);
+        AssertClose(cannonObject.Transform.Position, effect.Transform.Position);
+        level.Host.StepSeconds(0.9f);
+        Assert.False(effect.SceneObject.IsDestroyed);
+        level.Host.StepSeconds(0.15f);
+        Assert.True(effect.SceneObject.IsDestroyed);
+    }
+
+    private static void FireAndSettle(LevelFixture level)
+    {
+        level.Host.Input.Hold();
+        level.Host.Step();
+        level.Host.Input.Release();
+        level.Host.StepSeconds(0.25f);
+    }
+
+    private static List<SceneObject> StemObjects(LevelFixture level) =>
+        level.Stems.Children.Select(c => c.SceneObject).Where(o => o.Name.StartsWith("Stem", StringComparison.Ordinal)).ToList();
+
+    private static ParticleSystem MuzzleFlash(LevelFixture level) =>
+        level.Cannon.SceneObject.GetComponentsInChildren<ParticleSystem>().First(p => p.SceneObject.Name == "MuzzleFlash");
+
+    private static List<int> Intervals(List<int> frames) => frames.Zip(frames.Skip(1), (a, b) => b - a).ToList();
+
+    internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
+}

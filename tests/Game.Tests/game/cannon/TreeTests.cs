@@ -1,0 +1,173 @@
+using static BrickKeep.Tests.Game.Cannon.CannonTests;
+
+namespace BrickKeep.Tests.Game.Cannon;
+
+public class TreeTests
+{
+    private static readonly Vector3 StandingTrunk = new(0f, 0f, 90f);
+
+    private static LevelFixture TreeLevel(out SceneObject trunk)
+    {
+        SceneObject? made = null;
+        var level = new CannonScenes().With(_ =>
+        {
+            var tree = new SceneObject("Tree");
+            made = new SceneObject("Trunk", tree);
+            made.Transform.LocalEulerAngles = StandingTrunk;
+            var sawObject = new SceneObject("Saw", tree);
+            var blades = new SceneObject("Blades", sawObject);
+            var saw = sawObject.AddComponent<Saw>()
+                .Set("_bladesTransform", blades.Transform)
+                .Set("_bladeDisplacement", new Vector3(0.2f, 0f, 0f))
+                .Set("_sawRotationDisplacement", new Vector3(0f, 0f, 30f));
+            tree.AddComponent<Tree>()
+                .Set("_stemTransform", made.Transform)
+                .Set("_stemCutEffect", new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
+                .Set("_stemFallEffect", new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
+                .Set("_saw", saw);
+        }).Load();
+        trunk = made!;
+        return level;
+    }
+
+    [Fact]
+    public void Tree_FellsItsTrunk_ShowsTheCannonStems_AndGoesTwoSecondsLater()
+    {
+        using var level = TreeLevel(out var trunk);
+        level.Host.Step();
+        var tree = Tree.Instance!;
+        Assert.False(trunk.ActiveSelf);
+        level.Stems.SceneObject.SetActive(false);
+
+        tree.ShowStem();
+        Assert.True(trunk.ActiveSelf);
+        // Falling without a cut first is allowed: the cut effect is simply stopped.
+        tree.Fall();
+        level.Host.StepSeconds(0.5f);
+        Assert.False(level.Stems.SceneObject.ActiveSelf);
+        level.Host.StepSeconds(0.55f);
+        AssertClose(Vector3.Zero, Wrap(trunk.Transform.LocalEulerAngles), 0.01f);
+        Assert.True(level.Stems.SceneObject.ActiveSelf);
+        Assert.True(Fx(tree, "FallDust").IsPlaying);
+
+        level.Host.StepSeconds(1.9f);
+        Assert.True(tree.SceneObject.ActiveSelf);
+        level.Host.StepSeconds(0.15f);
+        Assert.False(tree.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Saw_ShakesItsBladesWithoutEnd_AndTurnsIntoTheCut()
+    {
+        using var level = TreeLevel(out _);
+        level.Host.Step();
+        var tree = Tree.Instance!;
+        var saw = tree.GetComponentInChildren<Saw>()!;
+        var blades = saw.SceneObject.FindChild("Blades")!.Transform;
+
+        tree.StartCutting();
+        Assert.True(Fx(tree, "Cut").IsPlaying);
+        level.Host.StepSeconds(2.05f);
+        Assert.Equal(30f, saw.Transform.EulerAnglesDegrees.Z, 1);
+
+        var seen = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            level.Host.Step();
+            seen.Add(blades.LocalPosition.X);
+        }
+        Assert.True(seen.Max() > 0.15f && seen.Min() < 0.05f);
+
+        tree.Fall();
+        Assert.False(Fx(tree, "Cut").IsPlaying);
+    }
+
+    [Fact]
+    public void Flower_PopsUpThreeSecondsAfterTheStart_OverHalfASecond()
+    {
+        Flower? flower = null;
+        using var level = new CannonScenes { WithCannon = false }.With(_ =>
+        {
+            flower = new SceneObject("Flower").AddComponent<Flower>();
+        }).Load();
+        Assert.Equal(Vector3.Zero, flower!.Transform.LocalScale);
+        // A call scheduled before the flower's first frame is cancelled by its start.
+        flower.Schedule(flower.Pop, 0.1f);
+
+        level.Host.StepSeconds(2.95f);
+        Assert.Equal(Vector3.Zero, flower.Transform.LocalScale);
+        level.Host.StepSeconds(0.3f);
+        Assert.InRange(flower.Transform.LocalScale.X, 0.05f, 0.95f);
+        level.Host.StepSeconds(0.3f);
+        AssertClose(Vector3.One, flower.Transform.LocalScale, 1e-4f);
+    }
+
+    [Fact]
+    public void StemBranch_BreaksOffAtTheCannonWheel_FallsBackAndFades()
+    {
+        StemBranch? branch = null;
+        using var level = new CannonScenes().With(_ =>
+        {
+            var stem = new SceneObject("LooseStem");
+            stem.Transform.Position = new Vector3(0f, 0.3f, 3f);
+            var branchObject = new SceneObject("Branch", stem);
+            branchObject.AddComponent<MeshRenderer>();
+            var body = branchObject.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            var trigger = branchObject.AddComponent<BoxCollider>();
+            trigger.Size = new Vector3(0.3f, 0.3f, 0.3f);
+            trigger.IsTrigger = true;
+            branch = branchObject.AddComponent<StemBranch>();
+            var decoy = new SceneObject("Decoy") { Tag = "Obstacle" };
+            decoy.Transform.Position = new Vector3(0f, 0.3f, 2f);
+            decoy.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.3f);
+        }).Load();
+        var stem = branch!.Transform.Parent!;
+
+        // Carried back along the log: past the decoy (ignored), then onto the wheel at z = -0.2.
+        level.Host.Step();
+        stem.TweenMove(new Vector3(0f, 0.3f, -0.2f), 1f);
+        level.Host.StepSeconds(0.6f);
+        Assert.Same(stem, branch.Transform.Parent);
+        Assert.True(level.Host.StepUntil(() => branch.Transform.Parent is null, 60));
+        var body = branch.GetComponent<Rigidbody>()!;
+        Assert.False(body.IsKinematic);
+        var brokenAt = branch.Transform.Position;
+        level.Host.StepSeconds(0.5f);
+        Assert.True(branch.Transform.Position.Y < brokenAt.Y);
+
+        var renderer = branch.GetComponent<MeshRenderer>()!;
+        level.Host.StepSeconds(1.6f);
+        Assert.True(renderer.Material.Alpha < 1f);
+        level.Host.StepSeconds(1.05f);
+        Assert.True(branch.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void CannonAutoBullet_FliesForwardAtItsSpeed_AndGoesAfterItsTime()
+    {
+        CannonAutoBullet? bullet = null;
+        using var level = new CannonScenes { WithCannon = false }.With(_ =>
+        {
+            var bulletObject = new SceneObject("AutoBullet");
+            var body = bulletObject.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            bulletObject.AddComponent<SphereCollider>().Radius = 0.1f;
+            bullet = bulletObject.AddComponent<CannonAutoBullet>().Set("_speed", 3f);
+        }).Load();
+
+        level.Host.StepSeconds(1f);
+        Assert.Equal(3f, bullet!.GetComponent<Rigidbody>()!.Velocity.Z, 2);
+        Assert.InRange(bullet.Transform.Position.Z, 2.7f, 3.1f);
+        level.Host.StepSeconds(0.9f);
+        Assert.False(bullet.SceneObject.IsDestroyed);
+        level.Host.StepSeconds(0.2f);
+        Assert.True(bullet.SceneObject.IsDestroyed);
+    }
+
+    private static ParticleSystem Fx(Tree tree, string name) =>
+        tree.GetComponentsInChildren<ParticleSystem>(includeInactive: true).First(p => p.SceneObject.Name == name);
+
+    private static Vector3 Wrap(Vector3 euler) =>
+        new(EulerAngles.Wrap180(euler.X), EulerAngles.Wrap180(euler.Y), EulerAngles.Wrap180(euler.Z));
+}
