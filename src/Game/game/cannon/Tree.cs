@@ -1,4 +1,5 @@
 using System.Collections;
+using BrickKeep.Engine.Effects;
 
 /// <summary>
 /// The intro tree beside the cannon: its trunk is shown, sawn and felled during the camera's show, which switches

@@ -137,7 +137,7 @@ public class CannonBallTests
 
         Assert.Equal(0, updates());
         Assert.DoesNotContain(level.Host.Scenes.AllRootObjects(), o => o.Name == "CastleBrick");
-        Assert.Contains(scales, s => s.X < 1f - 1e-4f);
+        Assert.Contains(scales, s => MathF.Abs(s.X - 1f) > 1e-4f && s.Y == 1f);
         level.Host.StepSeconds(0.2f);
         AssertClose(Vector3.One, gate.Transform.LocalScale, 1e-4f);
     }
@@ -197,28 +197,6 @@ public class CannonBallTests
 
         Assert.True(projectile.IsDestroyed);
         Assert.Equal(1f, level.HealthBar.Value, 5);
-    }
-
-    [Fact]
-    public void CannonBall_TenBouncesKillTheCannon_AndTheLevelFailsOnce()
-    {
-        using var level = new CannonScenes().Obstacle(3f).Load();
-        level.Start();
-        level.Host.Step();
-        var readings = new List<float>();
-        level.HealthBar.OnValueChanged.AddListener(readings.Add);
-        var failures = 0;
-        level.Level.OnLevelFailed.AddListener(() => failures++);
-        using var console = new CapturedConsole();
-
-        level.Host.Input.Hold();
-        Assert.True(level.Host.StepUntil(() => level.Level.IsLevelFailed, 60 * 10));
-        level.Host.StepSeconds(2f);
-
-        Assert.Equal(Enumerable.Range(0, 10).Select(i => (9 - i) / 10f), readings, new FloatComparer(1e-5f));
-        Assert.Equal(1, failures);
-        Assert.Equal(1, console.Lines.Count(l => l == "Player dies"));
-        Assert.Empty(level.Projectiles);
     }
 
     private static CannonBall Spawn(LevelFixture level, Vector3 position) =>

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Tests.Game.Cannon;

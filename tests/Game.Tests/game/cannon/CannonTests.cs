@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Effects;
 namespace BrickKeep.Tests.Game.Cannon;
 
 public class CannonTests
@@ -204,10 +205,15 @@ public class CannonTests
         Assert.True(level.Stems.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Cannon_DiesOnce_AtTheTenthDamage_WithTheMeterFallingByTenths()
+    // Either ten real bounces off an obstacle (with the pointer held until the level is lost) or twelve direct
+    // hits of 10, the last two of which find the cannon dead.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Cannon_DiesOnce_AtTheTenthHit_WithTheMeterFallingByTenths(bool bounced)
     {
-        using var level = new CannonScenes().Load();
+        var scenes = new CannonScenes();
+        using var level = (bounced ? scenes.Obstacle(3f) : scenes).Load();
         level.Start();
         level.Host.Step();
         var readings = new List<float>();
@@ -216,9 +222,19 @@ public class CannonTests
         level.Level.OnLevelFailed.AddListener(() => failures++);
         using var console = new CapturedConsole();
 
-        for (var hit = 0; hit < 12; hit++)
+        if (bounced)
         {
-            level.Cannon.GetDamage(10f);
+            level.Host.Input.Hold();
+            Assert.True(level.Host.StepUntil(() => level.Level.IsLevelFailed, 60 * 10));
+            level.Host.StepSeconds(2f);
+            Assert.Empty(level.Projectiles);
+        }
+        else
+        {
+            for (var hit = 0; hit < 12; hit++)
+            {
+                level.Cannon.GetDamage(10f);
+            }
         }
 
         Assert.Equal(Enumerable.Range(0, 10).Select(i => (9 - i) / 10f), readings, new FloatComparer(1e-5f));

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Effects;
 using static BrickKeep.Tests.Game.Cannon.CannonTests;
 
 namespace BrickKeep.Tests.Game.Cannon;
@@ -48,7 +49,7 @@ public class TreeTests
         level.Host.StepSeconds(0.55f);
         AssertClose(Vector3.Zero, Wrap(trunk.Transform.LocalEulerAngles), 0.01f);
         Assert.True(level.Stems.SceneObject.ActiveSelf);
-        Assert.True(Fx(tree, "FallDust").IsPlaying);
+        Assert.True(Fx(tree, "FallDust").IsEmitting);
 
         level.Host.StepSeconds(1.9f);
         Assert.True(tree.SceneObject.ActiveSelf);
@@ -66,7 +67,7 @@ public class TreeTests
         var blades = saw.SceneObject.FindChild("Blades")!.Transform;
 
         tree.StartCutting();
-        Assert.True(Fx(tree, "Cut").IsPlaying);
+        Assert.True(Fx(tree, "Cut").IsEmitting);
         level.Host.StepSeconds(2.05f);
         Assert.Equal(30f, saw.Transform.EulerAnglesDegrees.Z, 1);
 
@@ -79,7 +80,7 @@ public class TreeTests
         Assert.True(seen.Max() > 0.15f && seen.Min() < 0.05f);
 
         tree.Fall();
-        Assert.False(Fx(tree, "Cut").IsPlaying);
+        Assert.False(Fx(tree, "Cut").IsEmitting);
     }
 
     [Fact]
