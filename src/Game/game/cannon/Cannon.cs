@@ -250,6 +250,9 @@ public class Cannon : SceneComponent
         {
             _sliderHealth.Value = _health / MaxHealth;
         }
+        // A punch springs back to the scale it started from: completing the previous one first keeps hits in quick
+        // succession from leaving the cannon shrunk or swollen.
+        Tweens.Kill(Transform, complete: true);
         Transform.TweenPunchScale(0.1f * Transform.LocalScale, 0.15f, 10, 1f);
         if (_health <= 0f)
         {

@@ -244,6 +244,29 @@ public class CannonTests
     }
 
     [Fact]
+    public void Cannon_ShakesOnEveryHit_AndKeepsItsSize_WhenHitsOverlap()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Step();
+        var cannon = level.Cannon.Transform;
+        var shaken = false;
+        for (var hit = 0; hit < 9; hit++)
+        {
+            level.Cannon.GetDamage(10f);
+            for (var frame = 0; frame < 4; frame++)
+            {
+                level.Host.Step();
+                shaken |= Vector3.Distance(Vector3.One, cannon.LocalScale) > 1e-3f;
+            }
+        }
+        level.Host.StepSeconds(0.5f);
+
+        Assert.True(shaken);
+        AssertClose(Vector3.One, cannon.LocalScale, 1e-4f);
+    }
+
+    [Fact]
     public void Cannon_BreaksApart_WhenItDies()
     {
         using var level = new CannonScenes { DeathEffectDuration = 1f }.Load();
