@@ -45,4 +45,35 @@ public class CoreLoopTests
 
         void OnBuilt() => built++;
     }
+
+    [Fact]
+    public void CoreLoop_BricksFillingThePowerUp_MakeTheCannonFireTwiceAsFast_ForFiveSeconds()
+    {
+        const float step = 1f / 32f;
+        using var level = new CannonScenes { CastleSlots = 400, CastleZ = 8f, PowerUpBricks = 30 }
+            .Gate(Operator.Multiply, 3, 4f)
+            .Load();
+        var powerUp = PowerUpManager.Instance!;
+        var activatedAt = -1f;
+        var deactivatedAt = -1f;
+        powerUp.OnCannonPowerUpActivated.AddListener(() => activatedAt = activatedAt < 0f ? Clock.Time : activatedAt);
+        powerUp.OnCannonPowerUpDeactivated.AddListener(() => deactivatedAt = deactivatedAt < 0f ? Clock.Time : deactivatedAt);
+        level.Start();
+        level.Host.Input.Hold();
+
+        var before = LevelFixture.ShotFrames(level.StepCountingShots(1, step));
+        // Thirty bricks: ten shots through the "× 3" gate, landed.
+        Assert.True(level.Host.StepUntil(() => activatedAt >= 0f, 400, step), "The power-up never started.");
+        var during = LevelFixture.ShotFrames(level.StepCountingShots(100, step));
+        Assert.True(level.Host.StepUntil(() => deactivatedAt >= 0f, 200, step), "The power-up never ended.");
+        var after = LevelFixture.ShotFrames(level.StepCountingShots(30, step));
+
+        Assert.Single(before);
+        Assert.Equal(5f, deactivatedAt - activatedAt, 1);
+        Assert.All(Intervals(during.Skip(1).ToList()), interval => Assert.Equal(3, interval));
+        Assert.All(Intervals(after.Skip(1).ToList()), interval => Assert.Equal(5, interval));
+        Assert.False(level.Castle.IsCastleBuilt);
+    }
+
+    private static List<int> Intervals(List<int> frames) => frames.Zip(frames.Skip(1), (a, b) => b - a).ToList();
 }

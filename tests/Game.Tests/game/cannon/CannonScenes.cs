@@ -27,6 +27,9 @@ internal sealed class CannonScenes
     /// <summary>Overrides of the cannon's authored fields, applied after the fixture's own.</summary>
     public Dictionary<string, object> CannonFields { get; } = new();
 
+    /// <summary>Bricks that fill the power-up meter.</summary>
+    public int PowerUpBricks { get; set; } = 100;
+
     /// <summary>Seconds the cannon's death effect plays.</summary>
     public float DeathEffectDuration { get; set; } = 1f;
 
@@ -74,7 +77,8 @@ internal sealed class CannonScenes
         root.AddComponent<TestLevelInstaller>().Level = level;
         root.AddComponent<LevelSettings>()
             .Set("_cannonBricks", new List<SceneObject> { ProjectileTemplate() })
-            .Set("_castleBricks", new List<SceneObject> { CastleBrickTemplate() });
+            .Set("_castleBricks", new List<SceneObject> { CastleBrickTemplate() })
+            .Set("_blockNumberToBuildForPowerUp", PowerUpBricks);
         root.AddComponent<PowerUpManager>();
         BuildCastle();
         if (WithCannon)
