@@ -19,6 +19,8 @@ public class CannonBall : SceneComponent
     [Authored] private float _speed = 5f;
 
     private bool _isCollidedWithMultiplier;
+    // Set by the first obstacle: a projectile touching two obstacles at once bounces, and damages the cannon, once.
+    private bool _isBouncing;
     private Transform _transform = null!;
     private LevelController? _levelController;
 
@@ -56,10 +58,11 @@ public class CannonBall : SceneComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != ObstacleTag)
+        if (other.Tag != ObstacleTag || _isBouncing)
         {
             return;
         }
+        _isBouncing = true;
         var cannon = Cannon.Instance;
         if (cannon is null)
         {

@@ -165,6 +165,22 @@ public class CannonBallTests
     }
 
     [Fact]
+    public void CannonBall_BouncesAndDamagesOnce_WhenItTouchesTwoObstaclesAtOnce()
+    {
+        // Two obstacles side by side; the projectile flies along the seam between them.
+        using var level = new CannonScenes().Obstacle(3f).Obstacle(3f).Load();
+        var obstacles = level.Host.Scenes.AllRootObjects().Where(o => o.Name == "Obstacle").ToList();
+        obstacles[0].Transform.Position += new Vector3(-2f, 0f, 0f);
+        obstacles[1].Transform.Position += new Vector3(2f, 0f, 0f);
+        level.Host.Step();
+        var projectile = Spawn(level, new Vector3(0f, 0.5f, 1f));
+
+        Assert.True(level.Host.StepUntil(() => projectile.IsDestroyed, 120));
+        level.Host.StepSeconds(1f);
+        Assert.Equal(0.9f, level.HealthBar.Value, 5);
+    }
+
+    [Fact]
     public void CannonBall_DealsNoDamage_WhenTheCannonIsGone()
     {
         using var level = new CannonScenes().Obstacle(3f).Load();
