@@ -38,7 +38,6 @@ public static unsafe class BareLoop
                 }
             }
             var shots = new Matrix4x4[CastleBenchScene.Shots];
-            var sparks = new Matrix4x4[CastleBenchScene.Sparks];
             var statics = new Matrix4x4[1];
             var camera = CastleBenchScene.CameraPosition;
             var view = ViewMath.View(camera, BrickKeep.Engine.Scenes.Transform.LookRotation(CastleBenchScene.CameraTarget - camera, Vector3.UnitY));
@@ -58,14 +57,6 @@ public static unsafe class BareLoop
                         Matrix4x4.CreateFromYawPitchRoll(t * 6f, t * 4f, 0f) *
                         Matrix4x4.CreateTranslation(lane, 0.6f + MathF.Sin(t * MathF.PI) * 1.5f, t * CastleBenchScene.CastleZ));
                 }
-                for (var i = 0; i < sparks.Length; i++)
-                {
-                    var a = i * 2.399f + time * (0.8f + i % 5 * 0.1f);
-                    var r = 1.5f + i % 7 * 0.5f;
-                    sparks[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.12f) * Matrix4x4.CreateFromYawPitchRoll(a, a * 0.5f, 0f) *
-                        Matrix4x4.CreateTranslation(MathF.Cos(a) * r, 3.5f + MathF.Sin(a * 1.7f) * 0.8f + i % 3 * 0.4f, CastleBenchScene.CastleZ + 2f + MathF.Sin(a) * r * 0.5f));
-                }
-
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(sky);
                 Raylib.DrawRectangleGradientV(0, 0, width, height, sky, Raylib_cs.Color.White);
@@ -88,11 +79,6 @@ public static unsafe class BareLoop
                 {
                     Raylib.DrawMeshInstanced(box, shader.Material, p, shots.Length);
                 }
-                shader.SetSurface(new Raylib_cs.Color(250, 230, 200, 255), true);
-                fixed (Matrix4x4* p = sparks)
-                {
-                    Raylib.DrawMeshInstanced(box, shader.Material, p, sparks.Length);
-                }
                 var capsule = meshes.Get(meshes.Resolve(MeshShape.Capsule, new Vector3(0.3f, 2.8f, 0.3f), out var capsuleScale));
                 foreach (var x in posts)
                 {
@@ -102,6 +88,7 @@ public static unsafe class BareLoop
                 DrawStatic(meshes, shader, meshes.Get((int)MeshShape.Sphere), new Vector3(0f, 0.3f, -1.2f), new Vector3(1.1f, 0.8f, 1.1f), new Raylib_cs.Color(141, 90, 59, 255), statics);
                 DrawStatic(meshes, shader, box, new Vector3(2.2f, 1.2f, 5f), new Vector3(2.4f, 2.4f, 0.15f), new Raylib_cs.Color(240, 50, 60, 204), statics);
                 DrawStatic(meshes, shader, box, new Vector3(-2.2f, 1.2f, 5f), new Vector3(2.4f, 2.4f, 0.15f), new Raylib_cs.Color(46, 124, 246, 204), statics);
+                DrawSparks(time, view);
                 SceneRenderer.End3D();
                 Raylib.EndDrawing();
                 stats.FrameEnded(frame);
@@ -110,6 +97,36 @@ public static unsafe class BareLoop
         Raylib.CloseWindow();
         return stats;
     }
+
+    // As many camera-facing quads as the scene's spark fountain keeps alive, in one immediate-mode batch.
+    private static void DrawSparks(float time, Matrix4x4 view)
+    {
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (var i = 0; i < CastleBenchScene.Sparks; i++)
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            var a = i * 2.399f + time;
+            var centre = new Vector3(MathF.Cos(a) * 2f, 3.4f + (i + time * 60f) % 60f / 20f, CastleBenchScene.CastleZ + 2.5f + MathF.Sin(a));
+            var half = 0.1f;
+            Rlgl.Color4ub(255, 200, 120, 200);
+            Vertex(centre - right * half);
+            Vertex(centre - up * half);
+            Vertex(centre + right * half);
+            Vertex(centre + up * half);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private static void DrawStatic(MeshLibrary meshes, LitShader shader, Mesh mesh, Vector3 position, Vector3 size, Raylib_cs.Color color, Matrix4x4[] one)
     {

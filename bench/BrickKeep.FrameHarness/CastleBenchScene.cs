@@ -1,7 +1,7 @@
 namespace BrickKeep.FrameHarness;
 
 /// <summary>
-/// The measured scene, also the window demo: a 300-brick castle, 40 shots in flight, sparks, two gates with
+/// The measured scene, also the window demo: a 300-brick castle, 40 shots in flight, a fountain of about 120 spark particles, two gates with
 /// their labels (the red "× 3" gate on the +x side, the blue "+ 2" gate on the −x side) and a small HUD.
 /// </summary>
 public static class CastleBenchScene
@@ -10,7 +10,8 @@ public static class CastleBenchScene
     public const int Rows = 6;
     public const int Layers = 5;
     public const int Shots = 40;
-    public const int Sparks = 60;
+    /// <summary>Particles emitted per second, each living a second: about this many alive at once.</summary>
+    public const int Sparks = 120;
     public const float CastleZ = 10f;
 
     public static readonly Color[] BrickColors =
@@ -92,15 +93,20 @@ public static class CastleBenchScene
         }
 
         var sparks = new SceneObject("Sparks");
-        sparks.Transform.Position = new Vector3(0f, 3.5f, CastleZ + 2f);
-        for (var i = 0; i < Sparks; i++)
-        {
-            var spark = new SceneObject($"Spark {i}", sparks);
-            var renderer = spark.AddComponent<MeshRenderer>();
-            renderer.Size = new Vector3(0.12f);
-            renderer.Material = new Material(BrickColors[i % 2].Lerp(Color.White, 0.5f)) { Unlit = true };
-            spark.AddComponent<Spark>().Seed = i;
-        }
+        sparks.Transform.Position = new Vector3(0f, 3.4f, CastleZ + 2.5f);
+        var effect = sparks.AddComponent<BrickKeep.Engine.Effects.ParticleSystem>();
+        effect.Looping = true;
+        effect.PlayOnEnable = true;
+        effect.Burst = 0;
+        effect.EmissionRate = Sparks;
+        effect.StartLifetime = 1f;
+        effect.StartSpeed = 4f;
+        effect.StartSize = 0.3f;
+        effect.EndSize = 0.08f;
+        effect.SpreadAngle = 40f;
+        effect.EmitRadius = 1.5f;
+        effect.StartColor = Color.FromHex("#FFE08A");
+        effect.EndColor = Color.FromHex("#FF7A3C").WithAlpha(0f);
 
         Hud();
     }

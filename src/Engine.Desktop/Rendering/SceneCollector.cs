@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Effects;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Ui;
@@ -6,7 +7,7 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Walks the loaded scenes once per frame and sorts what is drawn into reusable lists: cameras, the sun, mesh
-/// renderers, world labels and UI canvases. Only active objects and enabled components count.
+/// renderers, particle effects with live particles, world labels and UI canvases. Only active objects and enabled components count.
 /// </summary>
 internal sealed class SceneCollector
 {
@@ -18,6 +19,8 @@ internal sealed class SceneCollector
 
     public List<UiCanvas> Canvases { get; } = new();
 
+    public List<ParticleSystem> Particles { get; } = new();
+
     public DirectionalLight? Light { get; private set; }
 
     public void Collect(SceneManager scenes)
@@ -26,6 +29,7 @@ internal sealed class SceneCollector
         Meshes.Clear();
         Labels.Clear();
         Canvases.Clear();
+        Particles.Clear();
         Light = null;
         Walk(scenes.KeptScene);
         Walk(scenes.ActiveScene);
@@ -69,6 +73,9 @@ internal sealed class SceneCollector
                     break;
                 case UiCanvas canvas:
                     Canvases.Add(canvas);
+                    break;
+                case ParticleSystem particles when particles.Particles.Count > 0:
+                    Particles.Add(particles);
                     break;
                 case DirectionalLight light:
                     Light ??= light;

@@ -9,7 +9,7 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of a frame: a sky gradient, every active camera's view of the mesh renderers lit by the
-/// sun, then the world labels of the main (lowest-depth) camera as outlined screen text.
+/// sun and the live particles, then the world labels of the main (lowest-depth) camera as outlined screen text.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -65,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
             Begin3D(view, projection);
             _batcher.Draw(_meshes, _shader, camera.Transform.Position);
             DrawCalls += _batcher.DrawCalls;
+            ParticleRenderer.Draw(scene.Particles, camera.Transform.Right, camera.Transform.Up);
             End3D();
         }
         DrawLabels(scene, main, width, height);
