@@ -9,13 +9,18 @@ namespace BrickKeep.FrameHarness;
 /// </summary>
 public static unsafe class BareLoop
 {
-    public static FrameStats Run(int width, int height, int frames, int warmup)
+    /// <summary>Runs <paramref name="warmup"/> + <paramref name="frames"/> frames, measured into <paramref name="stats"/>.</summary>
+    public static void Run(int width, int height, int frames, int warmup, FrameStats stats)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "BrickKeep bare loop");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The bare loop's window did not open.");
+        }
         Raylib.SetTargetFPS(0);
-        var stats = new FrameStats(frames, warmup);
+        stats.StartRun(frames);
         using (var meshes = new MeshLibrary())
         using (var shader = new LitShader())
         {
@@ -95,7 +100,6 @@ public static unsafe class BareLoop
             }
         }
         Raylib.CloseWindow();
-        return stats;
     }
 
     // As many camera-facing quads as the scene's spark fountain keeps alive, in one immediate-mode batch.

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace BrickKeep.FrameHarness;
 
-/// <summary>Frame times and managed allocations of a run, measured after a warm-up.</summary>
+/// <summary>Frame times and managed allocations of one or more runs, each measured after its warm-up.</summary>
 public sealed class FrameStats
 {
     private readonly double[] _times;
@@ -10,12 +10,24 @@ public sealed class FrameStats
     private long _timestamp;
     private long _allocatedAtStart;
     private int _gen0AtStart;
+    private long _allocatedBefore;
+    private int _gen0Before;
     private int _count;
+    private int _runEnd;
 
     public FrameStats(int frames, int warmup)
     {
         _times = new double[frames];
         _warmup = warmup;
+        _runEnd = frames;
+    }
+
+    /// <summary>Starts another run that measures <paramref name="frames"/> more frames after its own warm-up.</summary>
+    public void StartRun(int frames)
+    {
+        _allocatedBefore = AllocatedBytes;
+        _gen0Before = Gen0Collections;
+        _runEnd = Math.Min(_times.Length, _count + frames);
     }
 
     public long AllocatedBytes { get; private set; }
@@ -33,11 +45,11 @@ public sealed class FrameStats
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             _gen0AtStart = GC.CollectionCount(0);
         }
-        else if (frame > _warmup && _count < _times.Length)
+        else if (frame > _warmup && _count < _runEnd)
         {
             _times[_count++] = Stopwatch.GetElapsedTime(_timestamp, now).TotalMilliseconds;
-            AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-            Gen0Collections = GC.CollectionCount(0) - _gen0AtStart;
+            AllocatedBytes = _allocatedBefore + GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+            Gen0Collections = _gen0Before + GC.CollectionCount(0) - _gen0AtStart;
         }
         _timestamp = now;
     }

@@ -3,11 +3,16 @@ using BrickKeep.FrameHarness;
 
 // Frame-time harness: the castle scene through the engine and the desktop host, against a bare Raylib-cs loop
 // drawing the same meshes with the same shader. Run under a display, e.g.:
-//   xvfb-run -a dotnet run -c Release --project bench/BrickKeep.FrameHarness -- --frames 600
-// Options: --mode engine|bare|both, --frames N (measured), --warmup N, --screenshot FILE (engine scene, last frame).
+//   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet run -c Release --project bench/BrickKeep.FrameHarness -- --frames 600
+// (-noreset: each run closes its window, and a display server that resets when its last window goes may refuse
+// the next one for a moment).
+// Options: --mode engine|bare|both, --frames N (measured per loop), --warmup N (per run), --rounds N (the frames
+// are split into N alternating bare/engine runs, so a busy machine slows both alike), --screenshot FILE
+// (engine scene, last frame, at the normal frame rate).
 var mode = "both";
 var frames = 600;
-var warmup = 120;
+var warmup = 60;
+var rounds = 3;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -16,9 +21,10 @@ for (var i = 0; i < args.Length; i++)
         case "--mode": mode = args[++i]; break;
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--warmup": warmup = int.Parse(args[++i]); break;
-        case "--screenshot": screenshot = args[++i]; break;
+        case "--rounds": rounds = Math.Max(1, int.Parse(args[++i])); break;
+        case "--screenshot": screenshot = args[++i]; rounds = 1; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --mode engine|bare|both, --frames N, --warmup N, --screenshot FILE.");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --mode engine|bare|both, --frames N, --warmup N, --rounds N, --screenshot FILE.");
             return 1;
     }
 }
@@ -30,42 +36,56 @@ if (DisplayCheck.MissingDisplayMessage() is { } missing)
 
 const int Width = 540;
 const int Height = 960;
-FrameStats? bare = null, engine = null;
-if (mode is "bare" or "both")
+var runBare = mode is "bare" or "both";
+var runEngine = mode is "engine" or "both";
+var bare = new FrameStats(frames, warmup);
+var engine = new FrameStats(frames, warmup);
+var drawCalls = 0;
+for (var round = 0; round < rounds; round++)
 {
-    bare = BareLoop.Run(Width, Height, frames, warmup);
+    var share = frames / rounds + (round < frames % rounds ? 1 : 0);
+    if (runBare)
+    {
+        BareLoop.Run(Width, Height, share, warmup, bare);
+    }
+    if (runEngine)
+    {
+        engine.StartRun(share);
+        using var host = DesktopHost.TryOpen(new DesktopHostOptions
+        {
+            Title = "BrickKeep frame harness",
+            Width = Width,
+            Height = Height,
+            Frames = warmup + share,
+            ScreenshotPath = screenshot,
+            Uncapped = screenshot is null,
+            Seed = 1,
+        }, out var error);
+        if (host is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        host.Runtime.Scenes.Register(0, "CastleBench", _ => CastleBenchScene.Build());
+        host.Runtime.Scenes.LoadSceneNow(0);
+        host.FrameEnded = engine.FrameEnded;
+        var code = host.Run();
+        drawCalls = host.LastDrawCalls;
+        if (code != 0)
+        {
+            return code;
+        }
+    }
+}
+if (runBare)
+{
     Console.WriteLine(bare.Describe("bare"));
 }
-if (mode is "engine" or "both")
+if (runEngine)
 {
-    var stats = new FrameStats(frames, warmup);
-    using var host = DesktopHost.TryOpen(new DesktopHostOptions
-    {
-        Title = "BrickKeep frame harness",
-        Width = Width,
-        Height = Height,
-        Frames = warmup + frames,
-        ScreenshotPath = screenshot,
-        Uncapped = screenshot is null,
-        Seed = 1,
-    }, out var error);
-    if (host is null)
-    {
-        Console.Error.WriteLine(error);
-        return 2;
-    }
-    host.Runtime.Scenes.Register(0, "CastleBench", _ => CastleBenchScene.Build());
-    host.Runtime.Scenes.LoadSceneNow(0);
-    host.FrameEnded = stats.FrameEnded;
-    var code = host.Run();
-    engine = stats;
-    Console.WriteLine(engine.Describe("engine") + $", {host.LastDrawCalls} mesh draws per frame");
-    if (code != 0)
-    {
-        return code;
-    }
+    Console.WriteLine(engine.Describe("engine") + $", {drawCalls} mesh draws per frame");
 }
-if (bare is not null && engine is not null)
+if (runBare && runEngine)
 {
     Console.WriteLine($"ratio   median {engine.Percentile(50) / bare.Percentile(50):F2}, p99 {engine.Percentile(99) / bare.Percentile(99):F2} (goal: median ≤ 1.25)");
 }
