@@ -14,7 +14,9 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "boot.png");
 
-        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--frames", "20", "--screenshot", shot, "--size", $"{width}x{height}",
+        // Three frames stay on the loading screen however slow the machine: the engine caps a frame at 0.1 s and
+        // the boot shows its bar for at least half a second.
+        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--frames", "3", "--screenshot", shot, "--size", $"{width}x{height}",
             "--data-dir", Path.Combine(_folder, "data"), "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
