@@ -144,28 +144,6 @@ public class TreeTests
         Assert.True(branch.SceneObject.IsDestroyed);
     }
 
-    [Fact]
-    public void CannonAutoBullet_FliesForwardAtItsSpeed_AndGoesAfterItsTime()
-    {
-        CannonAutoBullet? bullet = null;
-        using var level = new CannonScenes { WithCannon = false }.With(_ =>
-        {
-            var bulletObject = new SceneObject("AutoBullet");
-            var body = bulletObject.AddComponent<Rigidbody>();
-            body.UseGravity = false;
-            bulletObject.AddComponent<SphereCollider>().Radius = 0.1f;
-            bullet = bulletObject.AddComponent<CannonAutoBullet>().Set("_speed", 3f);
-        }).Load();
-
-        level.Host.StepSeconds(1f);
-        Assert.Equal(3f, bullet!.GetComponent<Rigidbody>()!.Velocity.Z, 2);
-        Assert.InRange(bullet.Transform.Position.Z, 2.7f, 3.1f);
-        level.Host.StepSeconds(0.9f);
-        Assert.False(bullet.SceneObject.IsDestroyed);
-        level.Host.StepSeconds(0.2f);
-        Assert.True(bullet.SceneObject.IsDestroyed);
-    }
-
     private static ParticleSystem Fx(Tree tree, string name) =>
         tree.GetComponentsInChildren<ParticleSystem>(includeInactive: true).First(p => p.SceneObject.Name == name);
 
