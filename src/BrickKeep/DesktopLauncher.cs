@@ -18,6 +18,7 @@ internal static class DesktopLauncher
             SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            HoldPointer = options.HoldPointer,
             DataFolder = options.DataDir,
             Seed = options.Seed ?? Environment.TickCount,
         };

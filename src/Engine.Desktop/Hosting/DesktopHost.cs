@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(_font);
         _ui = new UiRenderer(_font);
         _input.Ui = _ui;
+        _input.HoldPointer = options.HoldPointer;
         Runtime = new GameRuntime(new RuntimeOptions
         {
             DataFolder = options.DataFolder,

@@ -26,6 +26,9 @@ public sealed class DesktopHostOptions
     /// <summary>Draw as fast as possible, ignoring the target frame rate (the frame-time harness).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Scripted input: the pointer counts as held throughout, whatever the mouse does (demos, screenshots).</summary>
+    public bool HoldPointer { get; init; }
+
     /// <summary>Where preferences and analytics live.</summary>
     public string? DataFolder { get; init; }
 

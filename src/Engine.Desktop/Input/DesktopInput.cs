@@ -18,8 +18,11 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Who decides whether a press lands on the UI (null: the game gets every press).</summary>
     public IButtonHitTest? Ui { get; set; }
 
+    /// <summary>When true the pointer reads as held every frame (the --hold-pointer demo mode).</summary>
+    public bool HoldPointer { get; set; }
+
     /// <inheritdoc />
-    public bool PointerDown => _rawDown && !_capturedByUi;
+    public bool PointerDown => HoldPointer || (_rawDown && !_capturedByUi);
 
     /// <inheritdoc />
     public Vector2 PointerPosition { get; private set; }
