@@ -1,11 +1,19 @@
 using BrickKeep.Content;
 using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Platform;
 
 namespace BrickKeep;
 
 /// <summary>Registers the game's scenes on a runtime and loads the boot scene.</summary>
 internal static class GameSetup
 {
+    /// <summary>Exit code when a level file (or the castle data file it names) is bad.</summary>
+    public const int BadContentExitCode = 3;
+
+    /// <summary>Reads and checks every level file of the packaged content.</summary>
+    /// <exception cref="BrickKeep.Content.Levels.LevelFileException">A level file is bad; the message names the file and the field.</exception>
+    public static void CheckContent() => LevelScenes.Check(AppInfo.ContentFolder);
+
     public static void Boot(GameRuntime runtime, LaunchOptions options)
     {
         GameScenes.Register(runtime.Scenes, new GameLaunchSettings

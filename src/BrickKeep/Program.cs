@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using BrickKeep;
+using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Platform;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps at a fixed 1/60 s." };
@@ -47,7 +48,17 @@ root.SetAction(parse =>
         Console.Error.WriteLine(e.Message);
         return 1;
     }
-    return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
+    try
+    {
+        // Every level file is checked before a window opens or anything is built.
+        GameSetup.CheckContent();
+        return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
+    }
+    catch (LevelFileException e)
+    {
+        Console.Error.WriteLine($"BrickKeep cannot start: {e.Message}");
+        return GameSetup.BadContentExitCode;
+    }
 });
 
 return root.Parse(args).Invoke();

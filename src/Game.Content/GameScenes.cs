@@ -1,4 +1,5 @@
 using BrickKeep.Content.Boot;
+using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Content;
 
@@ -8,14 +9,23 @@ public static class GameScenes
     /// <summary>The settings the scenes were registered with.</summary>
     public static GameLaunchSettings Settings { get; private set; } = new();
 
-    /// <summary>Registers every scene of the game on <paramref name="scenes"/>.</summary>
+    /// <summary>Registers every scene of the game on <paramref name="scenes"/>, the level scenes from the content folder's level files.</summary>
+    /// <exception cref="Levels.LevelFileException">A level file is bad; no scene has been registered.</exception>
     public static void Register(SceneManager scenes, GameLaunchSettings settings)
     {
+        LevelScenes.Register(scenes, AppInfo.ContentFolder);
         Settings = settings;
         scenes.Register(BootScene.BuildIndex, BootScene.Name, scene => BootScene.Build(scene, settings));
-        LevelScenes.Register(scenes);
         scenes.SceneLoaded.AddListener(OnSceneLoaded);
     }
 
-    private static void OnSceneLoaded(Scene scene) => ConsoleLog.Log($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded");
+    private static void OnSceneLoaded(Scene scene)
+    {
+        ConsoleLog.Log($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded");
+        // Tests, demos and screenshots skip the main menu: the level starts the moment its scene is up.
+        if (Settings.AutoStart && scene.BuildIndex != BootScene.BuildIndex)
+        {
+            LevelController.Instance.StartGame();
+        }
+    }
 }

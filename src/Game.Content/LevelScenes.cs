@@ -1,23 +1,49 @@
+using BrickKeep.Content.Castles;
+using BrickKeep.Content.Levels;
+using BrickKeep.Content.Scenes;
+using BrickKeep.Content.Templates;
+
 namespace BrickKeep.Content;
 
 /// <summary>
-/// The level scenes at build indices 1..N. For now each is a plain level: its settings and its installer.
+/// The level scenes at build indices 1..N, one per level file of content/levels (level-01.json is scene 1).
+/// Every level file and its castle data file are read and checked before any scene is registered, so a bad file
+/// stops the game before anything is built.
 /// </summary>
 public static class LevelScenes
 {
-    /// <summary>Number of level scenes in the build.</summary>
-    public const int Count = 3;
-
-    /// <summary>Registers the level scenes after the boot scene.</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and the castle data file each names.</summary>
+    /// <exception cref="LevelFileException">A level file or its castle data file is bad.</exception>
+    public static IReadOnlyList<LevelDefinition> Check(string contentFolder)
     {
-        for (var index = 1; index <= Count; index++)
+        var loader = new LevelFileLoader(contentFolder);
+        var levels = loader.LoadAll();
+        foreach (var level in levels)
         {
-            scenes.Register(index, $"Level{index:D2}", _ => BuildPlainLevel());
+            loader.LoadCastle(level);
         }
+        return levels;
     }
 
-    /// <summary>A level scene holding only what every level needs: its settings and its installer.</summary>
+    /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and registers its scene.</summary>
+    /// <returns>The levels, level 1 first.</returns>
+    /// <exception cref="LevelFileException">A level file or the castle data file it names is bad.</exception>
+    public static IReadOnlyList<LevelDefinition> Register(SceneManager scenes, string contentFolder)
+    {
+        var loader = new LevelFileLoader(contentFolder);
+        var levels = loader.LoadAll();
+        var castles = levels.Select(level => loader.LoadCastle(level)).ToList();
+        var builder = new LevelSceneBuilder(new ContentTemplates(LevelSceneBuilder.BrickSize));
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var castle = castles[i];
+            scenes.Register(level.Number, $"Level{level.Number:D2}", _ => builder.Build(level, castle));
+        }
+        return levels;
+    }
+
+    /// <summary>A level scene holding only what every level needs, its settings and its installer (for tests of the level flow).</summary>
     internal static void BuildPlainLevel()
     {
         new SceneObject("LevelSettings").AddComponent<LevelSettings>();

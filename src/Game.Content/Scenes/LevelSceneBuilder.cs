@@ -1,0 +1,122 @@
+using BrickKeep.Content.Castles;
+using BrickKeep.Content.Levels;
+using BrickKeep.Content.Templates;
+
+namespace BrickKeep.Content.Scenes;
+
+/// <summary>
+/// Builds one level scene from its checked level file: the level's settings and installer, the camera and the
+/// meadow, the cannon at the origin, the castle at the far end of the lane, the gates and obstacles on the lane
+/// with their motions, and the scenery round it.
+/// </summary>
+public sealed class LevelSceneBuilder
+{
+    /// <summary>The castle data files are laid out for bricks half a unit long; the game draws its castles this much larger.</summary>
+    public const float CastleScale = 2f;
+
+    /// <summary>Size of every brick of the game: the castle layouts' brick, drawn <see cref="CastleScale"/> times larger.</summary>
+    public static Vector3 BrickSize => CastleLayoutGenerator.DefaultBrickSize * CastleScale;
+
+    private readonly ContentTemplates _templates;
+
+    public LevelSceneBuilder(ContentTemplates templates) => _templates = templates;
+
+    /// <summary>Builds <paramref name="level"/> into the scene being loaded.</summary>
+    public void Build(LevelDefinition level, CastleDataModel castleData)
+    {
+        BuildSettings(level);
+        // The scene's one canvas: the installer hands it to the windows, and the cannon's health bar sits on it.
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        MeadowBuilder.BuildCamera();
+        MeadowBuilder.BuildSun();
+        MeadowBuilder.BuildGround(level.CastleDistance);
+        CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
+        BuildCastle(level, castleData);
+        for (var i = 0; i < level.Gates.Count; i++)
+        {
+            BuildGate(level.Gates[i], i);
+        }
+        for (var i = 0; i < level.Obstacles.Count; i++)
+        {
+            BuildObstacle(level.Obstacles[i], i);
+        }
+        MeadowBuilder.BuildScenery(level, _templates.Scenery);
+    }
+
+    private void BuildSettings(LevelDefinition level)
+    {
+        var root = new SceneObject("Level");
+        var bricks = _templates.Bricks;
+        root.AddComponent<LevelSettings>()
+            .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
+            .Set("_cannonBricks", bricks.CannonBricks)
+            .Set("_castleBricks", bricks.CastleBricks)
+            .Set("_fallenBricks", bricks.FallenBricks)
+            .Set("_archerMaterials", _templates.ArcherMaterials)
+            .Set("_archerMaterialIndex", level.Tuning.ArcherMaterialIndex)
+            .Set("_archerAttackDelay", level.Tuning.ArcherAttackDelay)
+            .Set("_enemyAttackDelay", level.Tuning.EnemyAttackDelay)
+            .Set("_blockNumberToBuildForPowerUp", level.Tuning.BlockNumberToBuildForPowerUp);
+        root.AddComponent<GamePlaySceneInstaller>();
+        root.AddComponent<PowerUpManager>();
+    }
+
+    private static void BuildCastle(LevelDefinition level, CastleDataModel data)
+    {
+        // The layout is drawn larger than it was recorded: every slot's offset grows with the bricks.
+        var scaled = new CastleDataModel
+        {
+            level = data.level,
+            round = data.round,
+            brickIndex = (int)level.BrickStyle,
+            bricks = data.bricks.Select(b => new BrickBlockModel
+            {
+                index = b.index,
+                localPosition = new Vector3DataModel(b.localPosition.ToVector3() * CastleScale),
+                localRotation = b.localRotation,
+            }).ToList(),
+        };
+        var position = new Vector3(0f, MeadowBuilder.PlinthTop, level.CastleDistance);
+        var built = CastleFactory.FromData(scaled, position, Quaternion.Identity, brickHeight: BrickSize.Y);
+        // Nothing of the army exists yet to send out.
+        built.Castle.Set("_shouldSpawnPlayerArmy", false);
+    }
+
+    private void BuildGate(GateDefinition definition, int index)
+    {
+        var gate = Instantiation.Instantiate(_templates.Gates[definition.Operator], definition.Position, Quaternion.Identity);
+        gate.Name = $"Gate{index}{definition.Operator}{definition.Value}";
+        gate.GetComponent<ArithmeticOperatorItem>()!.Set("_operatorValue", definition.Value);
+        GateTemplates.Resize(gate, definition.Width);
+        AddMotion(gate, definition.Motion);
+    }
+
+    private void BuildObstacle(ObstacleDefinition definition, int index)
+    {
+        var obstacle = Instantiation.Instantiate(_templates.Obstacle, definition.Position, Quaternion.Identity);
+        obstacle.Name = $"Obstacle{index}";
+        obstacle.Transform.LocalScale = definition.Size;
+        AddMotion(obstacle, definition.Motion);
+    }
+
+    private static void AddMotion(SceneObject target, MotionDefinition? motion)
+    {
+        switch (motion)
+        {
+            case { Kind: MotionKind.Move }:
+                target.AddComponent<Mover>()
+                    .Set("_targetPosition", motion.To)
+                    .Set("_time", motion.Time)
+                    .Set("_ease", Enum.Parse<Ease>(motion.Ease));
+                break;
+            case { Kind: MotionKind.Rotate }:
+                target.AddComponent<Rotator>()
+                    .Set("_endRotation", motion.EndRotation)
+                    .Set("_loopTime", motion.Time)
+                    .Set("_loopType", Enum.Parse<LoopType>(motion.LoopType))
+                    .Set("_ease", Enum.Parse<Ease>(motion.Ease));
+                break;
+        }
+    }
+}

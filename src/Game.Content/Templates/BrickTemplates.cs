@@ -1,0 +1,71 @@
+namespace BrickKeep.Content.Templates;
+
+/// <summary>
+/// The three brick templates of every style: the projectile the cannon fires, the castle brick that fills a slot
+/// (and flies there from a gate), and the fallen brick thrown off when an enemy breaks one. Lists are in
+/// brick-index order, as the level settings hand them out.
+/// </summary>
+public sealed class BrickTemplates
+{
+    public BrickTemplates(Vector3 brickSize)
+    {
+        BrickSize = brickSize;
+        CannonBricks = BrickLook.All.Select(BuildCannonBrick).ToList();
+        CastleBricks = BrickLook.All.Select(BuildCastleBrick).ToList();
+        FallenBricks = BrickLook.All.Select(BuildFallenBrick).ToList();
+    }
+
+    /// <summary>Size of every brick, in units.</summary>
+    public Vector3 BrickSize { get; }
+
+    public List<SceneObject> CannonBricks { get; }
+
+    public List<SceneObject> CastleBricks { get; }
+
+    public List<SceneObject> FallenBricks { get; }
+
+    /// <summary>How much smaller a shot is than a castle brick: a stream of shots shows gaps between them.</summary>
+    public const float ShotScale = 0.6f;
+
+    /// <summary>A shot: a small brick on a kinematic body with a trigger box, flown by its cannon-ball component.</summary>
+    private SceneObject BuildCannonBrick(BrickLook look)
+    {
+        var brick = SceneObject.CreateTemplate($"CannonBrick{look.Style}");
+        AddBrickMeshes(brick, look.Shot, look.Trim);
+        brick.Transform.LocalScale = new Vector3(ShotScale);
+        var body = brick.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = brick.AddComponent<BoxCollider>();
+        box.Size = BrickSize;
+        box.IsTrigger = true;
+        brick.AddComponent<CannonBall>();
+        return brick;
+    }
+
+    /// <summary>A castle brick: only its look; the castle shows, hides and flies it.</summary>
+    private SceneObject BuildCastleBrick(BrickLook look)
+    {
+        var brick = SceneObject.CreateTemplate($"CastleBrick{look.Style}");
+        AddBrickMeshes(brick, look.Brick, look.Trim);
+        return brick;
+    }
+
+    /// <summary>A fallen brick: a free body that tumbles off and fades its own material.</summary>
+    private SceneObject BuildFallenBrick(BrickLook look)
+    {
+        var brick = SceneObject.CreateTemplate($"FallenBrick{look.Style}");
+        var face = Parts.AddRenderer(brick, MeshShape.Box, BrickSize, look.Brick);
+        brick.AddComponent<Rigidbody>();
+        brick.AddComponent<BoxCollider>().Size = BrickSize;
+        brick.AddComponent<FallenBrick>().Set("_brickRenderer", face);
+        return brick;
+    }
+
+    // A brick reads as a brick when its face sits proud of a darker bed: the bed shows as a thin joint round it.
+    private void AddBrickMeshes(SceneObject brick, Color face, Color joint)
+    {
+        Parts.AddRenderer(brick, MeshShape.Box, BrickSize * new Vector3(0.92f, 0.84f, 1.02f), face);
+        Parts.Mesh(brick, "Bed", MeshShape.Box, BrickSize * new Vector3(1f, 1f, 0.9f), Vector3.Zero, joint);
+    }
+}

@@ -1,0 +1,123 @@
+using BrickKeep.Content.Levels;
+
+namespace BrickKeep.Content.Templates;
+
+/// <summary>
+/// The player's cannon, built as one object tree at the origin facing +z: a blue carriage on two wooden wheels,
+/// a rolling drum (the neck, which turns 20 degrees a shot), the barrel, the log feed pushed in from behind, the
+/// muzzle flash and wood-chip effects, the death burst and the health bar at the bottom of the screen.
+/// </summary>
+public static class CannonTemplate
+{
+    /// <summary>The tag of the wheel, which breaks the branches off the log feed.</summary>
+    public const string WheelTag = "CannonWheel";
+
+    /// <summary>Distance between two logs of the feed (the cannon lays its stems this far apart).</summary>
+    public const float StemSpacing = 3.9f;
+
+    /// <summary>Where the log feed starts, behind the carriage: the front log's end reaches into it at its farthest.</summary>
+    public static readonly Vector3 StemStart = new(0f, 0.55f, -4.9f);
+
+    /// <summary>Builds the cannon into the scene being built (it is one per level, so it is authored in place).</summary>
+    /// <param name="deathEffect">The death burst's template.</param>
+    /// <param name="stemTemplate">One log of the feed.</param>
+    /// <param name="canvas">The scene's canvas, which carries the health bar.</param>
+    public static SceneObject Build(SceneObject deathEffect, SceneObject stemTemplate, SceneObject canvas)
+    {
+        var cannon = new SceneObject("Cannon");
+
+        // Carriage: the body with gold trim, open at the back where the log goes in.
+        var carriage = Parts.Mesh(cannon, "Carriage", MeshShape.Box, new Vector3(1.5f, 0.5f, 2.0f), new Vector3(0f, 0.45f, 0f), Palette.CannonBody);
+        Parts.Mesh(carriage, "TrimLeft", MeshShape.Box, new Vector3(0.08f, 0.12f, 2.04f), new Vector3(-0.76f, 0.2f, 0f), Palette.Gold);
+        Parts.Mesh(carriage, "TrimRight", MeshShape.Box, new Vector3(0.08f, 0.12f, 2.04f), new Vector3(0.76f, 0.2f, 0f), Palette.Gold);
+        Parts.Mesh(carriage, "Hopper", MeshShape.Cylinder, new Vector3(0.75f, 0.1f, 0.75f), new Vector3(0f, 0.1f, -1.0f), Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
+
+        var wheel = Parts.Empty(cannon, "Wheel", new Vector3(0f, 0.48f, 0.15f));
+        wheel.Tag = WheelTag;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var disc = Parts.Mesh(wheel, side < 0 ? "WheelLeft" : "WheelRight", MeshShape.Cylinder, new Vector3(1.0f, 0.22f, 1.0f),
+                new Vector3(side * 0.88f, 0f, 0f), Palette.Wood, new Vector3(0f, 0f, 90f));
+            Parts.Mesh(disc, "Rim", MeshShape.Cylinder, new Vector3(1.08f, 0.14f, 1.08f), Vector3.Zero, Palette.WoodDark);
+            Parts.Mesh(disc, "Hub", MeshShape.Cylinder, new Vector3(0.34f, 0.3f, 0.34f), Vector3.Zero, Palette.Gold);
+        }
+        var wheelBody = wheel.AddComponent<Rigidbody>();
+        wheelBody.IsKinematic = true;
+        var wheelVolume = wheel.AddComponent<BoxCollider>();
+        wheelVolume.Size = new Vector3(2.0f, 1.6f, 0.8f);
+        wheelVolume.IsTrigger = true;
+
+        // The neck: a drum that rolls a fifth of a turn's worth with every shot; studs make the roll show.
+        var neck = Parts.Empty(cannon, "Neck", new Vector3(0f, 0.98f, 0.05f));
+        Parts.Mesh(neck, "Drum", MeshShape.Cylinder, new Vector3(1.05f, 1.0f, 1.05f), Vector3.Zero, Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
+        Parts.Mesh(neck, "BandFront", MeshShape.Cylinder, new Vector3(1.12f, 0.12f, 1.12f), new Vector3(0f, 0f, 0.42f), Palette.Gold, new Vector3(90f, 0f, 0f));
+        Parts.Mesh(neck, "BandBack", MeshShape.Cylinder, new Vector3(1.12f, 0.12f, 1.12f), new Vector3(0f, 0f, -0.42f), Palette.Gold, new Vector3(90f, 0f, 0f));
+        for (var i = 0; i < 4; i++)
+        {
+            var angle = i * MathF.PI / 2f + MathF.PI / 4f;
+            Parts.Mesh(neck, "Stud" + i, MeshShape.Sphere, new Vector3(0.2f), new Vector3(MathF.Cos(angle) * 0.53f, MathF.Sin(angle) * 0.53f, 0f), Palette.Gold);
+        }
+
+        var nozzle = Parts.Mesh(cannon, "Nozzle", MeshShape.Cylinder, new Vector3(0.62f, 1.5f, 0.62f),
+            new Vector3(0f, LevelLayout.Muzzle.Y, LevelLayout.Muzzle.Z - 0.75f), Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
+        Parts.Mesh(nozzle, "MuzzleRing", MeshShape.Cylinder, new Vector3(0.78f, 0.16f, 0.78f), new Vector3(0f, 0.7f, 0f), Palette.Gold);
+        Parts.Mesh(nozzle, "Bore", MeshShape.Cylinder, new Vector3(0.42f, 0.02f, 0.42f), new Vector3(0f, 0.785f, 0f), Palette.HazardDark);
+        var nozzleBody = nozzle.AddComponent<Rigidbody>();
+        nozzleBody.IsKinematic = true;
+        nozzle.AddComponent<BoxCollider>().Size = new Vector3(0.62f, 1.5f, 0.62f);
+
+        var muzzle = Parts.Empty(cannon, "Muzzle", LevelLayout.Muzzle);
+        var muzzleFlash = Effects.Burst(muzzle, "MuzzleFlash", Palette.MuzzleFlash, Palette.Smoke, duration: 0.1f, count: 10, speed: 2.2f, size: 0.22f);
+        var woodCut = Effects.Burst(Parts.Empty(cannon, "WoodChips", new Vector3(0f, 0.7f, -1.1f)), "WoodCut", Palette.WoodCut, Palette.Wood,
+            duration: 0.15f, count: 6, speed: 1.6f, size: 0.14f);
+
+        var stems = Parts.Empty(cannon, "Stems", StemStart);
+
+        var health = HealthBar.Build(canvas);
+
+        cannon.AddComponent<Cannon>()
+            .Set("_bulletStartTransform", muzzle.Transform)
+            .Set("_sliderHealth", health)
+            .Set("_deathParticleEffect", deathEffect)
+            .Set("_muzzleFlashEffect", muzzleFlash)
+            .Set("_woodCutEffect", woodCut)
+            .Set("_cannonNozzle", nozzleBody)
+            .Set("_cannonWheel", wheelBody)
+            .Set("_cannonNeckTransform", neck.Transform)
+            .Set("_stemTransform", stems.Transform)
+            .Set("_stemPrefab", stemTemplate)
+            .Set("_stemContainer", stems.Transform)
+            .Set("_nozzleTransform", nozzle.Transform);
+        return cannon;
+    }
+
+    /// <summary>One log of the feed: bark with pale cut ends and a twig near its front that snaps off at the wheel.</summary>
+    public static SceneObject BuildStem()
+    {
+        var stem = SceneObject.CreateTemplate("Stem");
+        var log = Parts.Mesh(stem, "Log", MeshShape.Cylinder, new Vector3(0.55f, 3.8f, 0.55f), Vector3.Zero, Palette.Bark, new Vector3(90f, 0f, 0f));
+        Parts.Mesh(log, "CutFront", MeshShape.Cylinder, new Vector3(0.48f, 0.03f, 0.48f), new Vector3(0f, 1.9f, 0f), Palette.WoodCut);
+
+        var branch = new SceneObject("Branch", stem);
+        branch.Transform.LocalPosition = new Vector3(0f, 0.5f, 1.3f);
+        branch.Transform.LocalEulerAngles = new Vector3(-25f, 0f, 0f);
+        Parts.AddRenderer(branch, MeshShape.Cylinder, new Vector3(0.12f, 0.6f, 0.12f), Palette.WoodDark);
+        Parts.Mesh(branch, "Leaf", MeshShape.Sphere, new Vector3(0.3f, 0.18f, 0.3f), new Vector3(0f, 0.32f, 0f), Palette.LeavesLight);
+        var body = branch.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var twig = branch.AddComponent<BoxCollider>();
+        twig.Size = new Vector3(0.15f, 0.6f, 0.15f);
+        twig.IsTrigger = true;
+        branch.AddComponent<StemBranch>();
+        return stem;
+    }
+
+    /// <summary>The burst of the cannon breaking apart: removes itself once played.</summary>
+    public static SceneObject BuildDeathEffect()
+    {
+        var death = SceneObject.CreateTemplate("CannonDeath");
+        Effects.AddBurst(death, Palette.Gold, Palette.Smoke, duration: 1f, count: 40, speed: 4f, size: 0.35f);
+        death.AddComponent<ParticleEffect>();
+        return death;
+    }
+}

@@ -1,0 +1,40 @@
+namespace BrickKeep.Content.Templates;
+
+/// <summary>
+/// Every template a level scene draws on, built once when the scenes are registered and shared by every level:
+/// the bricks of each style, the gates of the four operators, the obstacle, the cannon's parts and the scenery.
+/// </summary>
+public sealed class ContentTemplates
+{
+    public ContentTemplates(Vector3 brickSize)
+    {
+        Bricks = new BrickTemplates(brickSize);
+        Gates = Levels.LevelFileLoader.OperatorNames.ToDictionary(name => name, GateTemplates.Build);
+        Obstacle = ObstacleTemplates.Build();
+        Stem = CannonTemplate.BuildStem();
+        CannonDeath = CannonTemplate.BuildDeathEffect();
+        Scenery = new SceneryTemplates();
+        ArcherMaterials =
+        [
+            new Material(Color.FromHex("#3F7CFF"), "ArcherBlue"),
+            new Material(Color.FromHex("#FF5C8A"), "ArcherRose"),
+            new Material(Color.FromHex("#FFB020"), "ArcherAmber"),
+        ];
+    }
+
+    public BrickTemplates Bricks { get; }
+
+    /// <summary>One gate template per operator name (Add, Subtract, Multiply, Divide).</summary>
+    public IReadOnlyDictionary<string, SceneObject> Gates { get; }
+
+    public SceneObject Obstacle { get; }
+
+    public SceneObject Stem { get; }
+
+    public SceneObject CannonDeath { get; }
+
+    public SceneryTemplates Scenery { get; }
+
+    /// <summary>The archers' looks, picked per level by the settings' archer material index.</summary>
+    public List<Material> ArcherMaterials { get; }
+}

@@ -1,0 +1,86 @@
+namespace BrickKeep.Content.Templates;
+
+/// <summary>
+/// Arithmetic gates: two posts, a beam with the label above it, and a see-through panel between the posts whose
+/// trigger volume (tagged "Multiplier") turns a shot that leaves it into bricks. Green gates give bricks, red ones
+/// take the shot for nothing. The foot of the gate is the object's origin; shots cross it at the muzzle's height.
+/// </summary>
+public static class GateTemplates
+{
+    /// <summary>The tag the projectile tests on a gate's trigger volume.</summary>
+    public const string MultiplierTag = "Multiplier";
+
+    /// <summary>The width a template is built at.</summary>
+    public const float DefaultWidth = 2.4f;
+
+    private const float PanelHeight = 1.9f;
+    private const float PostHeight = 2.2f;
+
+    /// <summary>Whether a gate with this operator gives bricks.</summary>
+    public static bool IsGood(string operatorName) => operatorName is "Add" or "Multiply";
+
+    /// <summary>A gate of <paramref name="operatorName"/> and value 1; its gate component writes the label.</summary>
+    public static SceneObject Build(string operatorName)
+    {
+        var good = IsGood(operatorName);
+        var panelColor = (good ? Palette.GoodGate : Palette.BadGate).WithAlpha(0.62f);
+        var postColor = good ? Palette.GoodGatePost : Palette.BadGatePost;
+
+        var gate = SceneObject.CreateTemplate("Gate" + operatorName);
+        Parts.Mesh(gate, "Panel", MeshShape.Box, new Vector3(DefaultWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
+        Parts.Mesh(gate, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(gate, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(gate, "Beam", MeshShape.Box, new Vector3(DefaultWidth + 0.4f, 0.3f, 0.34f), new Vector3(0, PostHeight, 0), postColor);
+        Parts.Mesh(gate, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+        Parts.Mesh(gate, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+
+        var label = Parts.Empty(gate, "Label", new Vector3(0, PostHeight + 0.75f, 0));
+        var text = label.AddComponent<WorldLabel>();
+        text.Height = 0.95f;
+        text.Color = Palette.LabelText;
+        text.Outline = good ? Palette.GoodGatePost.WithAlpha(0.95f) : Palette.BadGatePost.WithAlpha(0.95f);
+
+        var trigger = Parts.Empty(gate, "Trigger", new Vector3(0, PanelHeight / 2f + 0.05f, 0));
+        trigger.Tag = MultiplierTag;
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(DefaultWidth - 0.2f, PanelHeight, 0.5f);
+
+        gate.AddComponent<ArithmeticOperatorItem>()
+            .Set("_operator", Enum.Parse<Operator>(operatorName))
+            .Set("_operatorValue", 1)
+            .Set("_mainBlockModel", gate.FindChild("Panel"))
+            .Set("_textValues", new List<WorldLabel> { text });
+        gate.AddComponent<Multiplier>();
+        return gate;
+    }
+
+    /// <summary>Fits a gate instance to <paramref name="width"/>: posts, beam, panel and trigger volume.</summary>
+    public static void Resize(SceneObject gate, float width)
+    {
+        Place(gate, "PostLeft", -width / 2f);
+        Place(gate, "PostRight", width / 2f);
+        Place(gate, "KnobLeft", -width / 2f);
+        Place(gate, "KnobRight", width / 2f);
+        if (gate.FindChild("Panel")?.GetComponent<MeshRenderer>() is { } panel)
+        {
+            panel.Size = panel.Size with { X = width };
+        }
+        if (gate.FindChild("Beam")?.GetComponent<MeshRenderer>() is { } beam)
+        {
+            beam.Size = beam.Size with { X = width + 0.4f };
+        }
+        if (gate.FindChild("Trigger")?.GetComponent<BoxCollider>() is { } volume)
+        {
+            volume.Size = volume.Size with { X = width - 0.2f };
+        }
+    }
+
+    private static void Place(SceneObject gate, string part, float x)
+    {
+        if (gate.FindChild(part) is { } child)
+        {
+            child.Transform.LocalPosition = child.Transform.LocalPosition with { X = x };
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace BrickKeep.Tests;
+
+/// <summary>The program refuses to start on a bad level file, run as the program itself from a copy of its folder.</summary>
+public sealed class BadLevelFileTests : IDisposable
+{
+    private readonly string _program = Directory.CreateTempSubdirectory("brickkeep-program-").FullName;
+    private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-data-").FullName;
+
+    public BadLevelFileTests() => CopyFolder(AppContext.BaseDirectory, _program);
+
+    public void Dispose()
+    {
+        Directory.Delete(_program, recursive: true);
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("\"Multiply\"", "\"Times\"", "gates[1].operator", "unknown operator 'Times'")]
+    [InlineData("\"castle\": \"CastleData00201\"", "\"castle\": \"CastleData00999\"", "castle", "castle data file 'CastleData00999' not found")]
+    [InlineData("\"brickStyle\": \"Sandstone\"", "\"brickStyle\": \"Marble\"", "brickStyle", "unknown brick style 'Marble'")]
+    public void Program_RefusesToStart_NamingTheFileAndTheField(string good, string bad, string field, string problem)
+    {
+        var level = Path.Combine(_program, "content", "levels", "level-02.json");
+        var text = File.ReadAllText(level);
+        Assert.Contains(good, text);
+        File.WriteAllText(level, text.Replace(good, bad));
+
+        var (code, error) = Run("--headless", "--autostart", "--frames", "30", "--data-dir", _data);
+
+        Assert.Equal(3, code);
+        Assert.Contains($"{level}: {field}: {problem}", error);
+        Assert.Empty(Directory.GetFileSystemEntries(_data)); // nothing was started: no preferences, no analytics
+    }
+
+    private (int ExitCode, string Error) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _program };
+        start.ArgumentList.Add(Path.Combine(_program, "BrickKeep.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the program did not finish");
+        _ = output.Result;
+        return (process.ExitCode, error.Result);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        }
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+}

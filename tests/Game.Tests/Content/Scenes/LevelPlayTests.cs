@@ -1,0 +1,100 @@
+using BrickKeep.Content.Levels;
+
+namespace BrickKeep.Tests.Content.Scenes;
+
+public sealed class LevelPlayTests
+{
+    private const int MinuteOfFrames = 60 * 60;
+
+    public static TheoryData<int> ShippedLevels() => LevelScenesTests.ShippedLevels();
+
+    public static TheoryData<int> LevelsAfterTheFirst()
+    {
+        var data = new TheoryData<int>();
+        foreach (var number in new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Select(l => l.Number).Where(n => n > 1))
+        {
+            data.Add(number);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void FirstLevel_FromBoot_WithThePointerHeld_BuildsTheCastle()
+    {
+        using var run = new LevelRun();
+        run.Host.Boot(0);
+        run.Host.Input.Hold();
+
+        var built = run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true }, MinuteOfFrames);
+
+        Assert.True(built, $"castle has {Castle.Instance?.CreatedBrickCount} of {Castle.Instance?.TotalBrickCount} bricks after a minute");
+        Assert.Equal("Level01", run.Host.Scenes.ActiveScene.Name);
+        Assert.True(run.Level.IsLevelStarted);
+        Assert.False(run.Level.IsLevelFailed);
+        Assert.Equal(100f, (float)Authoring.Get(Cannon.Instance!, "_health")!);
+        Assert.True(Castle.Instance!.CreatedBrickCount >= Castle.Instance.TotalBrickCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Level_IsWon_ByAPlayerWhoLetsGoWhileAnObstacleBlocksTheLane(int number)
+    {
+        var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
+        var forecast = new LaneForecast(level, margin: 0.25f);
+        using var run = new LevelRun().Load(number);
+        var motionStart = Clock.Time;
+
+        run.Host.StepUntil(() =>
+        {
+            if (forecast.ShotWouldBounce(Clock.Time - motionStart + Clock.DeltaTime))
+            {
+                run.Host.Input.Release();
+            }
+            else
+            {
+                run.Host.Input.Hold();
+            }
+            return Castle.Instance is { IsCastleBuilt: true } || run.Level.IsLevelFailed;
+        }, 3 * MinuteOfFrames);
+
+        Assert.False(run.Level.IsLevelFailed, $"the cannon broke with {Castle.Instance?.CreatedBrickCount} of {Castle.Instance?.TotalBrickCount} bricks built");
+        Assert.True(Castle.Instance!.IsCastleBuilt, $"castle has {Castle.Instance.CreatedBrickCount} of {Castle.Instance.TotalBrickCount} bricks after three minutes");
+        Assert.True((float)Authoring.Get(Cannon.Instance!, "_health")! >= 70f, "the careful player lost more than three shots to obstacles");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void LevelObstacles_StandWhereTheForecastSays(int number)
+    {
+        var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
+        using var run = new LevelRun(autoStart: false).Load(number);
+        var motionStart = Clock.Time;
+        var obstacles = Enumerable.Range(0, level.Obstacles.Count).Select(i => run.RootsNamed($"Obstacle{i}").Single()).ToList();
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            run.Host.Step();
+            for (var i = 0; i < obstacles.Count; i++)
+            {
+                var (position, angle) = LaneForecast.PoseAt(level.Obstacles[i], Clock.Time - motionStart);
+                Assert.True(Vector3.Distance(position, obstacles[i].Transform.Position) < 0.15f,
+                    $"obstacle {i} at {obstacles[i].Transform.Position}, forecast {position} ({Clock.Time - motionStart:F3} s)");
+                var turned = EulerAngles.ToQuaternion(new Vector3(0f, angle, 0f));
+                Assert.True(MathF.Abs(Quaternion.Dot(turned, obstacles[i].Transform.Rotation)) > 0.995f,
+                    $"obstacle {i} turned {obstacles[i].Transform.EulerAnglesDegrees.Y}, forecast {angle % 360f}");
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAfterTheFirst))]
+    public void LaterLevel_BreaksTheCannon_WhenThePointerIsHeldThroughout(int number)
+    {
+        using var run = new LevelRun().Load(number);
+        run.Host.Input.Hold();
+
+        run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true } || run.Level.IsLevelFailed, 3 * MinuteOfFrames);
+
+        Assert.True(run.Level.IsLevelFailed, $"holding throughout built {Castle.Instance?.CreatedBrickCount} of {Castle.Instance?.TotalBrickCount} bricks without losing the cannon");
+    }
+}

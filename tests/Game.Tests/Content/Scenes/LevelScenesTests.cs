@@ -1,0 +1,83 @@
+using BrickKeep.Content.Levels;
+
+namespace BrickKeep.Tests.Content.Scenes;
+
+public sealed class LevelScenesTests
+{
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in new LevelFileLoader(ContentFolders.Shipped()).LoadAll())
+        {
+            data.Add(level.Number);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void LevelScene_BuildsEverythingItsFileNames_Headless(int number)
+    {
+        var loader = new LevelFileLoader(ContentFolders.Shipped());
+        var level = loader.LoadAll()[number - 1];
+        var castleData = loader.LoadCastle(level);
+        using var run = new LevelRun(autoStart: false).Load(number);
+
+        run.Host.StepFrames(3);
+
+        Assert.Equal($"Level{number:D2}", run.Host.Scenes.ActiveScene.Name);
+        var settings = LevelSettings.Instance!;
+        Assert.Equal(3, settings.CannonBricks.Count);
+        Assert.Equal(3, settings.CastleBricks.Count);
+        Assert.Equal(3, settings.FallenBricks.Count);
+        Assert.Equal(level.Tuning.EnemyAttackDelay, settings.EnemyAttackDelay);
+
+        var castle = Castle.Instance!;
+        Assert.Equal((int)level.BrickStyle, castle.BrickIndex);
+        Assert.Equal(castleData.bricks.Count, castle.TotalBrickCount);
+        Assert.Equal(0, castle.CreatedBrickCount);
+        Assert.True(castle.MaxHeight > 1f);
+        Assert.NotNull(Cannon.Instance);
+        Assert.NotNull(run.Host.Find<Camera>());
+        Assert.NotNull(run.Host.Find<DirectionalLight>());
+        Assert.NotNull(run.Host.Find<GroundPlane>());
+
+        var gates = run.Host.FindAll<ArithmeticOperatorItem>();
+        Assert.Equal(level.Gates.Select(g => $"{g.Operator}{g.Value}").Order(), gates.Select(g => $"{g.Operator}{g.OperatorValue}").Order());
+        foreach (var gate in gates)
+        {
+            var label = Assert.Single(gate.GetComponentsInChildren<WorldLabel>());
+            Assert.Equal($"{ArithmeticOperatorItem.GetOperatorString(gate.Operator)} {gate.OperatorValue}", label.Text);
+            Assert.Contains(gate.GetComponentsInChildren<BoxCollider>(), c => c.IsTrigger && c.SceneObject.Tag == "Multiplier");
+        }
+        var obstacles = run.RootsNamed("Obstacle");
+        Assert.Equal(level.Obstacles.Count, obstacles.Count);
+        Assert.All(obstacles, o => Assert.Equal("Obstacle", o.Tag));
+        Assert.Equal(level.Gates.Count(g => g.Motion is not null) + level.Obstacles.Count(o => o.Motion is not null),
+            run.Host.FindAll<Mover>().Count + run.Host.FindAll<Rotator>().Count);
+    }
+
+    [Fact]
+    public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile()
+    {
+        using var run = new LevelRun();
+
+        Assert.Equal(new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count + 1, run.Host.Scenes.SceneCount);
+    }
+
+    [Fact]
+    public void LevelScenes_RegisterNothing_WhenALevelFileIsBad()
+    {
+        using var content = ContentFolders.Scratch();
+        File.Copy(Path.Combine(ContentFolders.Shipped(), "levels", "level-01.json"), Path.Combine(content.Path, "levels", "level-01.json"));
+        var bad = content.Write("levels/level-02.json", """{ "name": "Broken", "castle": "CastleData00101", "brickStyle": "Marble", "gates": [] }""");
+        File.Copy(Path.Combine(ContentFolders.Shipped(), "CastleDataFiles", "CastleData00101.json"), Path.Combine(content.Path, "CastleDataFiles", "CastleData00101.json"));
+        using var host = new HeadlessHost(new RuntimeOptions { ContentFolder = content.Path });
+
+        var error = Assert.Throws<LevelFileException>(() => BrickKeep.Content.GameScenes.Register(host.Scenes, new()));
+
+        Assert.Equal(bad, error.FilePath);
+        Assert.Equal("brickStyle", error.Field);
+        Assert.Equal(0, host.Scenes.SceneCount);
+    }
+}
