@@ -81,6 +81,21 @@ public sealed class LevelSceneBuilder
         var built = CastleFactory.FromData(scaled, position, Quaternion.Identity, brickHeight: BrickSize.Y);
         // Nothing of the army exists yet to send out.
         built.Castle.Set("_shouldSpawnPlayerArmy", false);
+        AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
+    }
+
+    // A faint brick in every slot shows the player the castle they are building; a laid brick covers its ghost.
+    private static void AddGhostBricks(BuiltCastle castle, BrickLook look)
+    {
+        var ghosts = new SceneObject("Ghosts", castle.Root);
+        var color = look.Brick.Lerp(Color.White, 0.45f).WithAlpha(0.3f);
+        foreach (var slot in castle.Slots)
+        {
+            var ghost = new SceneObject("Ghost" + slot.Name, ghosts);
+            ghost.Transform.LocalPosition = slot.Transform.LocalPosition;
+            ghost.Transform.LocalRotation = slot.Transform.LocalRotation;
+            Parts.AddRenderer(ghost, MeshShape.Box, BrickSize * 0.96f, color);
+        }
     }
 
     private void BuildGate(GateDefinition definition, int index)

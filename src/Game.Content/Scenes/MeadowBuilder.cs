@@ -74,7 +74,25 @@ public static class MeadowBuilder
         plinth.Transform.Position = new Vector3(0f, 0f, castleDistance);
         Parts.Mesh(plinth, "Step", MeshShape.Box, new Vector3(7.5f, 0.24f, 7.5f), new Vector3(0f, 0.12f, 0f), Palette.FoundationTrim);
         Parts.Mesh(plinth, "Top", MeshShape.Box, new Vector3(6.6f, 0.2f, 6.6f), new Vector3(0f, 0.3f, 0f), Palette.Foundation);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            BuildFlag(plinth, new Vector3(side * 3.4f, 0.4f, 3.4f), side);
+        }
         return ground;
+    }
+
+    // A pennant on a pole at the back corners of the plinth, swinging in the wind.
+    private static void BuildFlag(SceneObject plinth, Vector3 foot, float side)
+    {
+        var pole = Parts.Mesh(plinth, "FlagPole", MeshShape.Cylinder, new Vector3(0.14f, 4.2f, 0.14f), foot + new Vector3(0f, 2.1f, 0f), Palette.WoodDark);
+        Parts.Mesh(pole, "Knob", MeshShape.Sphere, new Vector3(0.26f), new Vector3(0f, 2.15f, 0f), Palette.Gold);
+        var hinge = Parts.Empty(pole, "Hinge", new Vector3(0f, 1.6f, 0f));
+        Parts.Mesh(hinge, "Flag", MeshShape.Box, new Vector3(1.3f, 0.8f, 0.05f), new Vector3(-side * 0.65f, 0f, 0f), Palette.Flag);
+        hinge.AddComponent<Rotator>()
+            .Set("_endRotation", new Vector3(0f, side * 25f, 0f))
+            .Set("_loopTime", 0.9f)
+            .Set("_loopType", LoopType.Yoyo)
+            .Set("_ease", Ease.InOutSine);
     }
 
     /// <summary>Height of the plinth's top: the castle stands on it.</summary>

@@ -31,8 +31,15 @@ public sealed class BrickTemplates
     private SceneObject BuildCannonBrick(BrickLook look)
     {
         var brick = SceneObject.CreateTemplate($"CannonBrick{look.Style}");
-        AddBrickMeshes(brick, look.Shot, look.Trim);
         brick.Transform.LocalScale = new Vector3(ShotScale);
+        // The brick spins about its line of flight, so a stream of shots reads as bricks, not as a bar.
+        var spin = new SceneObject("Spin", brick);
+        AddBrickMeshes(spin, look.Shot, look.Trim);
+        spin.AddComponent<Rotator>()
+            .Set("_endRotation", new Vector3(0f, 0f, 90f))
+            .Set("_loopTime", 0.12f)
+            .Set("_loopType", LoopType.Incremental)
+            .Set("_ease", Ease.Linear);
         var body = brick.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -39,8 +39,8 @@ public static class Palette
     public static readonly Color FlowerCentre = Color.FromHex("#FFB000");
     public static readonly Color[] Petals = [Color.FromHex("#FF6FA8"), Color.FromHex("#FFE14D"), Color.FromHex("#FFFFFF"), Color.FromHex("#B983FF")];
 
-    public static readonly Color Foundation = Color.FromHex("#E8D2AE");
-    public static readonly Color FoundationTrim = Color.FromHex("#CDAE82");
+    public static readonly Color Foundation = Color.FromHex("#D8B987");
+    public static readonly Color FoundationTrim = Color.FromHex("#B88E5C");
     public static readonly Color Flag = Color.FromHex("#FF4D6D");
 
     public static readonly Color HealthFill = Color.FromHex("#5CE36B");

@@ -54,7 +54,7 @@ public sealed class LevelScenesTests
         Assert.Equal(level.Obstacles.Count, obstacles.Count);
         Assert.All(obstacles, o => Assert.Equal("Obstacle", o.Tag));
         Assert.Equal(level.Gates.Count(g => g.Motion is not null) + level.Obstacles.Count(o => o.Motion is not null),
-            run.Host.FindAll<Mover>().Count + run.Host.FindAll<Rotator>().Count);
+            run.RootsNamed("Gate").Concat(obstacles).Count(o => o.GetComponent<Mover>() is not null || o.GetComponent<Rotator>() is not null));
     }
 
     [Fact]
