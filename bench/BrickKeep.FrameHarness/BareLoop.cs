@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Desktop.Rendering;
+using BrickKeep.Engine.Scenes;
 using Raylib_cs;
 
 namespace BrickKeep.FrameHarness;
@@ -23,6 +24,7 @@ public static unsafe class BareLoop
         stats.StartRun(frames);
         using (var meshes = new MeshLibrary())
         using (var shader = new LitShader())
+        using (var shadows = new ShadowMap())
         {
             var bricks = new Matrix4x4[CastleBenchScene.BrickColors.Length][];
             var brickCounts = new int[bricks.Length];
@@ -48,6 +50,9 @@ public static unsafe class BareLoop
             var view = ViewMath.View(camera, BrickKeep.Engine.Scenes.Transform.LookRotation(CastleBenchScene.CameraTarget - camera, Vector3.UnitY));
             var projection = ViewMath.Perspective(55f, width / (float)height, 0.1f, 500f);
             var sky = new Raylib_cs.Color(143, 211, 244, 255);
+            var sun = Vector3.Transform(Vector3.UnitZ, EulerAngles.ToQuaternion(CastleBenchScene.SunEulerAngles));
+            var shadowCentre = new Vector3(0f, 1.5f, CastleBenchScene.CastleZ / 2f + 2.5f);
+            var shadowRadius = 11f;
             var posts = new[] { -3.45f, -0.95f, 0.95f, 3.45f };
             var time = 0f;
             for (var frame = 1; frame <= warmup + frames && !Raylib.WindowShouldClose(); frame++)
@@ -63,12 +68,26 @@ public static unsafe class BareLoop
                         Matrix4x4.CreateTranslation(lane, 0.6f + MathF.Sin(t * MathF.PI) * 1.5f, t * CastleBenchScene.CastleZ));
                 }
                 Raylib.BeginDrawing();
+                var box = meshes.Get((int)MeshShape.Box);
+                shadows.Begin(sun, shadowCentre, shadowRadius);
+                for (var c = 0; c < bricks.Length; c++)
+                {
+                    fixed (Matrix4x4* p = bricks[c])
+                    {
+                        Raylib.DrawMeshInstanced(box, shadows.DepthMaterial, p, brickCounts[c]);
+                    }
+                }
+                fixed (Matrix4x4* p = shots)
+                {
+                    Raylib.DrawMeshInstanced(box, shadows.DepthMaterial, p, shots.Length);
+                }
+                shadows.End();
+                shader.SetShadow(shadows.LightViewProjection, shadows.DepthTexture, 0.7f);
                 Raylib.ClearBackground(sky);
                 Raylib.DrawRectangleGradientV(0, 0, width, height, sky, Raylib_cs.Color.White);
                 SceneRenderer.Begin3D(view, projection);
-                shader.SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), Vector3.One, new Vector3(0.45f));
+                shader.SetLight(sun, Vector3.One, new Vector3(0.45f));
                 shader.SetView(camera, new Vector3(0.56f, 0.83f, 0.96f), 0.006f);
-                var box = meshes.Get((int)MeshShape.Box);
                 DrawStatic(meshes, shader, box, new Vector3(0f, -0.05f, 8f), new Vector3(30f, 0.1f, 60f), new Raylib_cs.Color(123, 201, 111, 255), statics);
                 DrawStatic(meshes, shader, box, new Vector3(0f, 0f, 5f), new Vector3(6f, 0.12f, 10f), new Raylib_cs.Color(232, 216, 176, 255), statics);
                 for (var c = 0; c < bricks.Length; c++)
@@ -95,6 +114,7 @@ public static unsafe class BareLoop
                 DrawStatic(meshes, shader, box, new Vector3(-2.2f, 1.2f, 5f), new Vector3(2.4f, 2.4f, 0.15f), new Raylib_cs.Color(46, 124, 246, 204), statics);
                 DrawSparks(time, view);
                 SceneRenderer.End3D();
+                LitShader.UnbindShadow();
                 Raylib.EndDrawing();
                 stats.FrameEnded(frame);
             }

@@ -23,6 +23,9 @@ public static class CastleBenchScene
     public static readonly Color GateTimes = Color.FromHex("#F0323C");
     public static readonly Color ShotColor = Color.FromHex("#FFD23F");
 
+    /// <summary>The sun's turn, in degrees.</summary>
+    public static readonly Vector3 SunEulerAngles = new(50f, -30f, 0f);
+
     /// <summary>Where the camera sits and what it looks at.</summary>
     public static readonly Vector3 CameraPosition = new(0f, 9f, -11f);
     public static readonly Vector3 CameraTarget = new(0f, 1f, 7f);
@@ -42,7 +45,7 @@ public static class CastleBenchScene
         camera.Background = Color.FromHex("#8FD3F4");
 
         var sun = new SceneObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(50f, -30f, 0f);
+        sun.Transform.LocalEulerAngles = SunEulerAngles;
         sun.AddComponent<DirectionalLight>();
 
         Box("Ground", new Vector3(0f, -0.05f, 8f), new Vector3(30f, 0.1f, 60f), Color.FromHex("#7BC96F"));

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The scene's one shader (GLSL 330): instanced meshes lit by the sun (soft wrapped diffuse), a sky-to-ground
-/// ambient term and a faint rim, with distance haze towards the sky colour. Unlit surfaces keep their colour.
+/// The scene's one shader (GLSL 330): instanced meshes lit by the sun (soft wrapped diffuse, shadowed through
+/// the <see cref="ShadowMap"/>), a sky-to-ground ambient term and a faint rim, with distance haze towards the sky colour. Unlit surfaces keep their colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -13,14 +13,19 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        // A fixed place above Raylib's own attribute slots: the instance matrix sets a per-instance divisor on
+        // the mesh's vertex array, which must never land on another shader's normals.
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        out vec4 fragLight;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
+            fragLight = lightViewProjection * world;
             fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
             gl_Position = mvp * world;
         }
@@ -30,7 +35,10 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
+        in vec4 fragLight;
         uniform vec4 colDiffuse;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -39,6 +47,25 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float hazeDensity;
         uniform float unlit;
         out vec4 finalColor;
+        float Sunlit()
+        {
+            vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
+            if (shadowStrength <= 0.0 || p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0)
+            {
+                return 1.0;
+            }
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    float depth = texture(shadowMap, p.xy + vec2(x, y) * texel * 1.5).r;
+                    lit += p.z - 0.002 > depth ? 0.0 : 1.0;
+                }
+            }
+            return mix(1.0, lit / 9.0, shadowStrength);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -48,7 +75,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = ambientColor * mix(0.7, 1.15, sky);
             vec3 toEye = normalize(viewPosition - fragWorld);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrapped) + vec3(rim);
+            float sun = unlit > 0.5 ? 1.0 : Sunlit();
+            vec3 lit = colDiffuse.rgb * (ambient * mix(0.8, 1.0, sun) + lightColor * wrapped * sun) + vec3(rim);
             vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
             float distance = length(viewPosition - fragWorld);
             float haze = 1.0 - exp(-hazeDensity * hazeDensity * distance * distance);
@@ -64,6 +92,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _hazeColor;
     private readonly int _hazeDensity;
     private readonly int _unlit;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowMap;
+    private readonly int _shadowStrength;
     private float _unlitValue = -1f;
 
     public LitShader()
@@ -82,6 +113,10 @@ internal sealed unsafe class LitShader : IDisposable
         _hazeColor = Raylib.GetShaderLocation(Shader, "hazeColor");
         _hazeDensity = Raylib.GetShaderLocation(Shader, "hazeDensity");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
+        _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        SetShadow(Matrix4x4.Identity, 0, 0f);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
@@ -104,6 +139,30 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _hazeDensity, hazeDensity, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Binds the sun's shadow map (<paramref name="strength"/> 0 turns shadows off); the texture stays bound to
+    /// its slot until <see cref="UnbindShadow"/>.
+    /// </summary>
+    public void SetShadow(Matrix4x4 lightViewProjection, uint depthTexture, float strength)
+    {
+        Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
+        Raylib.SetShaderValue(Shader, _shadowStrength, depthTexture == 0 ? 0f : strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);
+        if (depthTexture != 0)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(depthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    public static void UnbindShadow()
+    {
+        Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Sets the draw colour and the unlit switch for the next draw.</summary>

@@ -14,6 +14,8 @@ internal sealed unsafe class MeshBatcher
     private readonly List<Batch> _opaqueList = new();
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
+    private Vector3 _boundsMin;
+    private Vector3 _boundsMax;
     private static readonly Comparison<Transparent> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>Number of draw calls of the last <see cref="Draw"/>.</summary>
@@ -26,6 +28,25 @@ internal sealed unsafe class MeshBatcher
             _opaqueList[i].Count = 0;
         }
         _transparentCount = 0;
+        _boundsMin = new Vector3(float.MaxValue);
+        _boundsMax = new Vector3(float.MinValue);
+    }
+
+    /// <summary>
+    /// The sphere round the opaque things added since <see cref="Clear"/>, leaving out ground-sized ones (they
+    /// receive shadows but would spread the shadow map thin); false when there is none.
+    /// </summary>
+    public bool TryGetCasterBounds(out Vector3 centre, out float radius)
+    {
+        if (_boundsMin.X > _boundsMax.X)
+        {
+            centre = default;
+            radius = 0f;
+            return false;
+        }
+        centre = (_boundsMin + _boundsMax) / 2f;
+        radius = Vector3.Distance(_boundsMin, _boundsMax) / 2f;
+        return true;
     }
 
     /// <summary>Adds one mesh; <paramref name="world"/> is its System.Numerics model matrix.</summary>
@@ -57,6 +78,30 @@ internal sealed unsafe class MeshBatcher
             _opaqueList.Add(batch);
         }
         batch.Add(Matrix4x4.Transpose(world));
+        var extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        if (extent < 12f)
+        {
+            _boundsMin = Vector3.Min(_boundsMin, world.Translation - new Vector3(extent / 2f));
+            _boundsMax = Vector3.Max(_boundsMax, world.Translation + new Vector3(extent / 2f));
+        }
+    }
+
+    /// <summary>Draws the opaque batches into the shadow map with <paramref name="depthMaterial"/>.</summary>
+    public void DrawDepth(MeshLibrary meshes, Material depthMaterial)
+    {
+        for (var i = 0; i < _opaqueList.Count; i++)
+        {
+            var batch = _opaqueList[i];
+            if (batch.Count == 0 || batch.Key.Unlit)
+            {
+                continue;
+            }
+            fixed (Matrix4x4* transforms = batch.Transforms)
+            {
+                Raylib.DrawMeshInstanced(meshes.Get(batch.Key.MeshId), depthMaterial, transforms, batch.Count);
+            }
+        }
     }
 
     /// <summary>Draws everything added since <see cref="Clear"/> (call between the 3D begin and end).</summary>

@@ -8,7 +8,7 @@ using EngineColor = BrickKeep.Engine.Rendering.Color;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame: a sky gradient, every active camera's view of the mesh renderers lit by the
+/// Draws the 3D part of a frame: the sun's shadow map, a sky gradient, every active camera's view of the mesh renderers lit by the
 /// sun and the live particles, then the world labels of the main (lowest-depth) camera as outlined screen text.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -18,8 +18,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly MeshBatcher _batcher = new();
     private readonly GameFont _font;
+    private readonly ShadowMap? _shadows;
 
-    public SceneRenderer(GameFont font) => _font = font;
+    public SceneRenderer(GameFont font)
+    {
+        _font = font;
+        try
+        {
+            _shadows = new ShadowMap();
+        }
+        catch (InvalidOperationException e)
+        {
+            Platform.ConsoleLog.Warning($"Shadows are off: {e.Message}");
+        }
+    }
 
     /// <summary>Draw calls of the last frame's meshes (all cameras).</summary>
     public int DrawCalls { get; private set; }
@@ -36,8 +48,6 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var main = scene.Cameras[0];
-        DrawSky(main.Background, width, height);
-
         _batcher.Clear();
         foreach (var renderer in scene.Meshes)
         {
@@ -50,7 +60,9 @@ internal sealed class SceneRenderer : IDisposable
             _batcher.Add(meshId, ColorConvert.ToRaylib(renderer.Material.Color), renderer.Material.Unlit, model);
         }
 
-        SetLight(scene.Light);
+        var sunDirection = SetLight(scene.Light);
+        DrawShadows(sunDirection);
+        DrawSky(main.Background, width, height);
         var aspect = width / (float)Math.Max(1, height);
         for (var i = 0; i < scene.Cameras.Count; i++)
         {
@@ -68,7 +80,21 @@ internal sealed class SceneRenderer : IDisposable
             ParticleRenderer.Draw(scene.Particles, camera.Transform.Right, camera.Transform.Up);
             End3D();
         }
+        LitShader.UnbindShadow();
         DrawLabels(scene, main, width, height);
+    }
+
+    private void DrawShadows(Vector3 sunDirection)
+    {
+        if (_shadows is null || !_batcher.TryGetCasterBounds(out var centre, out var radius))
+        {
+            _shader.SetShadow(Matrix4x4.Identity, 0, 0f);
+            return;
+        }
+        _shadows.Begin(sunDirection, centre, Math.Clamp(radius, 4f, 40f));
+        _batcher.DrawDepth(_meshes, _shadows.DepthMaterial);
+        _shadows.End();
+        _shader.SetShadow(_shadows.LightViewProjection, _shadows.DepthTexture, 0.7f);
     }
 
     private static Matrix4x4 Projection(EngineCamera camera, float aspect) => camera.Orthographic
@@ -84,15 +110,19 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
     }
 
-    private void SetLight(DirectionalLight? light)
+    // Returns the direction the sunlight travels.
+    private Vector3 SetLight(DirectionalLight? light)
     {
         if (light is null)
         {
-            _shader.SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f)), new Vector3(0.75f), new Vector3(0.5f));
-            return;
+            var fallback = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+            _shader.SetLight(fallback, new Vector3(0.75f), new Vector3(0.5f));
+            return fallback;
         }
         var color = ColorConvert.ToVector(light.Color) * light.Intensity;
-        _shader.SetLight(light.Transform.Forward, color, ColorConvert.ToVector(light.Ambient));
+        var direction = light.Transform.Forward;
+        _shader.SetLight(direction, color, ColorConvert.ToVector(light.Ambient));
+        return direction;
     }
 
     internal static void Begin3D(in Matrix4x4 view, in Matrix4x4 projection)
@@ -149,5 +179,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _shadows?.Dispose();
     }
 }

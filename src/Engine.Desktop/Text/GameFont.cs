@@ -92,7 +92,8 @@ internal sealed unsafe class GameFont : IDisposable
     {
         if (outline.A > 0 && thickness > 0f)
         {
-            const int Steps = 12;
+            // Eight offset copies read as a solid outline up to a few pixels thick.
+            const int Steps = 8;
             for (var i = 0; i < Steps; i++)
             {
                 var angle = i * MathF.Tau / Steps;
