@@ -42,6 +42,43 @@ public sealed class LevelSceneBuilder
             BuildObstacle(level.Obstacles[i], i);
         }
         MeadowBuilder.BuildScenery(level, _templates.Scenery);
+        BuildPrompts(level, canvas);
+    }
+
+    private static void BuildPrompts(LevelDefinition level, SceneObject canvas)
+    {
+        var start = Prompt(canvas, "StartPrompt", $"Level {level.Number}: {level.Name}", "Tap and hold to fire!");
+        var built = Prompt(canvas, "BuiltPrompt", "Castle built!", "Tap for the next level");
+        var failed = Prompt(canvas, "FailedPrompt", "The cannon broke!", "Tap to try again");
+        new SceneObject("Prompts").AddComponent<LevelPrompt>()
+            .Set("_startPrompt", start)
+            .Set("_builtPrompt", built)
+            .Set("_failedPrompt", failed);
+    }
+
+    private static SceneObject Prompt(SceneObject canvas, string name, string title, string line)
+    {
+        var panel = new SceneObject(name, canvas);
+        var layout = panel.AddComponent<RectLayout>();
+        layout.AnchorMin = new Vector2(0.08f, 0.63f);
+        layout.AnchorMax = new Vector2(0.92f, 0.76f);
+        layout.Background = Palette.LabelOutline.WithAlpha(0.55f);
+        layout.Roundness = 0.4f;
+        Text(panel, "Title", title, 36f, new Vector2(0f, 0.08f), new Vector2(1f, 0.55f), Palette.Gold);
+        Text(panel, "Line", line, 28f, new Vector2(0f, 0.52f), new Vector2(1f, 0.92f), Palette.LabelText);
+        return panel;
+    }
+
+    private static void Text(SceneObject parent, string name, string text, float size, Vector2 min, Vector2 max, Color color)
+    {
+        var item = new SceneObject(name, parent);
+        var layout = item.AddComponent<RectLayout>();
+        layout.AnchorMin = min;
+        layout.AnchorMax = max;
+        var label = item.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
     }
 
     private void BuildSettings(LevelDefinition level)

@@ -1,0 +1,74 @@
+using BrickKeep.Content.Scenes;
+
+namespace BrickKeep.Tests.Content.Scenes;
+
+public sealed class LevelPromptTests
+{
+    private const int MinuteOfFrames = 60 * 60;
+
+    [Fact]
+    public void LevelPrompt_StartsTheLevel_OnTheFirstTap()
+    {
+        using var run = new LevelRun(autoStart: false).Load(1);
+        run.Host.StepFrames(30);
+        Assert.False(run.Level.IsLevelStarted);
+        Assert.True(Prompt(run, "StartPrompt").ActiveInHierarchy);
+        Assert.Empty(run.Host.FindAll<CannonBall>());
+
+        Tap(run);
+        run.Host.StepFrames(10);
+
+        Assert.True(run.Level.IsLevelStarted);
+        Assert.False(Prompt(run, "StartPrompt").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void LevelPrompt_OffersTheNextLevel_OnceTheCastleStands()
+    {
+        using var run = new LevelRun().Load(1);
+        run.Host.Input.Hold();
+        Assert.True(run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true }, MinuteOfFrames));
+        run.Host.Input.Release();
+        Assert.False(Prompt(run, "BuiltPrompt").ActiveInHierarchy);
+
+        run.Host.StepSeconds(LevelPrompt.EndDelay + 0.1f);
+        Assert.True(Prompt(run, "BuiltPrompt").ActiveInHierarchy);
+        Tap(run);
+        run.Host.StepSeconds(0.3f);
+
+        Assert.Equal(2, run.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(2, Preferences.GetInt("CurrentLevelNumber", 1));
+        Assert.False(run.Level.IsLevelFailed);
+        Assert.True(run.Level.IsLevelStarted); // started again by --autostart as level 2 loaded
+    }
+
+    [Fact]
+    public void LevelPrompt_OffersAnotherTry_AfterTheCannonBreaks()
+    {
+        using var run = new LevelRun().Load(2);
+        run.Host.Input.Hold();
+        Assert.True(run.Host.StepUntil(() => run.Level.IsLevelFailed, MinuteOfFrames));
+        run.Host.Input.Release();
+
+        run.Host.StepSeconds(LevelPrompt.EndDelay + 0.1f);
+        Assert.True(Prompt(run, "FailedPrompt").ActiveInHierarchy);
+        Tap(run);
+        run.Host.StepSeconds(0.3f);
+
+        Assert.Equal(2, run.Host.Scenes.ActiveSceneIndex);
+        Assert.False(run.Level.IsLevelFailed);
+        Assert.Equal(100f, (float)Authoring.Get(Cannon.Instance!, "_health")!);
+        Assert.Equal(1, Preferences.GetInt("CurrentLevelNumber", 1));
+    }
+
+    private static void Tap(LevelRun run)
+    {
+        run.Host.Input.Hold();
+        run.Host.Step();
+        run.Host.Input.Release();
+        run.Host.Step();
+    }
+
+    private static SceneObject Prompt(LevelRun run, string name) =>
+        run.RootsNamed("Canvas").Single().FindChild(name)!;
+}
