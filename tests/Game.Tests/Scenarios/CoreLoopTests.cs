@@ -75,5 +75,25 @@ public class CoreLoopTests
         Assert.False(level.Castle.IsCastleBuilt);
     }
 
+    [Fact]
+    public void CoreLoop_PlaysTheSame_TwiceFromTheSameSeed()
+    {
+        Assert.Equal(Play(seed: 5), Play(seed: 5));
+
+        static string Play(int seed)
+        {
+            using var level = new CannonScenes { CastleSlots = 12, CastleZ = 12f }
+                .Gate(Operator.Multiply, 3, 4f)
+                .Load(seed);
+            level.Host.Step();
+            var stems = string.Join(",", level.Stems.Children.Select(c => MathF.Round(c.LocalEulerAngles.Z)));
+            level.Start();
+            level.Host.Input.Hold();
+            var shots = level.StepCountingShots(600, 1f / 60f).Sum();
+            return $"{stems} | {shots} shots | built {level.Castle.IsCastleBuilt} at {level.Castle.CreatedBrickCount} | "
+                   + $"stems at {level.Stems.LocalPosition}";
+        }
+    }
+
     private static List<int> Intervals(List<int> frames) => frames.Zip(frames.Skip(1), (a, b) => b - a).ToList();
 }
