@@ -17,6 +17,9 @@ public sealed class LevelSceneBuilder
     /// <summary>Size of every brick of the game: the castle layouts' brick, drawn <see cref="CastleScale"/> times larger.</summary>
     public static Vector3 BrickSize => CastleLayoutGenerator.DefaultBrickSize * CastleScale;
 
+    /// <summary>The castles' flight-time factor: a flight lasts this × distance × 0.25 seconds.</summary>
+    public const float BlockSetDuration = 0.4f;
+
     private readonly ContentTemplates _templates;
 
     public LevelSceneBuilder(ContentTemplates templates) => _templates = templates;
@@ -116,8 +119,10 @@ public sealed class LevelSceneBuilder
         };
         var position = new Vector3(0f, MeadowBuilder.PlinthTop, level.CastleDistance);
         var built = CastleFactory.FromData(scaled, position, Quaternion.Identity, brickHeight: BrickSize.Y);
-        // Nothing of the army exists yet to send out.
-        built.Castle.Set("_shouldSpawnPlayerArmy", false);
+        // Nothing of the army exists yet to send out. Bricks cross the river in a slower, higher-looking arc than the
+        // default: more of them are in the air at once, which is the show of the game.
+        built.Castle.Set("_shouldSpawnPlayerArmy", false)
+            .Set("_blockSetDuration", BlockSetDuration);
         AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
     }
 
