@@ -1,6 +1,7 @@
 using BrickKeep.Content.Castles;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
+using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Content.Scenes;
 
@@ -45,7 +46,35 @@ public sealed class LevelSceneBuilder
             BuildObstacle(level.Obstacles[i], i);
         }
         MeadowBuilder.BuildScenery(level, _templates.Scenery);
+        BuildCelebration(level);
         BuildPrompts(level, canvas);
+    }
+
+    // Confetti in four colours over the castle when the level is won, and the level-over burst.
+    private static void BuildCelebration(LevelDefinition level)
+    {
+        var above = new Vector3(0f, MeadowBuilder.PlinthTop + 4.5f, level.CastleDistance);
+        var confetti = new SceneObject("Confetti");
+        confetti.Transform.Position = above;
+        var emitters = new List<ParticleSystem>();
+        var colors = new[] { Palette.Petals[0], Palette.Gold, Color.FromHex("#4FC3FF"), Palette.GoodGate };
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var emitter = Effects.Burst(confetti, "Confetti" + i, colors[i], colors[i], duration: 0.6f, count: 40, speed: 7f, size: 0.22f);
+            emitter.Transform.LocalPosition = new Vector3((i - 1.5f) * 1.6f, 0f, 0f);
+            emitter.SpreadAngle = 40f;
+            emitter.StartLifetime = 2.2f;
+            emitter.Gravity = new Vector3(0f, -5f, 0f);
+            emitter.Seed = (uint)(11 + i);
+            emitters.Add(emitter);
+        }
+        confetti.AddComponent<ConfettiController>().Set("_confetties", emitters);
+
+        var levelOver = new SceneObject("LevelOverFx");
+        levelOver.Transform.Position = above;
+        var burst = Effects.AddBurst(levelOver, Palette.Gold, Palette.Smoke, duration: 0.5f, count: 60, speed: 5f, size: 0.3f);
+        burst.SpreadAngle = 180f;
+        levelOver.AddComponent<VfxController>().Set("_levelOverFx", burst);
     }
 
     private static void BuildPrompts(LevelDefinition level, SceneObject canvas)

@@ -1,0 +1,28 @@
+using BrickKeep.Engine.Effects;
+using Quendra.CoreGameTemplate;
+
+// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
+#pragma warning disable CS0649
+
+/// <summary>Confetti over the castle when the level is won: every emitter plays, in list order.</summary>
+public class ConfettiController : SceneComponent
+{
+    /// <summary>Confetti emitters, played in list order.</summary>
+    [Authored] private List<ParticleSystem> _confetties = new();
+
+    private LevelController? _levelController;
+
+    private void Construct(LevelController levelController) => _levelController = levelController;
+
+    protected override void OnEnabled() => _levelController?.OnLevelComplete.AddListener(OnLevelComplete);
+
+    protected override void OnDisabled() => _levelController?.OnLevelComplete.RemoveListener(OnLevelComplete);
+
+    private void OnLevelComplete()
+    {
+        foreach (var confetti in _confetties)
+        {
+            confetti.Play();
+        }
+    }
+}
