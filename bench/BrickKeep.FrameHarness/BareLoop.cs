@@ -6,7 +6,7 @@ namespace BrickKeep.FrameHarness;
 
 /// <summary>
 /// The yardstick: the same meshes as <see cref="CastleBenchScene"/> drawn straight with Raylib-cs and the same
-/// shader, grouped by colour into the same instanced draws, with no engine, scene graph or UI around it.
+/// shader, with the colours in the instances as the engine does, with no engine, scene graph or UI around it.
 /// </summary>
 public static unsafe class BareLoop
 {
@@ -26,21 +26,17 @@ public static unsafe class BareLoop
         using (var shader = new LitShader())
         using (var shadows = new ShadowMap())
         {
-            var bricks = new Matrix4x4[CastleBenchScene.BrickColors.Length][];
-            var brickCounts = new int[bricks.Length];
-            for (var c = 0; c < bricks.Length; c++)
-            {
-                bricks[c] = new Matrix4x4[CastleBenchScene.Columns * CastleBenchScene.Rows * CastleBenchScene.Layers];
-            }
+            var bricks = new Matrix4x4[CastleBenchScene.Columns * CastleBenchScene.Rows * CastleBenchScene.Layers];
+            var brickCount = 0;
             for (var layer = 0; layer < CastleBenchScene.Layers; layer++)
             {
                 for (var row = 0; row < CastleBenchScene.Rows; row++)
                 {
                     for (var column = 0; column < CastleBenchScene.Columns; column++)
                     {
-                        var c = (layer + (column + row) % 2) % bricks.Length;
+                        var c = (layer + (column + row) % 2) % CastleBenchScene.BrickColors.Length;
                         var m = Matrix4x4.CreateScale(0.96f, 0.54f, 0.96f) * Matrix4x4.CreateTranslation(CastleBenchScene.BrickPosition(column, row, layer));
-                        bricks[c][brickCounts[c]++] = Matrix4x4.Transpose(m);
+                        bricks[brickCount++] = MeshBatcher.Tinted(m, ColorOf(CastleBenchScene.BrickColors[c]));
                     }
                 }
             }
@@ -53,6 +49,7 @@ public static unsafe class BareLoop
             var sun = Vector3.Transform(Vector3.UnitZ, EulerAngles.ToQuaternion(CastleBenchScene.SunEulerAngles));
             var shadowCentre = new Vector3(0f, 1.5f, CastleBenchScene.CastleZ / 2f + 2.5f);
             var shadowRadius = 11f;
+            var shotColor = ColorOf(CastleBenchScene.ShotColor);
             var posts = new[] { -3.45f, -0.95f, 0.95f, 3.45f };
             var time = 0f;
             for (var frame = 1; frame <= warmup + frames && !Raylib.WindowShouldClose(); frame++)
@@ -63,19 +60,16 @@ public static unsafe class BareLoop
                     var phase = i / (float)shots.Length;
                     var t = (phase + time * 0.25f) % 1f;
                     var lane = (phase * 7f % 1f - 0.5f) * 5f;
-                    shots[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f, 0.3f, 0.5f) *
+                    shots[i] = MeshBatcher.Tinted(Matrix4x4.CreateScale(0.5f, 0.3f, 0.5f) *
                         Matrix4x4.CreateFromYawPitchRoll(t * 6f, t * 4f, 0f) *
-                        Matrix4x4.CreateTranslation(lane, 0.6f + MathF.Sin(t * MathF.PI) * 1.5f, t * CastleBenchScene.CastleZ));
+                        Matrix4x4.CreateTranslation(lane, 0.6f + MathF.Sin(t * MathF.PI) * 1.5f, t * CastleBenchScene.CastleZ), shotColor);
                 }
                 Raylib.BeginDrawing();
                 var box = meshes.Get((int)MeshShape.Box);
                 shadows.Begin(sun, shadowCentre, shadowRadius);
-                for (var c = 0; c < bricks.Length; c++)
+                fixed (Matrix4x4* p = bricks)
                 {
-                    fixed (Matrix4x4* p = bricks[c])
-                    {
-                        Raylib.DrawMeshInstanced(box, shadows.DepthMaterial, p, brickCounts[c]);
-                    }
+                    Raylib.DrawMeshInstanced(box, shadows.DepthMaterial, p, brickCount);
                 }
                 fixed (Matrix4x4* p = shots)
                 {
@@ -90,15 +84,11 @@ public static unsafe class BareLoop
                 shader.SetView(camera, new Vector3(0.56f, 0.83f, 0.96f), 0.006f);
                 DrawStatic(meshes, shader, box, new Vector3(0f, -0.05f, 8f), new Vector3(30f, 0.1f, 60f), new Raylib_cs.Color(123, 201, 111, 255), statics);
                 DrawStatic(meshes, shader, box, new Vector3(0f, 0f, 5f), new Vector3(6f, 0.12f, 10f), new Raylib_cs.Color(232, 216, 176, 255), statics);
-                for (var c = 0; c < bricks.Length; c++)
+                shader.SetSurface(false);
+                fixed (Matrix4x4* p = bricks)
                 {
-                    shader.SetSurface(ColorOf(CastleBenchScene.BrickColors[c]), false);
-                    fixed (Matrix4x4* p = bricks[c])
-                    {
-                        Raylib.DrawMeshInstanced(box, shader.Material, p, brickCounts[c]);
-                    }
+                    Raylib.DrawMeshInstanced(box, shader.Material, p, brickCount);
                 }
-                shader.SetSurface(ColorOf(CastleBenchScene.ShotColor), false);
                 fixed (Matrix4x4* p = shots)
                 {
                     Raylib.DrawMeshInstanced(box, shader.Material, p, shots.Length);
@@ -155,8 +145,8 @@ public static unsafe class BareLoop
     private static void DrawStatic(MeshLibrary meshes, LitShader shader, Mesh mesh, Vector3 position, Vector3 size, Raylib_cs.Color color, Matrix4x4[] one)
     {
         _ = meshes;
-        shader.SetSurface(color, false);
-        one[0] = Matrix4x4.Transpose(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position));
+        shader.SetSurface(false);
+        one[0] = MeshBatcher.Tinted(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(position), color);
         fixed (Matrix4x4* p = one)
         {
             Raylib.DrawMeshInstanced(mesh, shader.Material, p, 1);

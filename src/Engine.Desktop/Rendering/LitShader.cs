@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// The scene's one shader (GLSL 330): instanced meshes lit by the sun (soft wrapped diffuse, shadowed through
+/// The scene's one shader (GLSL 330): instanced meshes, each instance with its own colour, lit by the sun (soft wrapped diffuse, shadowed through
 /// the <see cref="ShadowMap"/>), a sky-to-ground ambient term and a faint rim, with distance haze towards the sky colour. Unlit surfaces keep their colour.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -21,12 +21,25 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragLight;
+        out vec4 fragTint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // Each instance's colour rides in its matrix's bottom row (see MeshBatcher), which an affine
+            // transform leaves as (0, 0, 0, 1): read it, then put the row back.
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragLight = lightViewProjection * world;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // The inverse transpose of a rotation times a scale, without inverting a matrix per vertex: dividing
+            // by each axis's squared length undoes the scale twice over, and the matrix puts one back.
+            mat3 m = mat3(model);
+            vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal / max(lengths, vec3(1e-8)));
             gl_Position = mvp * world;
         }
         """;
@@ -36,6 +49,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragLight;
+        in vec4 fragTint;
         uniform vec4 colDiffuse;
         uniform sampler2D shadowMap;
         uniform float shadowStrength;
@@ -68,6 +82,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         void main()
         {
+            vec4 color = fragTint * colDiffuse;
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float wrapped = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
@@ -76,12 +91,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 toEye = normalize(viewPosition - fragWorld);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
             float sun = unlit > 0.5 ? 1.0 : Sunlit();
-            vec3 lit = colDiffuse.rgb * (ambient * mix(0.8, 1.0, sun) + lightColor * wrapped * sun) + vec3(rim);
-            vec3 rgb = mix(lit, colDiffuse.rgb, unlit);
+            vec3 lit = color.rgb * (ambient * mix(0.8, 1.0, sun) + lightColor * wrapped * sun) + vec3(rim);
+            vec3 rgb = mix(lit, color.rgb, unlit);
             float distance = length(viewPosition - fragWorld);
             float haze = 1.0 - exp(-hazeDensity * hazeDensity * distance * distance);
             rgb = mix(rgb, hazeColor, clamp(haze, 0.0, 0.85));
-            finalColor = vec4(rgb, colDiffuse.a);
+            finalColor = vec4(rgb, color.a);
         }
         """;
 
@@ -165,10 +180,9 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Sets the draw colour and the unlit switch for the next draw.</summary>
-    public void SetSurface(Raylib_cs.Color color, bool unlit)
+    /// <summary>Sets the unlit switch for the next draw (the colours ride with the instances).</summary>
+    public void SetSurface(bool unlit)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         var value = unlit ? 1f : 0f;
         if (value != _unlitValue)
         {

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Gathers the frame's meshes into instanced draws: one draw per mesh, colour and lighting switch for opaque
-/// surfaces (a castle of 300 equal bricks is a handful of draws), and single draws sorted back to front for
-/// see-through ones. The arrays grow to the largest frame seen and are reused, so a steady frame allocates nothing.
+/// Gathers the frame's meshes into instanced draws: one draw per mesh and lighting switch for opaque surfaces,
+/// whatever their colours (a castle of 300 bricks in three colours is one draw), and single draws sorted back
+/// to front for see-through ones. Each instance's colour travels in the bottom row of its matrix, which
+/// <see cref="LitShader"/> reads back. The arrays grow to the largest frame seen and are reused, so a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe class MeshBatcher
 {
@@ -56,28 +57,24 @@ internal sealed unsafe class MeshBatcher
         {
             return;
         }
-        var key = new BatchKey(meshId, Pack(color), unlit);
+        var key = new BatchKey(meshId, unlit);
+        var instance = Tinted(world, color);
         if (color.A < 255)
         {
             if (_transparentCount == _transparent.Length)
             {
                 Array.Resize(ref _transparent, _transparent.Length * 2);
             }
-            _transparent[_transparentCount++] = new Transparent(key, Matrix4x4.Transpose(world), world.Translation);
+            _transparent[_transparentCount++] = new Transparent(key, instance, world.Translation);
             return;
         }
         if (!_opaque.TryGetValue(key, out var batch))
         {
-            if (_opaque.Count >= 512)
-            {
-                // Colours that tween through many values would grow the table without end: start afresh.
-                PruneEmpty();
-            }
             batch = new Batch(key);
             _opaque[key] = batch;
             _opaqueList.Add(batch);
         }
-        batch.Add(Matrix4x4.Transpose(world));
+        batch.Add(instance);
         var extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         if (extent < 12f)
@@ -115,7 +112,7 @@ internal sealed unsafe class MeshBatcher
             {
                 continue;
             }
-            shader.SetSurface(Unpack(batch.Key.Color), batch.Key.Unlit);
+            shader.SetSurface(batch.Key.Unlit);
             fixed (Matrix4x4* transforms = batch.Transforms)
             {
                 Raylib.DrawMeshInstanced(meshes.Get(batch.Key.MeshId), shader.Material, transforms, batch.Count);
@@ -134,30 +131,28 @@ internal sealed unsafe class MeshBatcher
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
-            shader.SetSurface(Unpack(item.Key.Color), item.Key.Unlit);
+            shader.SetSurface(item.Key.Unlit);
             var transform = item.Transform;
             Raylib.DrawMeshInstanced(meshes.Get(item.Key.MeshId), shader.Material, &transform, 1);
             DrawCalls++;
         }
     }
 
-    private void PruneEmpty()
+    /// <summary>
+    /// The instance matrix Raylib takes (the transpose of <paramref name="world"/>) with the colour in its bottom
+    /// row, where an affine transform keeps (0, 0, 0, 1).
+    /// </summary>
+    public static Matrix4x4 Tinted(in Matrix4x4 world, Raylib_cs.Color color)
     {
-        for (var i = _opaqueList.Count - 1; i >= 0; i--)
-        {
-            if (_opaqueList[i].Count == 0)
-            {
-                _opaque.Remove(_opaqueList[i].Key);
-                _opaqueList.RemoveAt(i);
-            }
-        }
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R / 255f;
+        m.M42 = color.G / 255f;
+        m.M43 = color.B / 255f;
+        m.M44 = color.A / 255f;
+        return m;
     }
 
-    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
-
-    private static Raylib_cs.Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
-
-    private readonly record struct BatchKey(int MeshId, uint Color, bool Unlit);
+    private readonly record struct BatchKey(int MeshId, bool Unlit);
 
     private struct Transparent(BatchKey key, Matrix4x4 transform, Vector3 position)
     {

@@ -11,8 +11,8 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// </summary>
 public static class MeshBuilder
 {
-    private const int Slices = 24;
-    private const int Rings = 14;
+    private const int Slices = 20;
+    private const int Rings = 12;
 
     /// <summary>The mesh of <paramref name="shape"/> (a capsule as tall as it is wide for <see cref="MeshShape.Capsule"/>).</summary>
     public static MeshData Build(MeshShape shape) => shape switch
