@@ -70,7 +70,7 @@ internal sealed class LevelChecker
             throw Fault(field + ".value", $"{value} is out of range; expected 0 to 99");
         }
         var width = InRange(gate.Width ?? 2.4f, field + ".width", 0.5f, 8f);
-        return new GateDefinition(position, op, value, width, CheckMotion(gate.Motion, field + ".motion"));
+        return new GateDefinition(position, Enum.Parse<Operator>(op), value, width, CheckMotion(gate.Motion, field + ".motion"));
     }
 
     private ObstacleDefinition CheckObstacle(ObstacleRecord? obstacle, string field)

@@ -11,8 +11,8 @@ namespace BrickKeep.Content.Levels;
 /// </summary>
 public sealed partial class LevelFileLoader
 {
-    /// <summary>The operators a gate may name.</summary>
-    public static readonly IReadOnlyList<string> OperatorNames = ["Add", "Subtract", "Multiply", "Divide"];
+    /// <summary>The operators a gate may name: the gates' own.</summary>
+    public static readonly IReadOnlyList<string> OperatorNames = Enum.GetNames<Operator>();
 
     /// <summary>The loop kinds a turn may name: the tween facility's.</summary>
     public static readonly IReadOnlyList<string> LoopTypeNames = Enum.GetNames<LoopType>();

@@ -41,6 +41,7 @@ public sealed class LevelSceneBuilder
         {
             BuildGate(level.Gates[i], i);
         }
+        BuildHint(level);
         for (var i = 0; i < level.Obstacles.Count; i++)
         {
             BuildObstacle(level.Obstacles[i], i);
@@ -176,6 +177,23 @@ public sealed class LevelSceneBuilder
         gate.GetComponent<ArithmeticOperatorItem>()!.Set("_operatorValue", definition.Value);
         GateTemplates.Resize(gate, definition.Width);
         AddMotion(gate, definition.Motion);
+    }
+
+    // Before the first tap, an arrow bobs over the gate that gives bricks on the lane (one standing still if there is one).
+    private static void BuildHint(LevelDefinition level)
+    {
+        var good = level.Gates.Where(g => GateTemplates.IsGood(g.Operator)).ToList();
+        var target = good.FirstOrDefault(g => g.Motion is null && MathF.Abs(g.Position.X) < g.Width / 2f) ?? good.FirstOrDefault();
+        if (target is null)
+        {
+            return;
+        }
+        var hint = new SceneObject("Hint");
+        hint.Transform.Position = target.Position + new Vector3(0f, 3.7f, 0f);
+        var arrow = Parts.Empty(hint, "Arrow", Vector3.Zero);
+        Parts.Mesh(arrow, "Head", MeshShape.Cone, new Vector3(0.9f, 0.8f, 0.9f), Vector3.Zero, Palette.Gold, new Vector3(180f, 0f, 0f));
+        Parts.Mesh(arrow, "Shaft", MeshShape.Cylinder, new Vector3(0.36f, 0.7f, 0.36f), new Vector3(0f, 0.7f, 0f), Palette.Gold);
+        hint.AddComponent<PlusSign>().Set("_arrowTransform", arrow.Transform);
     }
 
     private void BuildObstacle(ObstacleDefinition definition, int index)

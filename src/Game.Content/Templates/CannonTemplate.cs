@@ -71,6 +71,7 @@ public static class CannonTemplate
         var woodCut = Effects.Burst(Parts.Empty(cannon, "WoodChips", new Vector3(0f, 0.7f, -1.1f)), "WoodCut", Palette.WoodCut, Palette.Wood,
             duration: 0.15f, count: 6, speed: 1.6f, size: 0.14f);
 
+        var fire = Effects.Burst(muzzle, "Fire", Palette.Hazard, Palette.Smoke, duration: 0.3f, count: 16, speed: 3f, size: 0.3f);
         var stems = Parts.Empty(cannon, "Stems", StemStart);
 
         var health = HealthBar.Build(canvas);
@@ -87,7 +88,9 @@ public static class CannonTemplate
             .Set("_stemTransform", stems.Transform)
             .Set("_stemPrefab", stemTemplate)
             .Set("_stemContainer", stems.Transform)
-            .Set("_nozzleTransform", nozzle.Transform);
+            .Set("_nozzleTransform", nozzle.Transform)
+            .Set("_autoBulletPrefab", BuildAutoBullet())
+            .Set("_fireEffect", fire);
         return cannon;
     }
 
@@ -110,6 +113,20 @@ public static class CannonTemplate
         twig.IsTrigger = true;
         branch.AddComponent<StemBranch>();
         return stem;
+    }
+
+    // The self-propelled bullet of the cannon's automatic mode, which the game never switches on.
+    private static SceneObject BuildAutoBullet()
+    {
+        var bullet = SceneObject.CreateTemplate("AutoBullet");
+        Parts.AddRenderer(bullet, MeshShape.Sphere, new Vector3(0.4f), Palette.CannonBarrel);
+        var body = bullet.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var volume = bullet.AddComponent<SphereCollider>();
+        volume.Radius = 0.2f;
+        volume.IsTrigger = true;
+        bullet.AddComponent<CannonAutoBullet>();
+        return bullet;
     }
 
     /// <summary>The burst of the cannon breaking apart: removes itself once played.</summary>

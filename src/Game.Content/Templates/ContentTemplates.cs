@@ -9,7 +9,7 @@ public sealed class ContentTemplates
     public ContentTemplates(Vector3 brickSize)
     {
         Bricks = new BrickTemplates(brickSize);
-        Gates = Levels.LevelFileLoader.OperatorNames.ToDictionary(name => name, GateTemplates.Build);
+        Gates = Enum.GetValues<Operator>().ToDictionary(op => op, GateTemplates.Build);
         Obstacle = ObstacleTemplates.Build();
         Stem = CannonTemplate.BuildStem();
         CannonDeath = CannonTemplate.BuildDeathEffect();
@@ -24,8 +24,8 @@ public sealed class ContentTemplates
 
     public BrickTemplates Bricks { get; }
 
-    /// <summary>One gate template per operator name (Add, Subtract, Multiply, Divide).</summary>
-    public IReadOnlyDictionary<string, SceneObject> Gates { get; }
+    /// <summary>One gate template per operator.</summary>
+    public IReadOnlyDictionary<Operator, SceneObject> Gates { get; }
 
     public SceneObject Obstacle { get; }
 

@@ -17,16 +17,16 @@ public static class GateTemplates
     private const float PostHeight = 2.2f;
 
     /// <summary>Whether a gate with this operator gives bricks.</summary>
-    public static bool IsGood(string operatorName) => operatorName is "Add" or "Multiply";
+    public static bool IsGood(Operator op) => op is Operator.Add or Operator.Multiply;
 
-    /// <summary>A gate of <paramref name="operatorName"/> and value 1; its gate component writes the label.</summary>
-    public static SceneObject Build(string operatorName)
+    /// <summary>A gate of <paramref name="op"/> and value 1; its gate component writes the label.</summary>
+    public static SceneObject Build(Operator op)
     {
-        var good = IsGood(operatorName);
+        var good = IsGood(op);
         var panelColor = (good ? Palette.GoodGate : Palette.BadGate).WithAlpha(0.62f);
         var postColor = good ? Palette.GoodGatePost : Palette.BadGatePost;
 
-        var gate = SceneObject.CreateTemplate("Gate" + operatorName);
+        var gate = SceneObject.CreateTemplate("Gate" + op);
         Parts.Mesh(gate, "Panel", MeshShape.Box, new Vector3(DefaultWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
         Parts.Mesh(gate, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
         Parts.Mesh(gate, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
@@ -47,7 +47,7 @@ public static class GateTemplates
         volume.Size = new Vector3(DefaultWidth - 0.2f, PanelHeight, 0.5f);
 
         gate.AddComponent<ArithmeticOperatorItem>()
-            .Set("_operator", Enum.Parse<Operator>(operatorName))
+            .Set("_operator", op)
             .Set("_operatorValue", 1)
             .Set("_mainBlockModel", gate.FindChild("Panel"))
             .Set("_textValues", new List<WorldLabel> { text });

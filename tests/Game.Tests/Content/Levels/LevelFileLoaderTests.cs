@@ -46,7 +46,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(BrickStyle.Sandstone, level.BrickStyle);
         Assert.Equal("CastleData00101", level.CastleFile);
         Assert.Equal(2, level.Gates.Count);
-        Assert.Equal(new GateDefinition(new Vector3(0, 0, 9), "Multiply", 3, 2.4f,
+        Assert.Equal(new GateDefinition(new Vector3(0, 0, 9), Operator.Multiply, 3, 2.4f,
             new MotionDefinition(MotionKind.Move, new Vector3(2, 0, 9), 1.5f, Vector3.Zero, "", "InOutSine")), level.Gates[0]);
         Assert.Null(level.Gates[1].Motion);
         Assert.Equal(2f, level.Gates[1].Width);

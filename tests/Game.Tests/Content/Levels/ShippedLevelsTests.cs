@@ -17,7 +17,7 @@ public sealed class ShippedLevelsTests
         foreach (var level in levels)
         {
             Assert.NotEmpty(loader.LoadCastle(level).bricks);
-            Assert.Contains(level.Gates, g => g.Operator is "Add" or "Multiply" && g.Value > 0);
+            Assert.Contains(level.Gates, g => g.Operator is Operator.Add or Operator.Multiply && g.Value > 0);
         }
     }
 
@@ -29,7 +29,7 @@ public sealed class ShippedLevelsTests
         // Holding the pointer throughout must build the castle: no obstacle, and the first gate on the lane gives bricks.
         Assert.Empty(first.Obstacles);
         var onLane = first.Gates.Where(g => g.Motion is null && MathF.Abs(g.Position.X) < g.Width / 2f).OrderBy(g => g.Position.Z).First();
-        Assert.Contains(onLane.Operator, new[] { "Add", "Multiply" });
+        Assert.Contains(onLane.Operator, new[] { Operator.Add, Operator.Multiply });
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public sealed class ShippedLevelsTests
         foreach (var level in later)
         {
             Assert.Contains(level.Obstacles, o => o.Motion is not null);
-            Assert.Contains(level.Gates, g => g.Operator is "Subtract" or "Divide");
+            Assert.Contains(level.Gates, g => g.Operator is Operator.Subtract or Operator.Divide);
         }
     }
 }

@@ -1,5 +1,6 @@
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Scenes;
+using BrickKeep.Content.Templates;
 
 namespace BrickKeep.Tests.Content.Scenes;
 
@@ -21,7 +22,7 @@ internal sealed class LaneForecast
     public LaneForecast(LevelDefinition level, float margin)
     {
         _obstacles = level.Obstacles;
-        _shotHalf = LevelSceneBuilder.BrickSize / 2f + new Vector3(margin, 0f, margin);
+        _shotHalf = LevelSceneBuilder.BrickSize * BrickTemplates.ShotScale / 2f + new Vector3(margin, 0f, margin);
     }
 
     /// <summary>Where an obstacle stands <paramref name="t"/> seconds after its motion started, and its turn about y (degrees).</summary>

@@ -7,19 +7,21 @@ public sealed class LevelPromptTests
     private const int MinuteOfFrames = 60 * 60;
 
     [Fact]
-    public void LevelPrompt_StartsTheLevel_OnTheFirstTap()
+    public void LevelPrompt_StartsTheLevel_OnTheFirstTap_AndTheHintGoes()
     {
         using var run = new LevelRun(autoStart: false).Load(1);
         run.Host.StepFrames(30);
         Assert.False(run.Level.IsLevelStarted);
         Assert.True(Prompt(run, "StartPrompt").ActiveInHierarchy);
         Assert.Empty(run.Host.FindAll<CannonBall>());
+        Assert.Single(run.Host.FindAll<PlusSign>());
 
         Tap(run);
         run.Host.StepFrames(10);
 
         Assert.True(run.Level.IsLevelStarted);
         Assert.False(Prompt(run, "StartPrompt").ActiveInHierarchy);
+        Assert.Empty(run.Host.FindAll<PlusSign>());
     }
 
     [Fact]
