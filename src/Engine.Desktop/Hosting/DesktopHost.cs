@@ -34,7 +34,7 @@ public sealed class DesktopHost : IDisposable
         _font = new GameFont(GameFont.DefaultPath);
         _renderer = new SceneRenderer(_font);
         _ui = new UiRenderer(_font);
-        _input.Ui = _ui;
+        _input.Ui = _ui.Buttons;
         _input.HoldPointer = options.HoldPointer;
         Runtime = new GameRuntime(new RuntimeOptions
         {

@@ -16,58 +16,31 @@ namespace BrickKeep.Engine.Desktop.Ui;
 /// sliders, buttons and text labels. Buttons light up under the pointer and click when the pointer is released
 /// over the button it went down on; such a press belongs to the UI, so the game does not see it.
 /// </summary>
-internal sealed class UiRenderer : IButtonHitTest
+internal sealed class UiRenderer
 {
     private readonly GameFont _font;
-    private readonly List<(ScreenRect Rect, Button Button)> _buttons = new();
-    private readonly List<(ScreenRect Rect, Button Button)> _lastButtons = new();
-    private Button? _pressed;
-    private Button? _clicked;
     private Vector2 _pointer;
     private bool _pointerDown;
 
     public UiRenderer(GameFont font) => _font = font;
 
-    /// <inheritdoc />
-    public bool PressButtonAt(Vector2 position)
-    {
-        _pressed = TopButtonAt(_lastButtons, position);
-        return _pressed is not null;
-    }
-
-    /// <inheritdoc />
-    public void ReleasePointer(Vector2 position)
-    {
-        if (_pressed is not null && TopButtonAt(_lastButtons, position) == _pressed)
-        {
-            _clicked = _pressed;
-        }
-        _pressed = null;
-    }
+    /// <summary>The buttons' side of the pointer, for the window's input.</summary>
+    public ButtonPointer Buttons { get; } = new();
 
     public void Draw(SceneCollector scene, int width, int height, Vector2 pointer, bool pointerDown)
     {
         _pointer = pointer;
         _pointerDown = pointerDown;
-        _buttons.Clear();
         var screen = new ScreenRect(0, 0, width, height);
         foreach (var canvas in scene.Canvases)
         {
             var scale = width / MathF.Max(1f, canvas.ReferenceWidth);
             Visit(canvas.SceneObject, screen, scale);
         }
-        _lastButtons.Clear();
-        _lastButtons.AddRange(_buttons);
+        Buttons.EndFrame();
 
         // Clicks run after the walk: a click may open windows or load a scene.
-        if (_clicked is { } clicked)
-        {
-            _clicked = null;
-            if (SceneComponent.IsAlive(clicked))
-            {
-                clicked.Click();
-            }
-        }
+        Buttons.RunPendingClick();
     }
 
     private void Visit(SceneObject sceneObject, ScreenRect parent, float scale)
@@ -110,10 +83,10 @@ internal sealed class UiRenderer : IButtonHitTest
 
     private void DrawButton(Button button, ScreenRect rect, RectLayout? layout, float scale)
     {
-        _buttons.Add((rect, button));
+        Buttons.Add(rect, button);
         var hovered = rect.Contains(_pointer.X, _pointer.Y);
         button.IsHighlighted = hovered && button.Interactable;
-        var pressed = _pressed == button && hovered && _pointerDown;
+        var pressed = Buttons.Pressed == button && hovered && _pointerDown;
         var roundness = layout is { Roundness: > 0f } ? layout.Roundness : 0.45f;
         var face = button.Color;
         if (!button.Interactable)
@@ -188,18 +161,5 @@ internal sealed class UiRenderer : IButtonHitTest
         {
             Raylib.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), 12, color);
         }
-    }
-
-    private static Button? TopButtonAt(List<(ScreenRect Rect, Button Button)> buttons, Vector2 position)
-    {
-        for (var i = buttons.Count - 1; i >= 0; i--)
-        {
-            var (rect, button) = buttons[i];
-            if (rect.Contains(position.X, position.Y) && button.Interactable && SceneComponent.IsAlive(button) && button.IsActiveAndEnabled)
-            {
-                return button;
-            }
-        }
-        return null;
     }
 }
