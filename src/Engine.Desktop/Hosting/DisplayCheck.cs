@@ -1,23 +1,60 @@
+using System.Runtime.InteropServices;
+
 namespace BrickKeep.Engine.Desktop.Hosting;
 
 /// <summary>Whether a window can be opened at all, asked before touching the native library.</summary>
-public static class DisplayCheck
+/// <remarks>
+/// Raylib's window set-up crashes the process when the display cannot be opened, so on Linux the X display named
+/// by DISPLAY is opened and closed again first; a display that does not answer is reported in one line instead.
+/// </remarks>
+public static partial class DisplayCheck
 {
     /// <summary>The line to print when there is no display to open a window on; null when there is one.</summary>
     public static string? MissingDisplayMessage()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
         }
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? NoDisplayLine("no display found (DISPLAY and WAYLAND_DISPLAY are unset)")
-            : null;
+        if (string.IsNullOrEmpty(x11))
+        {
+            return string.IsNullOrEmpty(wayland)
+                ? NoDisplayLine("no display found (DISPLAY and WAYLAND_DISPLAY are unset)")
+                : null;
+        }
+        return CanOpenX11Display()
+            ? null
+            : NoDisplayLine($"the display '{x11}' (DISPLAY) does not answer");
     }
 
     /// <summary>The one line that says the window could not open, and what to do instead.</summary>
     public static string NoDisplayLine(string reason) =>
         $"BrickKeep cannot open a window: {reason}; run with --headless, or under a virtual display: xvfb-run -a dotnet BrickKeep.dll";
+
+    private static bool CanOpenX11Display()
+    {
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X library: the window library cannot reach an X display either.
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -20,12 +20,15 @@ internal static class ProgramRun
         return Run(xvfbRun!, all, removeDisplay: false);
     }
 
-    /// <summary>Runs <c>dotnet DLL args</c> with no display in its environment.</summary>
-    public static Result WithoutDisplay(string dll, params string[] args)
+    /// <summary>
+    /// Runs <c>dotnet DLL args</c> with no usable display: DISPLAY and WAYLAND_DISPLAY unset, or DISPLAY set to
+    /// <paramref name="deadDisplay"/> where no display server answers.
+    /// </summary>
+    public static Result WithoutDisplay(string dll, string? deadDisplay, params string[] args)
     {
         var all = new List<string> { DllPath(dll) };
         all.AddRange(args);
-        return Run("dotnet", all, removeDisplay: true);
+        return Run("dotnet", all, removeDisplay: true, display: deadDisplay);
     }
 
     private static string DllPath(string dll)
@@ -35,7 +38,7 @@ internal static class ProgramRun
         return path;
     }
 
-    private static Result Run(string fileName, List<string> args, bool removeDisplay)
+    private static Result Run(string fileName, List<string> args, bool removeDisplay, string? display = null)
     {
         var start = new ProcessStartInfo(fileName)
         {
@@ -52,6 +55,10 @@ internal static class ProgramRun
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is not null)
+            {
+                start.Environment["DISPLAY"] = display;
+            }
         }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

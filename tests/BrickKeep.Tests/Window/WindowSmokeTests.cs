@@ -48,10 +48,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(rows.Count >= 4, "the screen's middle column is nearly one colour from top to bottom");
     }
 
-    [Fact]
-    public void Program_ExitsWithOneLine_WithoutDisplay()
+    [Theory]
+    [InlineData(null)]    // nothing to connect to
+    [InlineData(":987")]  // a display that does not answer: the window library would crash the process
+    public void Program_ExitsWithOneLine_WithoutDisplay(string? deadDisplay)
     {
-        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", deadDisplay, "--frames", "5", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.Equal(2, run.ExitCode);
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
