@@ -6,7 +6,8 @@ using BrickKeep.FrameHarness;
 //   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet run -c Release --project bench/BrickKeep.FrameHarness -- --frames 600
 // (-noreset: each run closes its window, and a display server that resets when its last window goes may refuse
 // the next one for a moment).
-// Options: --mode engine|bare|both, --frames N (measured per loop), --warmup N (per run), --rounds N (the frames
+// Options: --mode engine|bare|both|show (show: the castle scene in a window until it is closed, a demo),
+// --frames N (measured per loop), --warmup N (per run), --rounds N (the frames
 // are split into N alternating bare/engine runs, so a busy machine slows both alike), --screenshot FILE
 // (engine scene, last frame, at the normal frame rate).
 var mode = "both";
@@ -24,7 +25,7 @@ for (var i = 0; i < args.Length; i++)
         case "--rounds": rounds = Math.Max(1, int.Parse(args[++i])); break;
         case "--screenshot": screenshot = args[++i]; rounds = 1; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --mode engine|bare|both, --frames N, --warmup N, --rounds N, --screenshot FILE.");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --mode engine|bare|both|show, --frames N, --warmup N, --rounds N, --screenshot FILE.");
             return 1;
     }
 }
@@ -32,6 +33,19 @@ if (DisplayCheck.MissingDisplayMessage() is { } missing)
 {
     Console.Error.WriteLine(missing);
     return 2;
+}
+
+if (mode == "show")
+{
+    using var demo = DesktopHost.TryOpen(new DesktopHostOptions { Title = "BrickKeep castle demo" }, out var demoError);
+    if (demo is null)
+    {
+        Console.Error.WriteLine(demoError);
+        return 2;
+    }
+    demo.Runtime.Scenes.Register(0, "CastleBench", _ => CastleBenchScene.Build());
+    demo.Runtime.Scenes.LoadSceneNow(0);
+    return demo.Run();
 }
 
 const int Width = 540;
