@@ -120,6 +120,7 @@ public sealed class LevelSceneBuilder
         var bricks = _templates.Bricks;
         root.AddComponent<LevelSettings>()
             .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
+            .Set("_enemyCastleTransform", MeadowBuilder.BuildEnemyCamp(level.CastleDistance).Transform)
             .Set("_cannonBricks", bricks.CannonBricks)
             .Set("_castleBricks", bricks.CastleBricks)
             .Set("_fallenBricks", bricks.FallenBricks)
