@@ -31,6 +31,8 @@ public sealed class LevelScenesTests
         Assert.Equal(3, settings.CastleBricks.Count);
         Assert.Equal(3, settings.FallenBricks.Count);
         Assert.Equal(level.Tuning.EnemyAttackDelay, settings.EnemyAttackDelay);
+        Assert.Equal(LevelFileLoader.ArcherMaterialCount, settings.ArcherMaterials.Count);
+        Assert.NotNull(settings.EnemyCastleTransform);
 
         var castle = Castle.Instance!;
         Assert.Equal((int)level.BrickStyle, castle.BrickIndex);
