@@ -84,11 +84,17 @@ public sealed class DesktopHost : IDisposable
         {
             return new DesktopHost(options);
         }
-        catch (Exception e)
+        catch (InvalidOperationException e) when (e.Source == typeof(DesktopHost).Assembly.GetName().Name)
         {
+            // Our own graphics set-up (shaders, buffers) failed: say so in one line rather than with a stack.
             Raylib.CloseWindow();
             error = DisplayCheck.NoDisplayLine($"the graphics set-up failed ({e.Message})");
             return null;
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
         }
     }
 
