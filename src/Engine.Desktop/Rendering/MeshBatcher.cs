@@ -5,15 +5,17 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Gathers the frame's meshes into instanced draws: one draw per mesh and lighting switch for opaque surfaces,
-/// whatever their colours (a castle of 300 bricks in three colours is one draw), and single draws sorted back
-/// to front for see-through ones. Each instance's colour travels in the bottom row of its matrix, which
-/// <see cref="LitShader"/> reads back. The arrays grow to the largest frame seen and are reused, so a steady frame allocates nothing.
+/// whatever their colours (a castle of 300 bricks in three colours is one draw), and draws sorted back to front
+/// for see-through ones (neighbours in that order with the same mesh share a draw). Each instance's colour
+/// travels in the bottom row of its matrix, which <see cref="LitShader"/> reads back. The arrays grow to the
+/// largest frame seen and are reused, so a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe class MeshBatcher
 {
     private readonly Dictionary<BatchKey, Batch> _opaque = new();
     private readonly List<Batch> _opaqueList = new();
     private Transparent[] _transparent = new Transparent[64];
+    private Matrix4x4[] _run = new Matrix4x4[64];
     private int _transparentCount;
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
@@ -128,13 +130,29 @@ internal sealed unsafe class MeshBatcher
             _transparent[i].Depth = Vector3.DistanceSquared(_transparent[i].Position, cameraPosition);
         }
         new Span<Transparent>(_transparent, 0, _transparentCount).Sort(s_farFirst);
-        for (var i = 0; i < _transparentCount; i++)
+        // Neighbours in the far-to-near order that share a mesh go in one draw: instances are drawn in order,
+        // so the blending still runs back to front.
+        if (_run.Length < _transparentCount)
         {
-            ref var item = ref _transparent[i];
-            shader.SetSurface(item.Key.Unlit);
-            var transform = item.Transform;
-            Raylib.DrawMeshInstanced(meshes.Get(item.Key.MeshId), shader.Material, &transform, 1);
+            Array.Resize(ref _run, Math.Max(_transparentCount, _run.Length * 2));
+        }
+        var start = 0;
+        while (start < _transparentCount)
+        {
+            var key = _transparent[start].Key;
+            var end = start;
+            while (end < _transparentCount && _transparent[end].Key == key)
+            {
+                _run[end - start] = _transparent[end].Transform;
+                end++;
+            }
+            shader.SetSurface(key.Unlit);
+            fixed (Matrix4x4* transforms = _run)
+            {
+                Raylib.DrawMeshInstanced(meshes.Get(key.MeshId), shader.Material, transforms, end - start);
+            }
             DrawCalls++;
+            start = end;
         }
     }
 
