@@ -8,8 +8,6 @@ internal static class ColorConvert
 {
     public static Raylib_cs.Color ToRaylib(EngineColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    public static Raylib_cs.Color ToRaylib(EngineColor c, float alphaScale) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * alphaScale));
-
     public static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
 
     /// <summary>The colour moved towards white (positive) or black (negative) by <paramref name="amount"/>.</summary>

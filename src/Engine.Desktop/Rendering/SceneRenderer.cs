@@ -8,8 +8,10 @@ using EngineColor = BrickKeep.Engine.Rendering.Color;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame: the sun's shadow map, a sky gradient, every active camera's view of the mesh renderers lit by the
-/// sun and the live particles, then the world labels of the main (lowest-depth) camera as outlined screen text.
+/// Draws the 3D part of a frame: the sun's shadow map, a sky gradient, every active camera's view of the mesh
+/// renderers lit by the sun and the live particles, then the world labels of the main (lowest-depth) camera as
+/// outlined screen text.
+/// Cameras after the first draw over its picture and share its depth buffer (the game has one camera).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -36,7 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame's meshes (all cameras).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Set by the renderer to the main camera's view-projection, for tools and tests.</summary>
+    /// <summary>The main camera's view-projection of the last frame (System.Numerics convention); world labels are placed with it.</summary>
     public Matrix4x4 MainViewProjection { get; private set; } = Matrix4x4.Identity;
 
     public void Draw(SceneCollector scene, int width, int height)
