@@ -150,14 +150,26 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    /// <summary>
+    /// Draws the labels as flat text at their points' depth, tested against the scene's depth buffer, so the ground
+    /// and anything else in front of a label hides it (a gate's label sinks with the gate).
+    /// </summary>
     private void DrawLabels(SceneCollector scene, EngineCamera camera, int width, int height)
     {
+        if (scene.Labels.Count == 0)
+        {
+            return;
+        }
         var viewProjection = MainViewProjection;
         var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        // Glyph quads overlap one another and the outline passes: they test depth but write none.
+        Rlgl.DisableDepthMask();
         foreach (var label in scene.Labels)
         {
             if (label.Text.Length == 0 ||
-                !ViewMath.WorldToScreen(label.Transform.Position, viewProjection, width, height, out var screen, out var depth))
+                !ViewMath.WorldToScreen(label.Transform.Position, viewProjection, width, height, out var screen, out var depth, out var bufferDepth))
             {
                 continue;
             }
@@ -172,9 +184,17 @@ internal sealed class SceneRenderer : IDisposable
             pixels = MathF.Min(pixels, height * 0.4f);
             var size = _font.Measure(label.Text, pixels);
             var topLeft = screen - size / 2f;
+            // The 2D view maps eye-space z of -d to depth d: flatten the text onto that plane.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, -bufferDepth);
+            Rlgl.Scalef(1f, 1f, 0f);
             _font.DrawOutlined(label.Text, topLeft, pixels, ColorConvert.ToRaylib(label.Color),
                 ColorConvert.ToRaylib(label.Outline), MathF.Max(1.5f, pixels * 0.07f));
+            Rlgl.PopMatrix();
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
     }
 
     public void Dispose()

@@ -52,17 +52,27 @@ public static class ViewMath
     /// Projects a world point to screen pixels (origin top left). False when the point is behind the camera or
     /// outside the depth range.
     /// </summary>
-    public static bool WorldToScreen(Vector3 world, in Matrix4x4 viewProjection, float screenWidth, float screenHeight, out Vector2 screen, out float depth)
+    public static bool WorldToScreen(Vector3 world, in Matrix4x4 viewProjection, float screenWidth, float screenHeight, out Vector2 screen, out float depth) =>
+        WorldToScreen(world, viewProjection, screenWidth, screenHeight, out screen, out depth, out _);
+
+    /// <summary>
+    /// As <see cref="WorldToScreen(Vector3, in Matrix4x4, float, float, out Vector2, out float)"/>, and also the
+    /// value the depth buffer holds for the point (0 on the near plane, 1 on the far plane).
+    /// </summary>
+    public static bool WorldToScreen(Vector3 world, in Matrix4x4 viewProjection, float screenWidth, float screenHeight,
+        out Vector2 screen, out float depth, out float bufferDepth)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         depth = clip.W;
         if (clip.W <= 1e-5f)
         {
             screen = default;
+            bufferDepth = 1f;
             return false;
         }
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         screen = new Vector2((ndc.X * 0.5f + 0.5f) * screenWidth, (0.5f - ndc.Y * 0.5f) * screenHeight);
+        bufferDepth = ndc.Z * 0.5f + 0.5f;
         return ndc.Z is >= -1f and <= 1f;
     }
 }

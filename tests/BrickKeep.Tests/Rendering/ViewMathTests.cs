@@ -56,6 +56,25 @@ public sealed class ViewMathTests
         Assert.Equal(1f, far.Z / far.W, 4);
     }
 
+    [Fact]
+    public void WorldToScreen_GivesTheDepthBufferValue_ThatTheProjectionWrites()
+    {
+        // Labels are depth-tested at this value, so it must be what the 3D pass wrote for the same point.
+        var view = ViewMath.View(Vector3.Zero, Quaternion.Identity);
+        var vp = view * ViewMath.Perspective(60f, Width / Height, 0.5f, 50f);
+
+        Assert.True(ViewMath.WorldToScreen(new Vector3(0f, 0f, 0.5f), vp, Width, Height, out _, out _, out var near));
+        Assert.True(ViewMath.WorldToScreen(new Vector3(0f, 0f, 5f), vp, Width, Height, out _, out _, out var nearer));
+        Assert.True(ViewMath.WorldToScreen(new Vector3(0f, 0f, 10f), vp, Width, Height, out _, out _, out var farther));
+        Assert.True(ViewMath.WorldToScreen(new Vector3(0f, 0f, 50f), vp, Width, Height, out _, out _, out var far));
+
+        Assert.Equal(0f, near, 4);
+        Assert.Equal(1f, far, 4);
+        Assert.InRange(nearer, near, farther);
+        var clip = Vector4.Transform(new Vector4(0f, 0f, 10f, 1f), vp);
+        Assert.Equal(clip.Z / clip.W * 0.5f + 0.5f, farther, 5);
+    }
+
     public static TheoryData<MeshShape> Shapes() => new(Enum.GetValues<MeshShape>());
 
     /// <summary>
