@@ -8,6 +8,9 @@ namespace BrickKeep.Engine.Core;
 /// </summary>
 internal sealed class FrameSynchronizationContext : SynchronizationContext
 {
+    /// <summary>The most continuations one pump runs.</summary>
+    internal const int MaxPerPump = 10_000;
+
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
 
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
@@ -19,8 +22,9 @@ internal sealed class FrameSynchronizationContext : SynchronizationContext
     public void Pump()
     {
         // Continuations posted while pumping run in the same pass: an awaited, already finished step goes on at once.
-        var guard = 0;
-        while (_queue.TryDequeue(out var item) && guard++ < 10_000)
+        // The guard ends a pass that keeps posting; what is left waits for the next pump (the count is checked before
+        // taking an item, so none is lost).
+        for (var guard = 0; guard < MaxPerPump && _queue.TryDequeue(out var item); guard++)
         {
             item.Callback(item.State);
         }
