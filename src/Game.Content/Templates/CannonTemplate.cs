@@ -5,7 +5,7 @@ namespace BrickKeep.Content.Templates;
 /// <summary>
 /// The player's cannon, built as one object tree at the origin facing +z: a blue carriage on two wooden wheels,
 /// a rolling drum (the neck, which turns 20 degrees a shot), the barrel, the log feed pushed in from behind, the
-/// muzzle flash and wood-chip effects, the death burst and the health bar at the bottom of the screen.
+/// muzzle flash and wood-chip effects, the death burst and the health bar at the top of the screen.
 /// </summary>
 public static class CannonTemplate
 {

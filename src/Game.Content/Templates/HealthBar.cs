@@ -1,19 +1,37 @@
 namespace BrickKeep.Content.Templates;
 
-/// <summary>The cannon's health bar: a green slider low on the screen, under the cannon.</summary>
+/// <summary>
+/// The cannon's health bar: a green slider at the top of the screen, in the sky above the castle, captioned
+/// "Cannon" so the player knows whose health it is. (At the bottom it sat over the cannon itself.)
+/// </summary>
 public static class HealthBar
 {
+    /// <summary>Height of the bar's centre, as a fraction of the screen from the top.</summary>
+    public const float CentreY = 0.045f;
+
     /// <summary>Puts the bar on <paramref name="canvas"/>; returns its slider.</summary>
     public static Slider Build(SceneObject canvas)
     {
         var frame = new SceneObject("HealthFrame", canvas);
         var frameLayout = frame.AddComponent<RectLayout>();
-        frameLayout.AnchorMin = new Vector2(0.3f, 0.965f);
-        frameLayout.AnchorMax = new Vector2(0.7f, 0.965f);
+        frameLayout.AnchorMin = new Vector2(0.39f, CentreY);
+        frameLayout.AnchorMax = new Vector2(0.79f, CentreY);
         frameLayout.OffsetMin = new Vector2(-4f, -13f);
         frameLayout.OffsetMax = new Vector2(4f, 13f);
         frameLayout.Background = Palette.HealthTrack;
         frameLayout.Roundness = 1f;
+
+        var caption = new SceneObject("HealthCaption", canvas);
+        var captionLayout = caption.AddComponent<RectLayout>();
+        captionLayout.AnchorMin = new Vector2(0.13f, CentreY);
+        captionLayout.AnchorMax = new Vector2(0.39f, CentreY);
+        captionLayout.OffsetMin = new Vector2(0f, -16f);
+        captionLayout.OffsetMax = new Vector2(-12f, 16f);
+        var label = caption.AddComponent<TextLabel>();
+        label.Text = "Cannon";
+        label.FontSize = 24f;
+        label.Color = Palette.LabelText;
+        label.Alignment = 1f;
 
         var bar = new SceneObject("Health", frame);
         var barLayout = bar.AddComponent<RectLayout>();
