@@ -37,6 +37,7 @@ public sealed class LevelSceneBuilder
         MeadowBuilder.BuildGround(level.CastleDistance);
         CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
         BuildCastle(level, castleData);
+        new SceneObject("Goal").AddComponent<CastleGoal>();
         for (var i = 0; i < level.Gates.Count; i++)
         {
             BuildGate(level.Gates[i], i);
