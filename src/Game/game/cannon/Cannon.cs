@@ -74,6 +74,8 @@ public class Cannon : SceneComponent
     private List<SceneObject> _allStems = new();
     private Vector3 _stemStartPosition = Vector3.Zero;
     private LevelController? _levelController;
+    // The push's completion, made once: the cannon fires ten times a second and a fresh closure each shot is garbage.
+    private Action? _onStemPushed;
 
     /// <summary>The scene's cannon; null once it has been destroyed.</summary>
     public static Cannon? Instance => IsAlive(_instance) ? _instance : null;
@@ -185,11 +187,8 @@ public class Cannon : SceneComponent
         {
             // Completing the running push runs its recycling before the next push starts from where it ended.
             Tweens.Kill(_stemTransform, complete: true);
-            _stemTransform.TweenLocalMove(_stemTransform.LocalPosition + Vector3.UnitZ, StemPushDuration).OnComplete(() =>
-            {
-                _woodCutEffect?.Stop();
-                ResetStem();
-            });
+            _stemTransform.TweenLocalMove(_stemTransform.LocalPosition + Vector3.UnitZ, StemPushDuration)
+                .OnComplete(_onStemPushed ??= OnStemPushed);
         }
         var template = LevelSettings.Instance!.CannonBricks[Castle.Instance!.BrickIndex];
         Instantiate(template, _bulletStartTransform?.Position ?? Transform.Position, Quaternion.Identity);
@@ -208,6 +207,12 @@ public class Cannon : SceneComponent
         {
             _muzzleFlashEffect.Duration = time;
         }
+    }
+
+    private void OnStemPushed()
+    {
+        _woodCutEffect?.Stop();
+        ResetStem();
     }
 
     // Recycles whole stems once the container has travelled at least one stem length since the last lay-out.
