@@ -92,7 +92,10 @@ public sealed class SceneObject
 
     internal List<SceneComponent> ComponentList => _components;
 
-    /// <summary>Adds a component. On a live object it is created, injected and enabled at once.</summary>
+    /// <summary>
+    /// Adds a component. On an active object of a loaded scene it is created, injected and enabled at once; on an
+    /// inactive one it is injected at once and created and enabled when the object becomes active.
+    /// </summary>
     public T AddComponent<T>() where T : SceneComponent, new()
     {
         var component = new T();
@@ -118,7 +121,11 @@ public sealed class SceneObject
         _components.Add(component);
         if (IsLive)
         {
-            component.EnsureCreated();
+            // As in a scene load: an inactive object's new component is injected now and created once the object is active.
+            if (_activeInHierarchy)
+            {
+                component.EnsureCreated();
+            }
             GameRuntime.Current.Scenes.InjectNew(component);
             component.RefreshState();
         }
