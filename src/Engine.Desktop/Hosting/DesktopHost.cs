@@ -32,7 +32,15 @@ public sealed class DesktopHost : IDisposable
     {
         _options = options;
         _font = new GameFont(GameFont.DefaultPath);
-        _renderer = new SceneRenderer(_font);
+        try
+        {
+            _renderer = new SceneRenderer(_font);
+        }
+        catch
+        {
+            _font.Dispose();
+            throw;
+        }
         _ui = new UiRenderer(_font);
         _input.Ui = _ui.Buttons;
         _input.HoldPointer = options.HoldPointer;

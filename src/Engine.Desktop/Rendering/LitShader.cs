@@ -193,7 +193,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        // The default material's maps are freed with the shader unloaded separately (the default texture stays).
-        Raylib.UnloadShader(Shader);
+        // Unloads the shader and frees the material's map array; the default texture its albedo map points at stays.
+        Raylib.UnloadMaterial(Material);
     }
 }

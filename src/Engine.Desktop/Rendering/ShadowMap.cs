@@ -51,6 +51,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (fbo == 0 || depth == 0 || !Rlgl.FramebufferComplete(fbo))
         {
+            Rlgl.UnloadTexture(depth);
+            Rlgl.UnloadFramebuffer(fbo);
             throw new InvalidOperationException("The shadow map's framebuffer could not be made.");
         }
         _target = new RenderTexture2D
@@ -62,6 +64,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         _depthShader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         if (!Raylib.IsShaderValid(_depthShader))
         {
+            Rlgl.UnloadTexture(depth);
+            Rlgl.UnloadFramebuffer(fbo);
             throw new InvalidOperationException("The shadow depth shader did not compile.");
         }
         _depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_depthShader, "mvp");
@@ -115,7 +119,8 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(_depthShader);
+        // Unloads the depth shader and frees the material's map array.
+        Raylib.UnloadMaterial(DepthMaterial);
         Rlgl.UnloadTexture(_target.Depth.Id);
         Rlgl.UnloadFramebuffer(_target.Id);
     }
