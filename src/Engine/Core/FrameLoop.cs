@@ -16,8 +16,6 @@ internal sealed class FrameLoop
     private List<SceneComponent> _startRunning = new(256);
     private int _holes;
 
-    public int UpdateCount => _updates.Count;
-
     public void QueueStart(SceneComponent component) => _startQueue.Add(component);
 
     public void Register(SceneComponent component)

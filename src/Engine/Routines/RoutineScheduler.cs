@@ -16,8 +16,6 @@ internal sealed class RoutineScheduler
     private readonly List<ScheduledCall> _calls = new();
     private readonly List<(double DueAt, TaskCompletionSource Completion)> _delays = new();
 
-    public int RoutineCount => _routines.Count;
-
     public Routine Start(SceneComponent owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

@@ -139,7 +139,7 @@ public static class Instantiation
             {
                 continue;
             }
-            var remapped = Remap(value, field.FieldType, map);
+            var remapped = Remap(value, map);
             if (!ReferenceEquals(remapped, value))
             {
                 field.SetValue(copy, remapped);
@@ -147,7 +147,7 @@ public static class Instantiation
         }
     }
 
-    private static object? Remap(object value, Type declaredType, Dictionary<object, object> map)
+    private static object? Remap(object value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -166,7 +166,7 @@ public static class Instantiation
                 {
                     if (copy.GetValue(i) is { } element && !element.GetType().IsValueType)
                     {
-                        copy.SetValue(Remap(element, element.GetType(), map), i);
+                        copy.SetValue(Remap(element, map), i);
                     }
                 }
                 return copy;
@@ -176,12 +176,11 @@ public static class Instantiation
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var element in list)
                 {
-                    copy.Add(element is null || element.GetType().IsValueType ? element : Remap(element, element.GetType(), map));
+                    copy.Add(element is null || element.GetType().IsValueType ? element : Remap(element, map));
                 }
                 return copy;
             }
             default:
-                _ = declaredType;
                 return value;
         }
     }
@@ -197,7 +196,8 @@ public static class Instantiation
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!f.FieldType.IsValueType || IsStructWithReferences(f.FieldType))
+                // Value fields (structs included) are already copied by the member-wise copy and are not remapped.
+                if (!f.FieldType.IsValueType)
                 {
                     fields.Add(f);
                 }
@@ -207,7 +207,4 @@ public static class Instantiation
         s_fields[type] = known;
         return known;
     }
-
-    // Plain value fields are already copied by the member-wise copy; nothing inside them needs remapping.
-    private static bool IsStructWithReferences(Type type) => false;
 }

@@ -1,6 +1,5 @@
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Injection;
-using BrickKeep.Engine.Platform;
 
 namespace BrickKeep.Engine.Scenes;
 
@@ -256,8 +255,4 @@ public sealed class SceneManager
             MarkActive(child.SceneObject);
         }
     }
-
-    internal Scene? TargetSceneFor(Transform? parent) => parent?.SceneObject.Scene ?? (_buildingScene ?? _activeScene);
-
-    internal static void Warn(string message) => ConsoleLog.Warning(message);
 }

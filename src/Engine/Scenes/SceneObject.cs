@@ -384,10 +384,9 @@ public sealed class SceneObject
         {
             c.DestroyComponentNow();
         }
-        if (Transform.Parent is { } parent)
+        if (Transform.Parent is not null)
         {
             Transform.SetParent(null, keepWorldPose: false);
-            _ = parent;
         }
         OwnerScene?.RemoveRoot(this);
         OwnerScene = null;
