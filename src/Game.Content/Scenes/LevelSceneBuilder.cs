@@ -176,7 +176,7 @@ public sealed class LevelSceneBuilder
     {
         var gate = Instantiation.Instantiate(_templates.Gates[definition.Operator], definition.Position, Quaternion.Identity);
         gate.Name = $"Gate{index}{definition.Operator}{definition.Value}";
-        gate.GetComponent<ArithmeticOperatorItem>()!.Set("_operatorValue", definition.Value);
+        GateTemplates.Item(gate).Set("_operatorValue", definition.Value);
         GateTemplates.Resize(gate, definition.Width);
         AddMotion(gate, definition.Motion);
     }

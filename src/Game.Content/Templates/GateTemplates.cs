@@ -4,6 +4,8 @@ namespace BrickKeep.Content.Templates;
 /// Arithmetic gates: two posts, a beam with the label above it, and a see-through panel between the posts whose
 /// trigger volume (tagged "Multiplier") turns a shot that leaves it into bricks. Green gates give bricks, red ones
 /// take the shot for nothing. The foot of the gate is the object's origin; shots cross it at the muzzle's height.
+/// The root carries the gate's sinking and its motion; everything else, with the gate component, sits on the child
+/// "Body", so the squash at every shot (which ends the tweens of its own object) never stops a gate's slide.
 /// </summary>
 public static class GateTemplates
 {
@@ -16,6 +18,9 @@ public static class GateTemplates
     private const float PanelHeight = 1.9f;
     private const float PostHeight = 2.2f;
 
+    /// <summary>The child that carries the gate's parts and its gate component.</summary>
+    public const string BodyName = "Body";
+
     /// <summary>Whether a gate with this operator gives bricks.</summary>
     public static bool IsGood(Operator op) => op is Operator.Add or Operator.Multiply;
 
@@ -27,29 +32,30 @@ public static class GateTemplates
         var postColor = good ? Palette.GoodGatePost : Palette.BadGatePost;
 
         var gate = SceneObject.CreateTemplate("Gate" + op);
-        Parts.Mesh(gate, "Panel", MeshShape.Box, new Vector3(DefaultWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
-        Parts.Mesh(gate, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
-        Parts.Mesh(gate, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
-        Parts.Mesh(gate, "Beam", MeshShape.Box, new Vector3(DefaultWidth + 0.4f, 0.3f, 0.34f), new Vector3(0, PostHeight, 0), postColor);
-        Parts.Mesh(gate, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
-        Parts.Mesh(gate, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+        var body = new SceneObject(BodyName, gate);
+        Parts.Mesh(body, "Panel", MeshShape.Box, new Vector3(DefaultWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
+        Parts.Mesh(body, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(body, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(body, "Beam", MeshShape.Box, new Vector3(DefaultWidth + 0.4f, 0.3f, 0.34f), new Vector3(0, PostHeight, 0), postColor);
+        Parts.Mesh(body, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+        Parts.Mesh(body, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
 
-        var label = Parts.Empty(gate, "Label", new Vector3(0, PostHeight + 0.75f, 0));
+        var label = Parts.Empty(body, "Label", new Vector3(0, PostHeight + 0.75f, 0));
         var text = label.AddComponent<WorldLabel>();
         text.Height = 0.95f;
         text.Color = Palette.LabelText;
         text.Outline = good ? Palette.GoodGatePost.WithAlpha(0.95f) : Palette.BadGatePost.WithAlpha(0.95f);
 
-        var trigger = Parts.Empty(gate, "Trigger", new Vector3(0, PanelHeight / 2f + 0.05f, 0));
+        var trigger = Parts.Empty(body, "Trigger", new Vector3(0, PanelHeight / 2f + 0.05f, 0));
         trigger.Tag = MultiplierTag;
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(DefaultWidth - 0.2f, PanelHeight, 0.5f);
 
-        gate.AddComponent<ArithmeticOperatorItem>()
+        body.AddComponent<ArithmeticOperatorItem>()
             .Set("_operator", op)
             .Set("_operatorValue", 1)
-            .Set("_mainBlockModel", gate.FindChild("Panel"))
+            .Set("_mainBlockModel", body.FindChild("Panel"))
             .Set("_textValues", new List<WorldLabel> { text });
         gate.AddComponent<Multiplier>();
         return gate;
@@ -58,27 +64,34 @@ public static class GateTemplates
     /// <summary>Fits a gate instance to <paramref name="width"/>: posts, beam, panel and trigger volume.</summary>
     public static void Resize(SceneObject gate, float width)
     {
-        Place(gate, "PostLeft", -width / 2f);
-        Place(gate, "PostRight", width / 2f);
-        Place(gate, "KnobLeft", -width / 2f);
-        Place(gate, "KnobRight", width / 2f);
-        if (gate.FindChild("Panel")?.GetComponent<MeshRenderer>() is { } panel)
+        var body = Body(gate);
+        Place(body, "PostLeft", -width / 2f);
+        Place(body, "PostRight", width / 2f);
+        Place(body, "KnobLeft", -width / 2f);
+        Place(body, "KnobRight", width / 2f);
+        if (body.FindChild("Panel")?.GetComponent<MeshRenderer>() is { } panel)
         {
             panel.Size = panel.Size with { X = width };
         }
-        if (gate.FindChild("Beam")?.GetComponent<MeshRenderer>() is { } beam)
+        if (body.FindChild("Beam")?.GetComponent<MeshRenderer>() is { } beam)
         {
             beam.Size = beam.Size with { X = width + 0.4f };
         }
-        if (gate.FindChild("Trigger")?.GetComponent<BoxCollider>() is { } volume)
+        if (body.FindChild("Trigger")?.GetComponent<BoxCollider>() is { } volume)
         {
             volume.Size = volume.Size with { X = width - 0.2f };
         }
     }
 
-    private static void Place(SceneObject gate, string part, float x)
+    /// <summary>The gate component of a gate instance (on its body).</summary>
+    public static ArithmeticOperatorItem Item(SceneObject gate) => Body(gate).GetComponent<ArithmeticOperatorItem>()!;
+
+    private static SceneObject Body(SceneObject gate) =>
+        gate.FindChild(BodyName) ?? throw new ArgumentException($"'{gate.Name}' is not a gate: it has no '{BodyName}'", nameof(gate));
+
+    private static void Place(SceneObject body, string part, float x)
     {
-        if (gate.FindChild(part) is { } child)
+        if (body.FindChild(part) is { } child)
         {
             child.Transform.LocalPosition = child.Transform.LocalPosition with { X = x };
         }

@@ -87,6 +87,41 @@ public sealed class LevelPlayTests
     }
 
     [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void MovingGates_KeepToTheirMotion_WhileShotsPassThroughThem(int number)
+    {
+        var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
+        using var run = new LevelRun().Load(number);
+        var motionStart = Clock.Time;
+        var moving = level.Gates.Select((gate, i) => (Definition: gate, Object: run.RootsNamed($"Gate{i}{gate.Operator}{gate.Value}").Single()))
+            .Where(g => g.Definition.Motion is { Kind: MotionKind.Move })
+            .ToList();
+        Assert.NotEmpty(moving);
+        var updates = 0;
+        void OnUpdated() => updates++;
+        Castle.OnCastleUpdated.AddListener(OnUpdated);
+        run.Host.Input.Hold();
+
+        // Until the cannon breaks (a lost level freezes the gates), a gate's squash at every shot leaves its slide alone.
+        for (var frame = 0; frame < 240 && !run.Level.IsLevelFailed; frame++)
+        {
+            run.Host.Step();
+            var t = Clock.Time - motionStart;
+            foreach (var (definition, gate) in moving)
+            {
+                var motion = definition.Motion!;
+                var loops = MathF.Floor(t / motion.Time);
+                var eased = Easing.Evaluate(Enum.Parse<Ease>(motion.Ease), t / motion.Time - loops);
+                var expected = Vector3.Lerp(definition.Position, motion.To, ((int)loops & 1) == 1 ? 1f - eased : eased);
+                Assert.True(Vector3.Distance(expected, gate.Transform.Position) < 0.15f,
+                    $"gate {gate.Name} at {gate.Transform.Position}, its motion says {expected} ({t:F3} s, {updates} bricks dispatched)");
+            }
+        }
+        Castle.OnCastleUpdated.RemoveListener(OnUpdated);
+        Assert.True(updates > 0, "no shot turned into bricks");
+    }
+
+    [Theory]
     [MemberData(nameof(LevelsAfterTheFirst))]
     public void LaterLevel_BreaksTheCannon_WhenThePointerIsHeldThroughout(int number)
     {
