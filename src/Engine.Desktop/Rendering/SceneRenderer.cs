@@ -10,7 +10,7 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of a frame: the sun's shadow map, a sky gradient, every active camera's view of the mesh
 /// renderers lit by the sun and the live particles, then the world labels of the main (lowest-depth) camera as
-/// outlined screen text.
+/// outlined text, hidden by whatever stands in front of them.
 /// Cameras after the first draw over its picture and share its depth buffer (the game has one camera).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshBatcher _batcher = new();
     private readonly GameFont _font;
     private readonly ShadowMap? _shadows;
+    private PlacedLabel[] _placedLabels = new PlacedLabel[16];
 
     public SceneRenderer(GameFont font)
     {
@@ -152,21 +153,44 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the labels as flat text at their points' depth, tested against the scene's depth buffer, so the ground
-    /// and anything else in front of a label hides it (a gate's label sinks with the gate).
+    /// and anything else in front of a label hides it (a gate's label sinks with the gate). The labels go far to
+    /// near, so a nearer label covers a farther one.
     /// </summary>
     private void DrawLabels(SceneCollector scene, EngineCamera camera, int width, int height)
     {
-        if (scene.Labels.Count == 0)
+        var count = PlaceLabels(scene.Labels, camera, width, height);
+        if (count == 0)
         {
             return;
         }
-        var viewProjection = MainViewProjection;
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         // Glyph quads overlap one another and the outline passes: they test depth but write none.
         Rlgl.DisableDepthMask();
-        foreach (var label in scene.Labels)
+        for (var i = 0; i < count; i++)
+        {
+            var (label, topLeft, pixels, bufferDepth) = _placedLabels[i];
+            // The 2D view maps eye-space z of -d to depth d: flatten the text onto that plane.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, -bufferDepth);
+            Rlgl.Scalef(1f, 1f, 0f);
+            _font.DrawOutlined(label.Text, topLeft, pixels, ColorConvert.ToRaylib(label.Color),
+                ColorConvert.ToRaylib(label.Outline), MathF.Max(1.5f, pixels * 0.07f));
+            Rlgl.PopMatrix();
+        }
+        Array.Clear(_placedLabels, 0, count);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Fills <see cref="_placedLabels"/> with the labels on screen and big enough to read, far to near; returns how many.</summary>
+    private int PlaceLabels(List<WorldLabel> labels, EngineCamera camera, int width, int height)
+    {
+        var viewProjection = MainViewProjection;
+        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var count = 0;
+        foreach (var label in labels)
         {
             if (label.Text.Length == 0 ||
                 !ViewMath.WorldToScreen(label.Transform.Position, viewProjection, width, height, out var screen, out var depth, out var bufferDepth))
@@ -182,20 +206,24 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             pixels = MathF.Min(pixels, height * 0.4f);
-            var size = _font.Measure(label.Text, pixels);
-            var topLeft = screen - size / 2f;
-            // The 2D view maps eye-space z of -d to depth d: flatten the text onto that plane.
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(0f, 0f, -bufferDepth);
-            Rlgl.Scalef(1f, 1f, 0f);
-            _font.DrawOutlined(label.Text, topLeft, pixels, ColorConvert.ToRaylib(label.Color),
-                ColorConvert.ToRaylib(label.Outline), MathF.Max(1.5f, pixels * 0.07f));
-            Rlgl.PopMatrix();
+            var placed = new PlacedLabel(label, screen - _font.Measure(label.Text, pixels) / 2f, pixels, bufferDepth);
+            if (count == _placedLabels.Length)
+            {
+                Array.Resize(ref _placedLabels, count * 2);
+            }
+            // Insertion, farthest first: a few labels a frame.
+            var j = count++;
+            while (j > 0 && _placedLabels[j - 1].BufferDepth < bufferDepth)
+            {
+                _placedLabels[j] = _placedLabels[j - 1];
+                j--;
+            }
+            _placedLabels[j] = placed;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
+        return count;
     }
+
+    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 TopLeft, float Pixels, float BufferDepth);
 
     public void Dispose()
     {
