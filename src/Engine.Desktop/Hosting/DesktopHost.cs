@@ -185,6 +185,7 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>Disposes the runtime (every object's disable and destroy callbacks run), frees the GPU resources and closes the window.</summary>
     public void Dispose()
     {
         if (_disposed)

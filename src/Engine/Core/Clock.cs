@@ -9,10 +9,16 @@ public static class Clock
     /// <summary>The longest frame the engine will simulate, in seconds: a hitch never becomes one giant step.</summary>
     public const float MaxDeltaTime = 0.1f;
 
-    /// <summary>Duration of the current frame, in seconds (capped at <see cref="MaxDeltaTime"/>).</summary>
+    /// <summary>
+    /// Duration of the current frame, in seconds (capped at <see cref="MaxDeltaTime"/>). It stays the frame's
+    /// duration during the fixed steps too: physics-step callbacks use <see cref="FixedDeltaTime"/>.
+    /// </summary>
     public static float DeltaTime { get; private set; }
 
-    /// <summary>Engine time at the start of the current frame, in seconds since the runtime started.</summary>
+    /// <summary>
+    /// Engine time of the current frame, in seconds since the runtime started: the sum of every frame's
+    /// <see cref="DeltaTime"/> so far, this frame's included (the first frame of 1/60 s reads 1/60).
+    /// </summary>
     public static float Time { get; private set; }
 
     /// <summary>Engine time as a double, for timers that must not drift over long runs.</summary>

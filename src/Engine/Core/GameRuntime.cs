@@ -53,6 +53,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The running runtime.</summary>
+    /// <exception cref="InvalidOperationException">No runtime has been created, or the last one was disposed.</exception>
     public static GameRuntime Current => s_current ?? throw new InvalidOperationException("No game runtime is running.");
 
     internal static GameRuntime? CurrentOrNull => s_current;

@@ -30,6 +30,7 @@ public sealed class Rigidbody : SceneComponent
     internal Quaternion? PendingRotation;
 
     /// <summary>Mass in kilograms (default 1); the inertia follows the colliders' shapes.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The mass is zero, negative or not a number.</exception>
     public float Mass
     {
         get => _mass;

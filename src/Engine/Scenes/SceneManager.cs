@@ -49,7 +49,11 @@ public sealed class SceneManager
     /// <summary>Registers the builder of the scene at <paramref name="buildIndex"/>.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build) => _registry[buildIndex] = (name, build);
 
-    /// <summary>Asks for the scene at <paramref name="buildIndex"/> to replace every loaded scene at the end of the frame.</summary>
+    /// <summary>
+    /// Asks for the scene at <paramref name="buildIndex"/> to replace every loaded scene at the end of the frame
+    /// (step 9); a later request in the same frame replaces an earlier one.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">No scene is registered at <paramref name="buildIndex"/>.</exception>
     public void LoadScene(int buildIndex)
     {
         if (!_registry.ContainsKey(buildIndex))

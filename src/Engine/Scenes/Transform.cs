@@ -106,7 +106,11 @@ public sealed class Transform
     /// <summary>World-space up (+y) axis.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Re-parents this transform; <paramref name="keepWorldPose"/> keeps the world position, rotation and scale.</summary>
+    /// <summary>
+    /// Re-parents this transform (null: a root of the active scene); <paramref name="keepWorldPose"/> keeps the world
+    /// position, rotation and scale. The object's activity follows its new parent at once (enable / disable callbacks).
+    /// </summary>
+    /// <exception cref="InvalidOperationException"><paramref name="parent"/> is this transform or one of its descendants.</exception>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == _parent)
