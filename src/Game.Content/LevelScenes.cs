@@ -14,25 +14,14 @@ public static class LevelScenes
 {
     /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and the castle data file each names.</summary>
     /// <exception cref="LevelFileException">A level file or its castle data file is bad.</exception>
-    public static IReadOnlyList<LevelDefinition> Check(string contentFolder)
-    {
-        var loader = new LevelFileLoader(contentFolder);
-        var levels = loader.LoadAll();
-        foreach (var level in levels)
-        {
-            loader.LoadCastle(level);
-        }
-        return levels;
-    }
+    public static IReadOnlyList<LevelDefinition> Check(string contentFolder) => Load(contentFolder).Levels;
 
     /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and registers its scene.</summary>
     /// <returns>The levels, level 1 first.</returns>
     /// <exception cref="LevelFileException">A level file or the castle data file it names is bad.</exception>
     public static IReadOnlyList<LevelDefinition> Register(SceneManager scenes, string contentFolder)
     {
-        var loader = new LevelFileLoader(contentFolder);
-        var levels = loader.LoadAll();
-        var castles = levels.Select(level => loader.LoadCastle(level)).ToList();
+        var (levels, castles) = Load(contentFolder);
         var builder = new LevelSceneBuilder(new ContentTemplates(LevelSceneBuilder.BrickSize));
         for (var i = 0; i < levels.Count; i++)
         {
@@ -41,6 +30,14 @@ public static class LevelScenes
             scenes.Register(level.Number, $"Level{level.Number:D2}", _ => builder.Build(level, castle));
         }
         return levels;
+    }
+
+    // Every level file, then the castle data file each names, in level order.
+    private static (IReadOnlyList<LevelDefinition> Levels, List<CastleDataModel> Castles) Load(string contentFolder)
+    {
+        var loader = new LevelFileLoader(contentFolder);
+        var levels = loader.LoadAll();
+        return (levels, levels.Select(loader.LoadCastle).ToList());
     }
 
     /// <summary>A level scene holding only what every level needs, its settings and its installer (for tests of the level flow).</summary>
