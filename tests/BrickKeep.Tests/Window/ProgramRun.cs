@@ -9,7 +9,16 @@ internal static class ProgramRun
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
-    /// <summary>Runs <c>dotnet DLL args</c> under <c>xvfb-run -a</c>; fails the test if xvfb-run is missing.</summary>
+    /// <summary>The program's exit code when no display answers.</summary>
+    private const int NoDisplayExitCode = 2;
+
+    private const int XvfbAttempts = 3;
+
+    /// <summary>
+    /// Runs <c>dotnet DLL args</c> under <c>xvfb-run -a</c>; fails the test if xvfb-run is missing. Two runs of
+    /// <c>xvfb-run -a</c> started at the same moment on one machine can pick the same display number, and the loser's
+    /// program then finds no display: such a run is tried again, up to three times in all.
+    /// </summary>
     public static Result UnderXvfb(string dll, params string[] args)
     {
         var xvfbRun = FindOnPath("xvfb-run");
@@ -17,7 +26,12 @@ internal static class ProgramRun
             "xvfb-run is not installed, so the window cannot be tested: apt-get install -y xvfb xauth libgl1-mesa-dri libglx-mesa0 (.ci/run does this).");
         var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath(dll) };
         all.AddRange(args);
-        return Run(xvfbRun!, all, removeDisplay: false);
+        var result = Run(xvfbRun!, all, removeDisplay: false);
+        for (var attempt = 1; attempt < XvfbAttempts && result.ExitCode == NoDisplayExitCode; attempt++)
+        {
+            result = Run(xvfbRun!, all, removeDisplay: false);
+        }
+        return result;
     }
 
     /// <summary>
