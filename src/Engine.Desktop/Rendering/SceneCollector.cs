@@ -33,8 +33,8 @@ internal sealed class SceneCollector
         Light = null;
         Walk(scenes.KeptScene);
         Walk(scenes.ActiveScene);
-        SortByDepth(Cameras);
-        SortByOrder(Canvases);
+        SortBy(Cameras, static camera => camera.Depth);
+        SortBy(Canvases, static canvas => canvas.SortOrder);
     }
 
     private void Walk(Scene scene)
@@ -89,34 +89,20 @@ internal sealed class SceneCollector
         }
     }
 
-    // Insertion sorts: stable, allocation-free, and the lists hold a few items.
-    private static void SortByDepth(List<Camera> cameras)
+    // An insertion sort: stable, allocation-free (the keys are static lambdas), and the lists hold a few items.
+    private static void SortBy<T>(List<T> items, Func<T, int> key)
     {
-        for (var i = 1; i < cameras.Count; i++)
+        for (var i = 1; i < items.Count; i++)
         {
-            var item = cameras[i];
+            var item = items[i];
+            var itemKey = key(item);
             var j = i - 1;
-            while (j >= 0 && cameras[j].Depth > item.Depth)
+            while (j >= 0 && key(items[j]) > itemKey)
             {
-                cameras[j + 1] = cameras[j];
+                items[j + 1] = items[j];
                 j--;
             }
-            cameras[j + 1] = item;
-        }
-    }
-
-    private static void SortByOrder(List<UiCanvas> canvases)
-    {
-        for (var i = 1; i < canvases.Count; i++)
-        {
-            var item = canvases[i];
-            var j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
-            canvases[j + 1] = item;
+            items[j + 1] = item;
         }
     }
 }
