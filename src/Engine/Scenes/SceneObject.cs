@@ -282,7 +282,7 @@ public sealed class SceneObject
         }
     }
 
-    internal void OnParentChanged(bool wasActive)
+    internal void OnParentChanged(bool wasActive, Scene? previousScene)
     {
         if (Transform.Parent is not null && OwnerScene is not null)
         {
@@ -291,7 +291,15 @@ public sealed class SceneObject
         else if (Transform.Parent is null && OwnerScene is null && !_isTemplateRoot && !IsDestroyed
                  && GameRuntime.CurrentOrNull is { } runtime)
         {
-            runtime.Scenes.AttachNewRoot(this);
+            // A detached object stays in the scene it was in (one kept across loads stays kept).
+            if (previousScene is { IsLoaded: true })
+            {
+                previousScene.AddRoot(this);
+            }
+            else
+            {
+                runtime.Scenes.AttachNewRoot(this);
+            }
         }
         if (SuppressLifecycle == 0 && wasActive != ComputeActiveInHierarchy())
         {

@@ -107,7 +107,7 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>
-    /// Re-parents this transform (null: a root of the active scene); <paramref name="keepWorldPose"/> keeps the world
+    /// Re-parents this transform (null: a root of the scene it was in); <paramref name="keepWorldPose"/> keeps the world
     /// position, rotation and scale. The object's activity follows its new parent at once (enable / disable callbacks).
     /// </summary>
     /// <exception cref="InvalidOperationException"><paramref name="parent"/> is this transform or one of its descendants.</exception>
@@ -129,10 +129,11 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
+        var previousScene = SceneObject.Scene;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        SceneObject.OnParentChanged(wasActive);
+        SceneObject.OnParentChanged(wasActive, previousScene);
         if (keepWorldPose)
         {
             Position = position;

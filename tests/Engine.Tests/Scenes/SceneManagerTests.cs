@@ -34,6 +34,28 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void DetachedChild_StaysInItsScene_WhenItsRootIsKeptAcrossLoads()
+    {
+        SceneObject? kept = null;
+        SceneObject? child = null;
+        using var host = TestScenes.Host(_ =>
+        {
+            kept = new SceneObject("kept");
+            child = new SceneObject("child", kept);
+        });
+        host.Scenes.Register(1, "second", _ => new SceneObject("second-object"));
+        host.Scenes.KeepAcrossLoads(kept!);
+
+        child!.Transform.SetParent(null);
+        host.Scenes.LoadScene(1);
+        host.Step();
+
+        Assert.False(child.IsDestroyed);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Equal(["kept", "child", "second-object"], host.Scenes.AllRootObjects().Select(o => o.Name).ToList());
+    }
+
+    [Fact]
     public void RuntimeDispose_DisablesAndDestroysEveryLoadedObject_KeptOnesToo()
     {
         var journal = new List<string>();
