@@ -101,6 +101,7 @@ public sealed class ParticleSystem : SceneComponent
         IsPlaying = _particles.Count > 0;
     }
 
+    /// <inheritdoc />
     protected override void OnEnabled()
     {
         if (PlayOnEnable)
@@ -109,6 +110,7 @@ public sealed class ParticleSystem : SceneComponent
         }
     }
 
+    /// <inheritdoc />
     protected override void OnUpdate() => Simulate(Clock.DeltaTime);
 
     /// <summary>Advances the effect by <paramref name="deltaTime"/> seconds (the frame does it every update).</summary>
