@@ -18,6 +18,9 @@ public sealed class Routine
 
     internal double ResumeAt { get; set; }
 
+    /// <summary>The first frame (<see cref="Core.Clock.FrameCount"/>) it may resume in; a wait for a frame sets it.</summary>
+    internal int ResumeFrame { get; set; }
+
     internal Routine? WaitingFor { get; set; }
 
     /// <summary>True while the routine has not finished and was not stopped.</summary>

@@ -102,7 +102,7 @@ internal sealed class RoutineScheduler
         for (var i = 0; i < routineCount; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning || routine.ResumeAt > now)
+            if (!routine.IsRunning || routine.ResumeAt > now || Clock.FrameCount < routine.ResumeFrame)
             {
                 continue;
             }
@@ -152,6 +152,7 @@ internal sealed class RoutineScheduler
             return false; // stopped itself before yielding
         }
         routine.WaitingFor = null;
+        routine.ResumeFrame = 0;
         switch (routine.Body.Current)
         {
             case WaitForSeconds wait:
@@ -162,8 +163,9 @@ internal sealed class RoutineScheduler
                 routine.ResumeAt = 0;
                 break;
             default:
-                // One frame: resume in the next frame's step 6.
-                routine.ResumeAt = Clock.TimeExact + 1e-4;
+                // One frame: resume in the next frame's step 6, however little time that frame lasts.
+                routine.ResumeAt = 0;
+                routine.ResumeFrame = Clock.FrameCount + 1;
                 break;
         }
         return true;

@@ -27,6 +27,32 @@ public class RoutineTests
         Assert.Equal(["begin", "after 0.1 s", "next frame"], log);
     }
 
+    [Theory]
+    [InlineData(Frame)]
+    [InlineData(0f)]      // a frame in which no time passes is still a frame
+    [InlineData(5e-5f)]
+    public void Routine_WaitingForFrame_ResumesInTheNextFrame_WhateverItsLength(float deltaTime)
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var frames = 0;
+
+        owner.StartRoutine(CountFrames(() => frames++));
+        host.Step(deltaTime);
+        host.Step(deltaTime);
+
+        Assert.Equal(2, frames);
+    }
+
+    private static IEnumerator CountFrames(Action tick)
+    {
+        while (true)
+        {
+            yield return Wait.ForFrame();
+            tick();
+        }
+    }
+
     [Fact]
     public void StopAllRoutines_EndsThemAtTheirCurrentWait()
     {
