@@ -83,8 +83,13 @@ public sealed class GameRuntime : IDisposable
     public Action? Render { get; set; }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (see the remarks for the order).</summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="deltaTime"/> is not a number (it would stop every timer for good).</exception>
     public void Step(float deltaTime)
     {
+        if (float.IsNaN(deltaTime))
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A frame step must be a number of seconds.");
+        }
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Sync);
         try
