@@ -8,6 +8,12 @@ internal static class HeadlessRunner
 {
     public static int Run(LaunchOptions options)
     {
+        if (options.Screenshot is not null)
+        {
+            // Nothing is drawn without a window: say so rather than finish without the picture.
+            Console.Error.WriteLine("--screenshot needs the window: leave out --headless (with no display, run under xvfb-run -a).");
+            return 1;
+        }
         using var host = new HeadlessHost(new RuntimeOptions
         {
             DataFolder = options.DataDir,
