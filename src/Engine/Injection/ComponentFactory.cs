@@ -1,4 +1,3 @@
-using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Injection;
@@ -13,11 +12,14 @@ public class ComponentFactory<T> where T : SceneComponent
 
     internal void Initialize(SceneObject template) => _template = template;
 
-    /// <summary>Instantiates the template as a root of the active scene and returns its component.</summary>
+    /// <summary>
+    /// Instantiates the template as a root of the active scene (or of the scene being built) and returns its
+    /// component; the copy is created, injected and enabled as every instantiated copy is.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The template has no <typeparamref name="T"/>.</exception>
     public T Create()
     {
         var instance = Instantiation.Instantiate(Template);
-        GameRuntime.Current.Scenes.ActiveContainer.InjectSceneObject(instance);
         return instance.GetComponent<T>()
                ?? throw new InvalidOperationException($"Template '{Template.Name}' has no {typeof(T).Name}.");
     }

@@ -92,6 +92,26 @@ public class DiContainerTests
     }
 
     [Fact]
+    public void Factory_UsedWhileASceneIsBuilt_InjectsFromThatScenesContainer_AfterItsInstallers()
+    {
+        var journal = new List<string>();
+        Receiver.Journal = journal;
+        var template = SceneObject.CreateTemplate("enemy");
+        template.AddComponent<Receiver>();
+        using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
+        host.Runtime.RootContainer.BindFactory<Receiver, Receiver.Factory>(template);
+        host.Scenes.Register(0, "level", _ =>
+        {
+            new SceneObject("level").AddComponent<TestInstaller>();
+            host.Runtime.RootContainer.Resolve<Receiver.Factory>().Create();
+        });
+
+        host.Boot(0);
+
+        Assert.Equal(["install", "construct scene", "enabled"], journal);
+    }
+
+    [Fact]
     public void Instantiation_InLiveScene_InjectsFromTheScenesContainer()
     {
         var journal = new List<string>();
