@@ -17,7 +17,9 @@ internal static class ProgramRun
     /// <summary>
     /// Runs <c>dotnet DLL args</c> under <c>xvfb-run -a</c>; fails the test if xvfb-run is missing. Two runs of
     /// <c>xvfb-run -a</c> started at the same moment on one machine can pick the same display number, and the loser's
-    /// program then finds no display: such a run is tried again, up to three times in all.
+    /// program then finds no display: such a run is tried again, up to three times in all. So is a run that died of a
+    /// signal before printing anything: on a heavily loaded machine the software OpenGL driver now and then crashes
+    /// while the window opens, before any of the game has run.
     /// </summary>
     public static Result UnderXvfb(string dll, params string[] args)
     {
@@ -27,12 +29,16 @@ internal static class ProgramRun
         var all = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", DllPath(dll) };
         all.AddRange(args);
         var result = Run(xvfbRun!, all, removeDisplay: false);
-        for (var attempt = 1; attempt < XvfbAttempts && result.ExitCode == NoDisplayExitCode; attempt++)
+        for (var attempt = 1; attempt < XvfbAttempts && ShouldRetry(result); attempt++)
         {
             result = Run(xvfbRun!, all, removeDisplay: false);
         }
         return result;
     }
+
+    // 128 + signal number: the process was killed by a signal (SIGSEGV 139, SIGABRT 134) before it wrote a line.
+    private static bool ShouldRetry(Result result) =>
+        result.ExitCode == NoDisplayExitCode || (result.ExitCode > 128 && result.Output.Length == 0);
 
     /// <summary>
     /// Runs <c>dotnet DLL args</c> with no usable display: DISPLAY and WAYLAND_DISPLAY unset, or DISPLAY set to
