@@ -5,10 +5,15 @@ namespace BrickKeep.Engine.Desktop.Hosting;
 /// <summary>Whether a window can be opened at all, asked before touching the native library.</summary>
 /// <remarks>
 /// Raylib's window set-up crashes the process when the display cannot be opened, so on Linux the X display named
-/// by DISPLAY is opened and closed again first; a display that does not answer is reported in one line instead.
+/// by DISPLAY is opened first; a display that does not answer is reported in one line instead.
 /// </remarks>
 public static partial class DisplayCheck
 {
+    // The probe's connection stays open for the life of the process: closing it before the window library opens its
+    // own made the process crash now and then (about one start in six under heavy load, in the driver, before
+    // the first frame). One idle connection costs nothing.
+    private static IntPtr s_probeConnection;
+
     /// <summary>The line to print when there is no display to open a window on; null when there is one.</summary>
     public static string? MissingDisplayMessage()
     {
@@ -35,15 +40,14 @@ public static partial class DisplayCheck
 
     private static bool CanOpenX11Display()
     {
+        if (s_probeConnection != IntPtr.Zero)
+        {
+            return true;
+        }
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return false;
-            }
-            _ = XCloseDisplay(display);
-            return true;
+            s_probeConnection = XOpenDisplay(IntPtr.Zero);
+            return s_probeConnection != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -54,7 +58,4 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
