@@ -22,10 +22,6 @@ public static class GameScenes
     private static void OnSceneLoaded(Scene scene)
     {
         ConsoleLog.Log($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded");
-        // Tests, demos and screenshots skip the main menu: the level starts the moment its scene is up.
-        if (Settings.AutoStart && scene.BuildIndex != BootScene.BuildIndex)
-        {
-            LevelController.Instance.StartGame();
-        }
+        LevelAutoStart.OnSceneLoaded(Settings.AutoStart, isLevelScene: scene.BuildIndex != BootScene.BuildIndex);
     }
 }

@@ -3,8 +3,6 @@
 
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Content.Scenes;
-
 /// <summary>
 /// The level's own prompts while the game has no menu and game-over windows: the level's title and "tap and hold
 /// to fire" until the first tap starts the level, then, once the castle stands, a tap on to the next level, and

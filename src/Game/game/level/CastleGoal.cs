@@ -1,7 +1,5 @@
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Content.Scenes;
-
 /// <summary>
 /// Wins the level the moment the castle stands. The enemy spawner will do this once the castle is built and no
 /// enemy is left; until enemies exist none is ever left, so the level completes at once (confetti, the analytics
