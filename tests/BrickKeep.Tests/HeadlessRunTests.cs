@@ -1,4 +1,4 @@
-using BrickKeep.Tests.Window;
+using BrickKeep.Tests.WindowTests;
 
 namespace BrickKeep.Tests;
 

@@ -2,7 +2,7 @@ using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests;
+namespace BrickKeep.Engine.Tests;
 
 /// <summary>Builders of the smallest scenes that show a behaviour.</summary>
 internal static class TestScenes

@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game;
+namespace BrickKeep.Game.Tests;
 
 /// <summary>An engine console that keeps every entry, for tests to read.</summary>
 public sealed class CapturingLogHandler : ILogHandler

@@ -1,7 +1,7 @@
 using Quendra.CoreGameTemplate;
 using Quendra.CoreGameTemplate.Initialization;
 
-namespace BrickKeep.Tests.Game;
+namespace BrickKeep.Game.Tests;
 
 /// <summary>
 /// Base of the boot and level-flow tests: the class-wide state of the game (level controller, logging, SDKs,

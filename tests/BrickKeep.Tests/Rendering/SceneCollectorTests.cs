@@ -4,7 +4,7 @@ using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Rendering;
+namespace BrickKeep.Tests.RenderingTests;
 
 public sealed class SceneCollectorTests
 {

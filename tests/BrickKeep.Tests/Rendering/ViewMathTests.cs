@@ -3,7 +3,7 @@ using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Rendering;
+namespace BrickKeep.Tests.RenderingTests;
 
 public sealed class ViewMathTests
 {

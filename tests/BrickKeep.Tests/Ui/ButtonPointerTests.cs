@@ -5,7 +5,7 @@ using BrickKeep.Engine.Platform;
 using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Ui;
 
-namespace BrickKeep.Tests.Ui;
+namespace BrickKeep.Tests.UiTests;
 
 /// <summary>The window's buttons: a press on a button belongs to it, and a release over the same button clicks it.</summary>
 public sealed class ButtonPointerTests : IDisposable

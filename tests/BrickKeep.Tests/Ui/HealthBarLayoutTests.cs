@@ -8,7 +8,7 @@ using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Ui;
 
-namespace BrickKeep.Tests.Ui;
+namespace BrickKeep.Tests.UiTests;
 
 /// <summary>The cannon's health bar, laid out on screens of several shapes, against where the level draws the cannon and the castle.</summary>
 public sealed class HealthBarLayoutTests : IDisposable

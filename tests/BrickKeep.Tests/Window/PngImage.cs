@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace BrickKeep.Tests.Window;
+namespace BrickKeep.Tests.WindowTests;
 
 /// <summary>A decoded 8-bit RGB or RGBA PNG, enough to judge a screenshot.</summary>
 internal sealed class PngImage

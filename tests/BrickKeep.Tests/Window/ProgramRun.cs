@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace BrickKeep.Tests.Window;
+namespace BrickKeep.Tests.WindowTests;
 
 /// <summary>Runs a built program of this solution (a dll beside the tests) as a child process.</summary>
 internal static class ProgramRun

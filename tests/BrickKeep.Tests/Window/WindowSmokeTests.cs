@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Window;
+namespace BrickKeep.Tests.WindowTests;
 
 /// <summary>The real program and the castle demo in a window under Xvfb, judged by their screenshots.</summary>
 public sealed class WindowSmokeTests : IDisposable

@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Core;
 
-namespace BrickKeep.Tests.Core;
+namespace BrickKeep.Engine.Tests.CoreTests;
 
 public class GameEventTests
 {

@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Effects;
 
-namespace BrickKeep.Tests.Effects;
+namespace BrickKeep.Engine.Tests.EffectsTests;
 
 public sealed class ParticleSystemTests
 {

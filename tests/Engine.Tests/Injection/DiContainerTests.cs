@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Injection;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Injection;
+namespace BrickKeep.Engine.Tests.InjectionTests;
 
 public class DiContainerTests
 {

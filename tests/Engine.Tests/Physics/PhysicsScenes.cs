@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Physics;
+namespace BrickKeep.Engine.Tests.PhysicsTests;
 
 /// <summary>How a test body moves.</summary>
 public enum Motion

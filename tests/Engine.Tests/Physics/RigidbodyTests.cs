@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Physics;
+namespace BrickKeep.Engine.Tests.PhysicsTests;
 
 public sealed class RigidbodyTests
 {

@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Platform;
 
-namespace BrickKeep.Tests.Platform;
+namespace BrickKeep.Engine.Tests.PlatformTests;
 
 public sealed class PreferencesTests : IDisposable
 {

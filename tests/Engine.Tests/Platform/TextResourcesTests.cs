@@ -2,7 +2,7 @@ using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Platform;
 
-namespace BrickKeep.Tests.Platform;
+namespace BrickKeep.Engine.Tests.PlatformTests;
 
 public sealed class TextResourcesTests : IDisposable
 {

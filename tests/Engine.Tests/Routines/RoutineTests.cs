@@ -3,7 +3,7 @@ using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Routines;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Routines;
+namespace BrickKeep.Engine.Tests.RoutinesTests;
 
 public class RoutineTests
 {

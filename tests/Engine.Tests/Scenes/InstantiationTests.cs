@@ -3,7 +3,7 @@ using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Scenes;
+namespace BrickKeep.Engine.Tests.ScenesTests;
 
 public class InstantiationTests
 {

@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Scenes;
+namespace BrickKeep.Engine.Tests.ScenesTests;
 
 /// <summary>Writes every lifecycle callback it receives to a shared journal.</summary>
 internal sealed class LifecycleProbe : SceneComponent

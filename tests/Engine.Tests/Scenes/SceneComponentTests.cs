@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Scenes;
+namespace BrickKeep.Engine.Tests.ScenesTests;
 
 public class SceneComponentTests
 {

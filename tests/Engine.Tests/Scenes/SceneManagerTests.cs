@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Scenes;
+namespace BrickKeep.Engine.Tests.ScenesTests;
 
 public class SceneManagerTests
 {

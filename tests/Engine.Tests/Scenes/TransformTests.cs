@@ -1,7 +1,7 @@
 using System.Numerics;
 using BrickKeep.Engine.Scenes;
 
-namespace BrickKeep.Tests.Scenes;
+namespace BrickKeep.Engine.Tests.ScenesTests;
 
 public class TransformTests
 {

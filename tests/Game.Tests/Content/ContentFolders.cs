@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Content;
+namespace BrickKeep.Game.Tests.ContentTests;
 
 /// <summary>Content folders for content tests: the repository's own, or a scratch one a test fills.</summary>
 internal static class ContentFolders

@@ -1,6 +1,6 @@
-using BrickKeep.Tests.Game.Cannon;
+using BrickKeep.Game.Tests.GameTests.CannonTests;
 
-namespace BrickKeep.Tests.Scenarios;
+namespace BrickKeep.Game.Tests.ScenariosTests;
 
 /// <summary>
 /// The core loop headless: holding the pointer fires the cannon, the shots pass a "× 3" gate, each becomes a row

@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game.Logging;
+namespace BrickKeep.Game.Tests.LoggingTests;
 
 public sealed class EngineLogRedirectHandlerTests : LevelFlow
 {

@@ -3,7 +3,7 @@ using Serilog;
 using Serilog.Core;
 using Serilog.Events;
 
-namespace BrickKeep.Tests.Game.Logging;
+namespace BrickKeep.Game.Tests.LoggingTests;
 
 public sealed class LogManagerTests : LevelFlow
 {

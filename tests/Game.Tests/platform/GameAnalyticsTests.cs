@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace BrickKeep.Tests.Game.Platform;
+namespace BrickKeep.Game.Tests.PlatformTests;
 
 public sealed class GameAnalyticsTests : LevelFlow
 {

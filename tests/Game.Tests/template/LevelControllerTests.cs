@@ -1,6 +1,6 @@
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Template;
+namespace BrickKeep.Game.Tests.TemplateTests;
 
 public sealed class LevelControllerTests : LevelFlow
 {

@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game;
+namespace BrickKeep.Game.Tests.TemplateTests;
 
 public sealed class VfxControllerTests
 {

@@ -1,7 +1,7 @@
 using BrickKeep.Content;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Content.Boot;
+namespace BrickKeep.Game.Tests.ContentTests.BootTests;
 
 public sealed class BootSceneTests : LevelFlow
 {

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using BrickKeep.Content.Levels;
 
-namespace BrickKeep.Tests.Content.Levels;
+namespace BrickKeep.Game.Tests.ContentTests.LevelsTests;
 
 public sealed class LevelFileLoaderTests : IDisposable
 {

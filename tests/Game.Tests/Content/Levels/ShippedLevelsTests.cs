@@ -1,6 +1,6 @@
 using BrickKeep.Content.Levels;
 
-namespace BrickKeep.Tests.Content.Levels;
+namespace BrickKeep.Game.Tests.ContentTests.LevelsTests;
 
 public sealed class ShippedLevelsTests
 {

@@ -2,7 +2,7 @@ using BrickKeep.Content.Levels;
 using BrickKeep.Content.Scenes;
 using BrickKeep.Content.Templates;
 
-namespace BrickKeep.Tests.Content.Scenes;
+namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 /// <summary>
 /// What a careful player sees coming: from a level's file, where every obstacle will be at any moment (the same

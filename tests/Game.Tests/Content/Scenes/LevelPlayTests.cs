@@ -1,6 +1,6 @@
 using BrickKeep.Content.Levels;
 
-namespace BrickKeep.Tests.Content.Scenes;
+namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 public sealed class LevelPlayTests
 {

@@ -1,7 +1,7 @@
 using BrickKeep.Content;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Content.Scenes;
+namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 /// <summary>
 /// The game's own scenes, as shipped, in a headless host: the level files and castle data of the repository's

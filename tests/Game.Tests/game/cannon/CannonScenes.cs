@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 /// <summary>
 /// Builds small level scenes for the cannon, projectile and gate tests: a test installer binding a fresh level

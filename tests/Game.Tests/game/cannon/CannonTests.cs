@@ -1,5 +1,5 @@
 using BrickKeep.Engine.Effects;
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 public class CannonTests
 {

@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 /// <summary>Captures the engine console's plain entries while alive.</summary>
 internal sealed class CapturedConsole : ILogHandler, IDisposable

@@ -1,6 +1,6 @@
-using static BrickKeep.Tests.Game.Cannon.CannonTests;
+using static BrickKeep.Game.Tests.GameTests.CannonTests.CannonTests;
 
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 public class GateTests
 {

@@ -1,6 +1,6 @@
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 /// <summary>A loaded test level: the host, its level controller and handy look-ups. Disposing unloads the scene.</summary>
 internal sealed class LevelFixture : IDisposable

@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Effects;
-using static BrickKeep.Tests.Game.Cannon.CannonTests;
+using static BrickKeep.Game.Tests.GameTests.CannonTests.CannonTests;
 
-namespace BrickKeep.Tests.Game.Cannon;
+namespace BrickKeep.Game.Tests.GameTests.CannonTests;
 
 public class TreeTests
 {

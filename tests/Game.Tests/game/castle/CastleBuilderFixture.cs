@@ -1,7 +1,7 @@
 using BrickKeep.Engine.Core;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 /// <summary>A scene with a castle builder and its container, reading castle data from a given content folder.</summary>
 internal sealed class CastleBuilderFixture : IDisposable

@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 public sealed class CastleBuilderTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using BrickKeep.Content.Castles;
 using BrickKeep.Engine.Core;
 
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 public sealed class CastleDataTests : IDisposable
 {

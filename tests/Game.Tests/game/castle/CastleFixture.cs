@@ -3,7 +3,7 @@ using Quendra.CoreGameTemplate;
 using Serilog.Core;
 using Serilog.Events;
 
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 /// <summary>
 /// The smallest level scene around a castle: level settings with one castle-brick and one fallen-brick template,

@@ -1,6 +1,6 @@
 using BrickKeep.Content.Castles;
 
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 public class CastleLayoutTests
 {

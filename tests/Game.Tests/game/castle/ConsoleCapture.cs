@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Castles;
+namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
 /// <summary>Keeps the engine console's entries (install it after the runtime is created: a new runtime resets the handler).</summary>
 internal sealed class ConsoleCapture : ILogHandler

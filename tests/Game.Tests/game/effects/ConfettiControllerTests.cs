@@ -1,8 +1,8 @@
 using BrickKeep.Engine.Effects;
-using BrickKeep.Tests.Game.Cannon;
+using BrickKeep.Game.Tests.GameTests.CannonTests;
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Effects;
+namespace BrickKeep.Game.Tests.GameTests.EffectsTests;
 
 public sealed class ConfettiControllerTests
 {

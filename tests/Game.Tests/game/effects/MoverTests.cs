@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game.Effects;
+namespace BrickKeep.Game.Tests.GameTests.EffectsTests;
 
 public sealed class MoverTests
 {

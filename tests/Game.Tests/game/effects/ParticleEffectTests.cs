@@ -1,6 +1,6 @@
 using BrickKeep.Engine.Effects;
 
-namespace BrickKeep.Tests.Game.Effects;
+namespace BrickKeep.Game.Tests.GameTests.EffectsTests;
 
 public sealed class ParticleEffectTests
 {

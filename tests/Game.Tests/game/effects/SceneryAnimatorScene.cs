@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game.Effects;
+namespace BrickKeep.Game.Tests.GameTests.EffectsTests;
 
 /// <summary>The smallest scene for a scenery animator: one object with one component, authored by the test.</summary>
 internal static class SceneryAnimatorScene

@@ -1,6 +1,7 @@
 using BrickKeep.Engine.Effects;
+using BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
-namespace BrickKeep.Tests.Content.Scenes;
+namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
 public sealed class CastleGoalTests
 {

@@ -1,6 +1,6 @@
-using BrickKeep.Content.Scenes;
+using BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
-namespace BrickKeep.Tests.Content.Scenes;
+namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
 public sealed class LevelPromptTests
 {

@@ -1,6 +1,6 @@
 using Quendra.CoreGameTemplate;
 
-namespace BrickKeep.Tests.Game.Level;
+namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
 public sealed class RoundManagerTests : LevelFlow
 {

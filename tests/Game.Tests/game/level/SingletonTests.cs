@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Game.Level;
+namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
 public sealed class SingletonTests : LevelFlow
 {

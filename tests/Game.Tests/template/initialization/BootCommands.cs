@@ -1,6 +1,6 @@
 using Quendra.CoreGameTemplate.Initialization;
 
-namespace BrickKeep.Tests.Game.Template.Initialization;
+namespace BrickKeep.Game.Tests.TemplateTests.InitializationTests;
 
 /// <summary>Boot commands that fail, or finish later, for the pipeline tests.</summary>
 public sealed class FailingLoggingCommand(InitializationContext context) : BaseInitializationCommand(context)

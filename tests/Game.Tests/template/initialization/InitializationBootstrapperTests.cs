@@ -1,7 +1,7 @@
 using Quendra.CoreGameTemplate;
 using Quendra.CoreGameTemplate.Initialization;
 
-namespace BrickKeep.Tests.Game.Template.Initialization;
+namespace BrickKeep.Game.Tests.TemplateTests.InitializationTests;
 
 public sealed class InitializationBootstrapperTests : LevelFlow
 {

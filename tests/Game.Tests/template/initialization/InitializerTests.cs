@@ -1,6 +1,6 @@
 using Quendra.CoreGameTemplate.Initialization;
 
-namespace BrickKeep.Tests.Game.Template.Initialization;
+namespace BrickKeep.Game.Tests.TemplateTests.InitializationTests;
 
 public sealed class InitializerTests : LevelFlow
 {
