@@ -52,6 +52,12 @@ root.SetAction(parse =>
     {
         // Every level file is checked before a window opens or anything is built.
         GameSetup.CheckContent();
+        // One game per data folder: a second would overwrite the first one's progress.
+        if (!DataFolderLock.TryAcquire(options.DataDir, out var running))
+        {
+            Console.Error.WriteLine(running);
+            return 1;
+        }
         return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
     }
     catch (LevelFileException e)

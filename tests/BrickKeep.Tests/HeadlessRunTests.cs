@@ -23,4 +23,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("--screenshot needs the window", refused.Error);
         Assert.False(File.Exists(shot));
     }
+
+    [Fact]
+    public void Program_RefusesADataFolderAnotherGameIsUsing_InOneLine()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), "{ \"CurrentLevelNumber\": 3 }");
+        using (new FileStream(Path.Combine(data, "brickkeep.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var second = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);
+
+            Assert.Equal(1, second.ExitCode);
+            Assert.Equal($"BrickKeep is already running with the data folder '{data}'; close that game first, or pass another --data-dir.",
+                second.Error.Trim());
+        }
+        Assert.Equal("{ \"CurrentLevelNumber\": 3 }", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        var alone = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);
+        Assert.True(alone.ExitCode == 0, alone.Error);
+    }
 }

@@ -1,108 +1,78 @@
-using System.Text.Json;
-
 namespace BrickKeep.Engine.Platform;
 
 /// <summary>
-/// The player's persistent preferences: integers by key in <c>preferences.json</c> in the data folder. Every
-/// change is written at once and atomically (a temporary file, then a rename). A corrupt or unreadable file never
-/// stops the game: the defaults apply, a warning names the file, and the bad file is kept beside it.
+/// The player's persistent preferences: integers by key in <c>preferences.json</c> in the data folder.
 /// </summary>
-public static class Preferences
+/// <remarks>
+/// Every change is written at once and atomically: into a temporary file of its own, flushed to the disk, then
+/// renamed over the file, after the file it replaces has been kept as <c>preferences.json.bak</c>. A corrupt or
+/// unreadable file never stops the game: it is kept aside, and the last good copy (else the defaults) applies,
+/// with one warning naming the file. Entries that are not whole numbers (a later version's settings, a hand edit)
+/// are kept as they stand and written back untouched. Keys are case-sensitive; a key found only in another case is
+/// read, with one warning, and written back in the asked-for case. Only one running game uses a data folder
+/// (<see cref="DataFolderLock"/>); a second one keeps its preferences in memory.
+/// </remarks>
+public static partial class Preferences
 {
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "preferences.json";
 
-    private static readonly Dictionary<string, int> s_values = new();
+    /// <summary>The last good file, kept beside it before each replace.</summary>
+    public const string BackupFileName = FileName + ".bak";
+
+    private static readonly Dictionary<string, int> s_values = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> s_kept = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_caseWarned = new(StringComparer.Ordinal);
     private static string? s_path;
+    private static bool s_writable;
 
     /// <summary>The preferences file, or null when preferences live in memory only.</summary>
     public static string? FilePath => s_path;
 
     /// <summary>The integer under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent.</summary>
-    public static int GetInt(string key, int defaultValue = 0) => s_values.TryGetValue(key, out var v) ? v : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => Find(key) is { } found ? s_values[found] : defaultValue;
 
-    /// <summary>True when a value is stored under <paramref name="key"/>.</summary>
-    public static bool HasKey(string key) => s_values.ContainsKey(key);
+    /// <summary>True when an integer is stored under <paramref name="key"/>.</summary>
+    public static bool HasKey(string key) => Find(key) is not null;
 
     /// <summary>Stores an integer under <paramref name="key"/> and writes the file.</summary>
     public static void SetInt(string key, int value)
     {
+        // A hand-written key in another case was read as this one: it is replaced, not written twice.
+        if (Find(key) is { } other && other != key)
+        {
+            s_values.Remove(other);
+        }
         s_values[key] = value;
         Save();
     }
 
-    /// <summary>Removes every value and writes the file.</summary>
+    /// <summary>Removes every value (the kept entries too) and writes the file.</summary>
     public static void DeleteAll()
     {
         s_values.Clear();
+        s_kept.Clear();
         Save();
     }
 
-    /// <summary>Opens the preferences of <paramref name="dataFolder"/> (null: in memory only).</summary>
-    public static void Open(string? dataFolder)
+    private static string? Find(string key)
     {
-        s_values.Clear();
-        s_path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
-        if (s_path is null || !File.Exists(s_path))
+        if (s_values.ContainsKey(key))
         {
-            return;
+            return key;
         }
-        try
+        foreach (var stored in s_values.Keys)
         {
-            var text = File.ReadAllText(s_path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                         ?? throw new JsonException("the file holds no object");
-            foreach (var (key, value) in values)
+            if (string.Equals(stored, key, StringComparison.OrdinalIgnoreCase))
             {
-                s_values[key] = value;
+                if (s_caseWarned.Add(stored))
+                {
+                    ConsoleLog.Warning($"Preferences file '{s_path}': read '{key}' from the key '{stored}' (keys are case-sensitive); " +
+                                       $"the next save writes it as '{key}'.");
+                }
+                return stored;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            var keptAside = KeepAside(s_path);
-            ConsoleLog.Warning(
-                $"Preferences file '{s_path}' is unreadable ({e.Message}); starting from the defaults" +
-                (keptAside is null ? "." : $", the bad file is kept as '{keptAside}'."));
-            s_values.Clear();
-        }
-    }
-
-    private static string? KeepAside(string path)
-    {
-        try
-        {
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            for (var n = 1; File.Exists(aside); n++)
-            {
-                aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
-            }
-            File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private static void Save()
-    {
-        if (s_path is null)
-        {
-            return;
-        }
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(s_path)!);
-            var temporary = s_path + ".tmp";
-            var json = JsonSerializer.Serialize(new SortedDictionary<string, int>(s_values, StringComparer.Ordinal),
-                new JsonSerializerOptions { WriteIndented = true });
-            File.WriteAllText(temporary, json);
-            File.Move(temporary, s_path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ConsoleLog.Warning($"Could not write preferences file '{s_path}': {e.Message}");
-        }
+        return null;
     }
 }

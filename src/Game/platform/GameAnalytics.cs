@@ -11,6 +11,12 @@ public static class GameAnalytics
     /// <summary>The file name inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>The previous file, kept when the file reaches <see cref="MaxFileBytes"/>.</summary>
+    public const string RotatedFileName = "analytics.1.jsonl";
+
+    /// <summary>The size (1 MiB) past which the file is moved to <see cref="RotatedFileName"/> and a new one begun.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly ILogger s_logger = LogManager.ForChannel("Analytics");
     private static bool s_writeFailed;
 
@@ -61,6 +67,7 @@ public static class GameAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            RotateIfFull(path, line.Length + 1);
             File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -71,6 +78,16 @@ public static class GameAnalytics
                 s_writeFailed = true;
                 s_logger.Warning("Could not write analytics file '{File}': {Reason}", path, e.Message);
             }
+        }
+    }
+
+    // The file never grows past the limit: one older file is kept, the one before it goes.
+    private static void RotateIfFull(string path, int adding)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.Length + adding > MaxFileBytes)
+        {
+            File.Move(path, Path.Combine(file.DirectoryName!, RotatedFileName), overwrite: true);
         }
     }
 

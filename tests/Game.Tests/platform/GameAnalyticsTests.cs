@@ -33,6 +33,34 @@ public sealed class GameAnalyticsTests : LevelFlow
     }
 
     [Fact]
+    public void Progression_RotatesTheFile_WhenItWouldPassTheLimit()
+    {
+        var folder = Directory.CreateTempSubdirectory("brickkeep-analytics").FullName;
+        try
+        {
+            using var host = Host(1, dataFolder: folder);
+            var path = Path.Combine(folder, GameAnalytics.FileName);
+            var rotated = Path.Combine(folder, GameAnalytics.RotatedFileName);
+            File.WriteAllText(rotated, "the oldest reports\n");
+            var nearlyFull = new string('x', (int)GameAnalytics.MaxFileBytes - 10) + "\n";
+            File.WriteAllText(path, nearlyFull);
+
+            GameAnalytics.AddProgressionEvent(ProgressionStatus.Start, "level-0001");
+            GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, "level-0001");
+
+            // The full file became the kept one, the oldest went, and the new reports begin a file of their own.
+            Assert.Equal(nearlyFull, File.ReadAllText(rotated));
+            Assert.Equal(2, File.ReadAllLines(path).Length);
+            Assert.Equal(["analytics.1.jsonl", "analytics.jsonl"],
+                Directory.GetFiles(folder, "analytics*").Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Progression_WithoutDataFolder_IsOnlyLogged()
     {
         using var host = Host(1);
