@@ -107,14 +107,14 @@ public class GameLoadPhysicsBenchmarks
         ground.AddComponent<GroundPlane>().Size = new Vector2(60f, 80f);
         foreach (var p in s_gates)
         {
-            var gate = Make("Gate", p, "Multiplier");
+            var gate = Make("Gate", p, GameTags.Multiplier);
             var box = gate.AddComponent<BoxCollider>();
             box.Size = new Vector3(3f, 2f, 0.5f);
             box.IsTrigger = true;
         }
         foreach (var p in s_obstacles)
         {
-            Make("Obstacle", p, "Obstacle").AddComponent<BoxCollider>();
+            Make("Obstacle", p, GameTags.Obstacle).AddComponent<BoxCollider>();
         }
         foreach (var p in s_projectiles)
         {
@@ -126,7 +126,7 @@ public class GameLoadPhysicsBenchmarks
             shot.AddComponent<ContactCounter>();
             _walkers.Add((shot.Transform, s_shotVelocity));
         }
-        AddUnits(s_enemies, "Enemy", s_enemyVelocity);
+        AddUnits(s_enemies, GameTags.Enemy, s_enemyVelocity);
         AddUnits(s_units, "Unit", s_unitVelocity);
         foreach (var p in s_bricks)
         {

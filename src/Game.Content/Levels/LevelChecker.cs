@@ -30,8 +30,8 @@ internal sealed class LevelChecker
             throw Fault("brickStyle", $"unknown brick style '{brickStyleName}'; expected one of {string.Join(", ", Enum.GetNames<BrickStyle>())}");
         }
         var brickStyle = Enum.Parse<BrickStyle>(brickStyleName);
-        var castleDistance = InRange(record.CastleDistance ?? LevelLayout.DefaultCastleDistance, "castleDistance",
-            LevelLayout.FarthestZ + 1f, 80f);
+        var castleDistance = InRange(record.CastleDistance ?? LaneGeometry.DefaultCastleDistance, "castleDistance",
+            LaneGeometry.FarthestZ + 1f, 80f);
 
         var gateRecords = Required(record.Gates, "gates");
         if (gateRecords.Count == 0)
@@ -69,7 +69,7 @@ internal sealed class LevelChecker
         {
             throw Fault(field + ".value", $"{value} is out of range; expected 0 to 99");
         }
-        var width = InRange(gate.Width ?? 2.4f, field + ".width", 0.5f, 8f);
+        var width = InRange(gate.Width ?? LaneGeometry.GateWidth, field + ".width", 0.5f, 8f);
         return new GateDefinition(position, Enum.Parse<Operator>(op), value, width, CheckMotion(gate.Motion, field + ".motion"));
     }
 
@@ -109,9 +109,9 @@ internal sealed class LevelChecker
                     throw Fault(field, "a move takes 'to', 'time' and 'ease' only (endRotation and loopType belong to a rotate)");
                 }
                 var to = Vector(motion.To, field + ".to");
-                if (MathF.Abs(to.X) > LevelLayout.HalfWidth)
+                if (MathF.Abs(to.X) > LaneGeometry.HalfWidth)
                 {
-                    throw Fault(field + ".to", $"x = {to.X} leaves the ground; expected -{LevelLayout.HalfWidth} to {LevelLayout.HalfWidth}");
+                    throw Fault(field + ".to", $"x = {to.X} leaves the ground; expected -{LaneGeometry.HalfWidth} to {LaneGeometry.HalfWidth}");
                 }
                 return new MotionDefinition(MotionKind.Move, to, time, Vector3.Zero, "", ease);
             case "rotate":
@@ -162,17 +162,17 @@ internal sealed class LevelChecker
     private Vector3 LanePosition(float[]? values, string field)
     {
         var p = Vector(values, field);
-        if (MathF.Abs(p.X) > LevelLayout.HalfWidth)
+        if (MathF.Abs(p.X) > LaneGeometry.HalfWidth)
         {
-            throw Fault(field, $"x = {p.X} leaves the ground; expected -{LevelLayout.HalfWidth} to {LevelLayout.HalfWidth}");
+            throw Fault(field, $"x = {p.X} leaves the ground; expected -{LaneGeometry.HalfWidth} to {LaneGeometry.HalfWidth}");
         }
         if (p.Y is < 0f or > 5f)
         {
             throw Fault(field, $"y = {p.Y} is out of range; expected 0 to 5");
         }
-        if (p.Z < LevelLayout.NearestZ || p.Z > LevelLayout.FarthestZ)
+        if (p.Z < LaneGeometry.NearestZ || p.Z > LaneGeometry.FarthestZ)
         {
-            throw Fault(field, $"z = {p.Z} is off the lane; expected {LevelLayout.NearestZ} to {LevelLayout.FarthestZ} (the shots' reach)");
+            throw Fault(field, $"z = {p.Z} is off the lane; expected {LaneGeometry.NearestZ} to {LaneGeometry.FarthestZ} (the shots' reach)");
         }
         return p;
     }

@@ -9,15 +9,6 @@ namespace BrickKeep.Content.Templates;
 /// </summary>
 public static class CannonTemplate
 {
-    /// <summary>The tag of the wheel, which breaks the branches off the log feed.</summary>
-    public const string WheelTag = "CannonWheel";
-
-    /// <summary>Distance between two logs of the feed (the cannon lays its stems this far apart).</summary>
-    public const float StemSpacing = 3.9f;
-
-    /// <summary>Where the log feed starts, behind the carriage: the front log's end reaches into it at its farthest.</summary>
-    public static readonly Vector3 StemStart = new(0f, 0.55f, -4.9f);
-
     /// <summary>Builds the cannon into the scene being built (it is one per level, so it is authored in place).</summary>
     /// <param name="deathEffect">The death burst's template.</param>
     /// <param name="stemTemplate">One log of the feed.</param>
@@ -33,7 +24,7 @@ public static class CannonTemplate
         Parts.Mesh(carriage, "Hopper", MeshShape.Cylinder, new Vector3(0.75f, 0.1f, 0.75f), new Vector3(0f, 0.1f, -1.0f), Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
 
         var wheel = Parts.Empty(cannon, "Wheel", new Vector3(0f, 0.48f, 0.15f));
-        wheel.Tag = WheelTag;
+        wheel.Tag = GameTags.CannonWheel;
         foreach (var side in new[] { -1f, 1f })
         {
             var disc = Parts.Mesh(wheel, side < 0 ? "WheelLeft" : "WheelRight", MeshShape.Cylinder, new Vector3(1.0f, 0.22f, 1.0f),
@@ -59,20 +50,20 @@ public static class CannonTemplate
         }
 
         var nozzle = Parts.Mesh(cannon, "Nozzle", MeshShape.Cylinder, new Vector3(0.62f, 1.5f, 0.62f),
-            new Vector3(0f, LevelLayout.Muzzle.Y, LevelLayout.Muzzle.Z - 0.75f), Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
+            new Vector3(0f, LaneGeometry.Muzzle.Y, LaneGeometry.Muzzle.Z - 0.75f), Palette.CannonBarrel, new Vector3(90f, 0f, 0f));
         Parts.Mesh(nozzle, "MuzzleRing", MeshShape.Cylinder, new Vector3(0.78f, 0.16f, 0.78f), new Vector3(0f, 0.7f, 0f), Palette.Gold);
         Parts.Mesh(nozzle, "Bore", MeshShape.Cylinder, new Vector3(0.42f, 0.02f, 0.42f), new Vector3(0f, 0.785f, 0f), Palette.HazardDark);
         var nozzleBody = nozzle.AddComponent<Rigidbody>();
         nozzleBody.IsKinematic = true;
         nozzle.AddComponent<BoxCollider>().Size = new Vector3(0.62f, 1.5f, 0.62f);
 
-        var muzzle = Parts.Empty(cannon, "Muzzle", LevelLayout.Muzzle);
+        var muzzle = Parts.Empty(cannon, "Muzzle", LaneGeometry.Muzzle);
         var muzzleFlash = Effects.Burst(muzzle, "MuzzleFlash", Palette.MuzzleFlash, Palette.Smoke, duration: 0.1f, count: 10, speed: 2.2f, size: 0.22f);
         var woodCut = Effects.Burst(Parts.Empty(cannon, "WoodChips", new Vector3(0f, 0.7f, -1.1f)), "WoodCut", Palette.WoodCut, Palette.Wood,
             duration: 0.15f, count: 6, speed: 1.6f, size: 0.14f);
 
         var fire = Effects.Burst(muzzle, "Fire", Palette.Hazard, Palette.Smoke, duration: 0.3f, count: 16, speed: 3f, size: 0.3f);
-        var stems = Parts.Empty(cannon, "Stems", StemStart);
+        var stems = Parts.Empty(cannon, "Stems", LaneGeometry.StemStart);
 
         var health = HealthBar.Build(canvas);
 

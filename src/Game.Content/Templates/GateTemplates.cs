@@ -9,12 +9,6 @@ namespace BrickKeep.Content.Templates;
 /// </summary>
 public static class GateTemplates
 {
-    /// <summary>The tag the projectile tests on a gate's trigger volume.</summary>
-    public const string MultiplierTag = "Multiplier";
-
-    /// <summary>The width a template is built at.</summary>
-    public const float DefaultWidth = 2.4f;
-
     private const float PanelHeight = 1.9f;
     private const float PostHeight = 2.2f;
 
@@ -33,12 +27,12 @@ public static class GateTemplates
 
         var gate = SceneObject.CreateTemplate("Gate" + op);
         var body = new SceneObject(BodyName, gate);
-        Parts.Mesh(body, "Panel", MeshShape.Box, new Vector3(DefaultWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
-        Parts.Mesh(body, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
-        Parts.Mesh(body, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(DefaultWidth / 2f, PostHeight / 2f, 0), postColor);
-        Parts.Mesh(body, "Beam", MeshShape.Box, new Vector3(DefaultWidth + 0.4f, 0.3f, 0.34f), new Vector3(0, PostHeight, 0), postColor);
-        Parts.Mesh(body, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
-        Parts.Mesh(body, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(DefaultWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+        Parts.Mesh(body, "Panel", MeshShape.Box, new Vector3(LaneGeometry.GateWidth, PanelHeight, 0.12f), new Vector3(0, PanelHeight / 2f + 0.05f, 0), panelColor);
+        Parts.Mesh(body, "PostLeft", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(-LaneGeometry.GateWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(body, "PostRight", MeshShape.Cylinder, new Vector3(0.28f, PostHeight, 0.28f), new Vector3(LaneGeometry.GateWidth / 2f, PostHeight / 2f, 0), postColor);
+        Parts.Mesh(body, "Beam", MeshShape.Box, new Vector3(LaneGeometry.GateWidth + 0.4f, 0.3f, 0.34f), new Vector3(0, PostHeight, 0), postColor);
+        Parts.Mesh(body, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-LaneGeometry.GateWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
+        Parts.Mesh(body, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(LaneGeometry.GateWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
 
         var label = Parts.Empty(body, "Label", new Vector3(0, PostHeight + 0.75f, 0));
         var text = label.AddComponent<WorldLabel>();
@@ -47,10 +41,10 @@ public static class GateTemplates
         text.Outline = good ? Palette.GoodGatePost.WithAlpha(0.95f) : Palette.BadGatePost.WithAlpha(0.95f);
 
         var trigger = Parts.Empty(body, "Trigger", new Vector3(0, PanelHeight / 2f + 0.05f, 0));
-        trigger.Tag = MultiplierTag;
+        trigger.Tag = GameTags.Multiplier;
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(DefaultWidth - 0.2f, PanelHeight, 0.5f);
+        volume.Size = new Vector3(LaneGeometry.GateWidth - 0.2f, PanelHeight, 0.5f);
 
         body.AddComponent<ArithmeticOperatorItem>()
             .Set("_operator", op)

@@ -7,12 +7,11 @@ namespace BrickKeep.Content.Templates;
 public static class ObstacleTemplates
 {
     /// <summary>The tag the projectile tests.</summary>
-    public const string ObstacleTag = "Obstacle";
 
     public static SceneObject Build()
     {
         var obstacle = SceneObject.CreateTemplate("Obstacle");
-        obstacle.Tag = ObstacleTag;
+        obstacle.Tag = GameTags.Obstacle;
         Parts.Mesh(obstacle, "Block", MeshShape.Box, new Vector3(1f, 1f, 1f), new Vector3(0, 0.5f, 0), Palette.ObstacleBody);
         // Hazard stripes round the middle, proud of the faces so they read from the camera.
         for (var i = 0; i < 3; i++)

@@ -8,7 +8,6 @@ using Quendra.CoreGameTemplate;
 /// </summary>
 public class Cannon : SceneComponent
 {
-    private const float StemSpacing = 3.9f;
     private const int StemAngleStep = 36;
     private const int StemAngleCount = 8;
     private const float RecoilAngle = 20f;
@@ -158,7 +157,7 @@ public class Cannon : SceneComponent
             return;
         }
         var stem = Instantiate(_stemPrefab, _stemContainer);
-        stem.Transform.LocalPosition = new Vector3(0f, 0f, _currentStemCount * -StemSpacing);
+        stem.Transform.LocalPosition = new Vector3(0f, 0f, _currentStemCount * -LaneGeometry.StemSpacing);
         stem.Transform.LocalEulerAngles = new Vector3(0f, 0f, StemAngleStep * GameRandom.Range(0, StemAngleCount));
         _currentStemCount++;
         _allStems.Add(stem);
@@ -223,11 +222,11 @@ public class Cannon : SceneComponent
             return;
         }
         var distance = Vector3.Distance(_stemStartPosition, _stemContainer.LocalPosition);
-        if (distance < StemSpacing)
+        if (distance < LaneGeometry.StemSpacing)
         {
             return;
         }
-        var count = (int)(distance / StemSpacing);
+        var count = (int)(distance / LaneGeometry.StemSpacing);
         for (var i = 0; i < count; i++)
         {
             if (_allStems.Count > 0)
@@ -238,7 +237,7 @@ public class Cannon : SceneComponent
             AddStem();
         }
         var position = _stemContainer.LocalPosition;
-        position.Z -= distance % StemSpacing;
+        position.Z -= distance % LaneGeometry.StemSpacing;
         _stemContainer.LocalPosition = position;
         _stemStartPosition = _stemContainer.LocalPosition;
     }

@@ -6,8 +6,6 @@ using Quendra.CoreGameTemplate;
 /// </summary>
 public class CannonBall : SceneComponent
 {
-    private const string ObstacleTag = "Obstacle";
-    private const string MultiplierTag = "Multiplier";
     private const float LifeTime = 5f;
     private const float BrickSpacing = 0.7f;
     private const float BounceDamage = 10f;
@@ -58,7 +56,7 @@ public class CannonBall : SceneComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != ObstacleTag || _isBouncing)
+        if (other.Tag != GameTags.Obstacle || _isBouncing)
         {
             return;
         }
@@ -79,7 +77,7 @@ public class CannonBall : SceneComponent
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Tag != MultiplierTag || _isCollidedWithMultiplier)
+        if (other.Tag != GameTags.Multiplier || _isCollidedWithMultiplier)
         {
             return;
         }

@@ -1,7 +1,6 @@
 /// <summary>A branch on a stem of the cannon's log: it breaks off at the cannon's wheel, falls back and fades out.</summary>
 public class StemBranch : SceneComponent
 {
-    private const string CannonWheelTag = "CannonWheel";
     private const float BreakOffForce = 200f;
 
     /// <summary>Seconds from breaking off to the start of the fade.</summary>
@@ -21,7 +20,7 @@ public class StemBranch : SceneComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.Tag != CannonWheelTag)
+        if (other.SceneObject.Tag != GameTags.CannonWheel)
         {
             return;
         }

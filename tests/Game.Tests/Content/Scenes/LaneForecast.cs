@@ -54,18 +54,18 @@ internal sealed class LaneForecast
     {
         foreach (var obstacle in _obstacles)
         {
-            if (obstacle.Size.Y < LevelLayout.Muzzle.Y - _shotHalf.Y)
+            if (obstacle.Size.Y < LaneGeometry.Muzzle.Y - _shotHalf.Y)
             {
                 continue; // the shot flies over it
             }
             var reach = new Vector2(obstacle.Size.X, obstacle.Size.Z).Length() / 2f + _shotHalf.Z;
             var nearZ = obstacle.Position.Z - reach - ReachOfMove(obstacle);
             var farZ = obstacle.Position.Z + reach + ReachOfMove(obstacle);
-            for (var t = firedAt + MathF.Max(0f, (nearZ - LevelLayout.Muzzle.Z) / ShotSpeed);
-                 LevelLayout.Muzzle.Z + (t - firedAt) * ShotSpeed <= farZ;
+            for (var t = firedAt + MathF.Max(0f, (nearZ - LaneGeometry.Muzzle.Z) / ShotSpeed);
+                 LaneGeometry.Muzzle.Z + (t - firedAt) * ShotSpeed <= farZ;
                  t += Step)
             {
-                var shotZ = LevelLayout.Muzzle.Z + (t - firedAt) * ShotSpeed;
+                var shotZ = LaneGeometry.Muzzle.Z + (t - firedAt) * ShotSpeed;
                 if (Overlaps(obstacle, PoseAt(obstacle, t), shotZ))
                 {
                     return true;

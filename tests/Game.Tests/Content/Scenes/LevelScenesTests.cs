@@ -50,11 +50,11 @@ public sealed class LevelScenesTests
         {
             var label = Assert.Single(gate.GetComponentsInChildren<WorldLabel>());
             Assert.Equal($"{ArithmeticOperatorItem.GetOperatorString(gate.Operator)} {gate.OperatorValue}", label.Text);
-            Assert.Contains(gate.GetComponentsInChildren<BoxCollider>(), c => c.IsTrigger && c.SceneObject.Tag == "Multiplier");
+            Assert.Contains(gate.GetComponentsInChildren<BoxCollider>(), c => c.IsTrigger && c.SceneObject.Tag == GameTags.Multiplier);
         }
         var obstacles = run.RootsNamed("Obstacle");
         Assert.Equal(level.Obstacles.Count, obstacles.Count);
-        Assert.All(obstacles, o => Assert.Equal("Obstacle", o.Tag));
+        Assert.All(obstacles, o => Assert.Equal(GameTags.Obstacle, o.Tag));
         Assert.Equal(level.Gates.Count(g => g.Motion is not null) + level.Obstacles.Count(o => o.Motion is not null),
             run.RootsNamed("Gate").Concat(obstacles).Count(o => o.GetComponent<Mover>() is not null || o.GetComponent<Rotator>() is not null));
     }

@@ -45,7 +45,7 @@ internal sealed class CannonScenes
     {
         _extras.Add(_ =>
         {
-            var obstacle = new SceneObject("Obstacle") { Tag = "Obstacle" };
+            var obstacle = new SceneObject("Obstacle") { Tag = GameTags.Obstacle };
             obstacle.Transform.Position = new Vector3(0f, 0.5f, z + 0.5f);
             obstacle.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 1f);
         });
@@ -146,7 +146,7 @@ internal sealed class CannonScenes
         nozzleBody.IsKinematic = true;
         nozzle.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 1f);
 
-        var wheel = new SceneObject("Wheel", cannonObject) { Tag = "CannonWheel" };
+        var wheel = new SceneObject("Wheel", cannonObject) { Tag = GameTags.CannonWheel };
         wheel.Transform.LocalPosition = new Vector3(0f, 0.3f, -0.2f);
         var wheelBody = wheel.AddComponent<Rigidbody>();
         wheelBody.IsKinematic = true;
@@ -194,7 +194,7 @@ internal sealed class CannonScenes
         var body = new SceneObject("Body", gate);
         body.AddComponent<MeshRenderer>().Size = new Vector3(4f, 0.2f, depth);
         var label = new SceneObject("Label", gate).AddComponent<WorldLabel>();
-        var volume = new SceneObject("Volume", gate) { Tag = "Multiplier" };
+        var volume = new SceneObject("Volume", gate) { Tag = GameTags.Multiplier };
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(4f, 2f, depth);
         trigger.IsTrigger = true;

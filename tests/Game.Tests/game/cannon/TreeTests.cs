@@ -119,7 +119,7 @@ public class TreeTests
             trigger.Size = new Vector3(0.3f, 0.3f, 0.3f);
             trigger.IsTrigger = true;
             branch = branchObject.AddComponent<StemBranch>();
-            var decoy = new SceneObject("Decoy") { Tag = "Obstacle" };
+            var decoy = new SceneObject("Decoy") { Tag = GameTags.Obstacle };
             decoy.Transform.Position = new Vector3(0f, 0.3f, 2f);
             decoy.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 0.3f);
         }).Load();
