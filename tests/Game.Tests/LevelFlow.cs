@@ -14,7 +14,7 @@ public abstract class LevelFlow : IDisposable
     protected LevelFlow() => ResetClassWideState();
 
     /// <summary>Every console line written since logging was configured by <see cref="ConfigureLogging"/>.</summary>
-    protected CapturingLogHandler EngineConsole { get; } = new();
+    protected ConsoleCapture EngineConsole { get; } = new();
 
     /// <summary>Progression reports sent since the test began.</summary>
     protected List<ProgressionEvent> Reports { get; } = new();
@@ -25,7 +25,7 @@ public abstract class LevelFlow : IDisposable
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataFolder = dataFolder });
         _hosts.Add(host);
-        ConsoleLog.Handler = EngineConsole;
+        EngineConsole.Attach();
         GameAnalytics.ProgressionEventSent += Reports.Add;
         host.Scenes.Register(0, "Boot", boot ?? (_ => { }));
         for (var i = 1; i <= levelCount; i++)
@@ -46,7 +46,7 @@ public abstract class LevelFlow : IDisposable
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = 1, DataFolder = dataFolder });
         _hosts.Add(host);
-        ConsoleLog.Handler = EngineConsole;
+        EngineConsole.Attach();
         GameAnalytics.ProgressionEventSent += Reports.Add;
         BrickKeep.Content.GameScenes.Register(host.Scenes, settings ?? new BrickKeep.Content.GameLaunchSettings());
         beforeBoot?.Invoke();

@@ -220,7 +220,7 @@ public class CannonTests
         level.HealthBar.OnValueChanged.AddListener(readings.Add);
         var failures = 0;
         level.Level.OnLevelFailed.AddListener(() => failures++);
-        using var console = new CapturedConsole();
+        using var console = ConsoleCapture.Install();
 
         if (bounced)
         {
