@@ -21,9 +21,7 @@ public sealed class LevelPlayTests
     [Fact]
     public void FirstLevel_FromBoot_WithThePointerHeld_BuildsTheCastle()
     {
-        using var run = new LevelRun();
-        run.Host.Boot(0);
-        run.Host.Input.Hold();
+        using var run = GameLevel.Shipped().FromBoot().PointerHeld().Load();
 
         var built = run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true }, MinuteOfFrames);
 
@@ -41,7 +39,7 @@ public sealed class LevelPlayTests
     {
         var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
         var forecast = new LaneForecast(level, margin: 0.25f);
-        using var run = new LevelRun().Load(number);
+        using var run = GameLevel.Shipped().Level(number).Load();
         var motionStart = Clock.Time;
 
         run.Host.StepUntil(() =>
@@ -67,7 +65,7 @@ public sealed class LevelPlayTests
     public void LevelObstacles_StandWhereTheForecastSays(int number)
     {
         var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
-        using var run = new LevelRun(autoStart: false).Load(number);
+        using var run = GameLevel.Shipped().AutoStart(false).Level(number).Load();
         var motionStart = Clock.Time;
         var obstacles = Enumerable.Range(0, level.Obstacles.Count).Select(i => run.RootsNamed($"Obstacle{i}").Single()).ToList();
 
@@ -91,7 +89,7 @@ public sealed class LevelPlayTests
     public void MovingGates_KeepToTheirMotion_WhileShotsPassThroughThem(int number)
     {
         var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
-        using var run = new LevelRun().Load(number);
+        using var run = GameLevel.Shipped().Level(number).Load();
         var motionStart = Clock.Time;
         var moving = level.Gates.Select((gate, i) => (Definition: gate, Object: run.RootsNamed($"Gate{i}{gate.Operator}{gate.Value}").Single()))
             .Where(g => g.Definition.Motion is { Kind: MotionKind.Move })
@@ -125,8 +123,7 @@ public sealed class LevelPlayTests
     [MemberData(nameof(LevelsAfterTheFirst))]
     public void LaterLevel_BreaksTheCannon_WhenThePointerIsHeldThroughout(int number)
     {
-        using var run = new LevelRun().Load(number);
-        run.Host.Input.Hold();
+        using var run = GameLevel.Shipped().Level(number).PointerHeld().Load();
 
         run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true } || run.Level.IsLevelFailed, 3 * MinuteOfFrames);
 

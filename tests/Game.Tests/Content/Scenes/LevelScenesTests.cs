@@ -21,7 +21,7 @@ public sealed class LevelScenesTests
         var loader = new LevelFileLoader(ContentFolders.Shipped());
         var level = loader.LoadAll()[number - 1];
         var castleData = loader.LoadCastle(level);
-        using var run = new LevelRun(autoStart: false).Load(number);
+        using var run = GameLevel.Shipped().AutoStart(false).Level(number).Load();
 
         run.Host.StepFrames(3);
 
@@ -62,7 +62,7 @@ public sealed class LevelScenesTests
     [Fact]
     public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile()
     {
-        using var run = new LevelRun();
+        using var run = GameLevel.Shipped().Register();
 
         Assert.Equal(new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count + 1, run.Host.Scenes.SceneCount);
     }

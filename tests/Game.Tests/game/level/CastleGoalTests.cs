@@ -1,5 +1,4 @@
 using BrickKeep.Engine.Effects;
-using BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
@@ -10,7 +9,7 @@ public sealed class CastleGoalTests
     [Fact]
     public void Level_IsWonOnce_WhenTheCastleStands_WithConfettiAndOneCompleteReport()
     {
-        using var run = new LevelRun().Load(1);
+        using var run = GameLevel.Shipped().Level(1).Load();
         var completes = new List<ProgressionEvent>();
         void OnReport(ProgressionEvent report)
         {

@@ -1,4 +1,3 @@
-using BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 namespace BrickKeep.Game.Tests.GameTests.LevelTests;
 
@@ -9,14 +8,14 @@ public sealed class LevelPromptTests
     [Fact]
     public void LevelPrompt_StartsTheLevel_OnTheFirstTap_AndTheHintGoes()
     {
-        using var run = new LevelRun(autoStart: false).Load(1);
+        using var run = GameLevel.Shipped().AutoStart(false).Level(1).Load();
         run.Host.StepFrames(30);
         Assert.False(run.Level.IsLevelStarted);
         Assert.True(Prompt(run, "StartPrompt").ActiveInHierarchy);
         Assert.Empty(run.Host.FindAll<CannonBall>());
         Assert.Single(run.Host.FindAll<PlusSign>());
 
-        Tap(run);
+        run.Tap();
         run.Host.StepFrames(10);
 
         Assert.True(run.Level.IsLevelStarted);
@@ -27,15 +26,14 @@ public sealed class LevelPromptTests
     [Fact]
     public void LevelPrompt_OffersTheNextLevel_OnceTheCastleStands()
     {
-        using var run = new LevelRun().Load(1);
-        run.Host.Input.Hold();
+        using var run = GameLevel.Shipped().PointerHeld().Load();
         Assert.True(run.Host.StepUntil(() => Castle.Instance is { IsCastleBuilt: true }, MinuteOfFrames));
         run.Host.Input.Release();
         Assert.False(Prompt(run, "BuiltPrompt").ActiveInHierarchy);
 
         run.Host.StepSeconds(LevelPrompt.EndDelay + 0.1f);
         Assert.True(Prompt(run, "BuiltPrompt").ActiveInHierarchy);
-        Tap(run);
+        run.Tap();
         run.Host.StepSeconds(0.3f);
 
         Assert.Equal(2, run.Host.Scenes.ActiveSceneIndex);
@@ -47,30 +45,21 @@ public sealed class LevelPromptTests
     [Fact]
     public void LevelPrompt_OffersAnotherTry_AfterTheCannonBreaks()
     {
-        using var run = new LevelRun().Load(2);
-        run.Host.Input.Hold();
+        using var run = GameLevel.Shipped().Level(2).PointerHeld().Load();
         Assert.True(run.Host.StepUntil(() => run.Level.IsLevelFailed, MinuteOfFrames));
         run.Host.Input.Release();
 
         run.Host.StepSeconds(LevelPrompt.EndDelay + 0.1f);
         Assert.True(Prompt(run, "FailedPrompt").ActiveInHierarchy);
-        Tap(run);
+        run.Tap();
         run.Host.StepSeconds(0.3f);
 
         Assert.Equal(2, run.Host.Scenes.ActiveSceneIndex);
         Assert.False(run.Level.IsLevelFailed);
         Assert.Equal(100f, (float)Authoring.Get(Cannon.Instance!, "_health")!);
-        Assert.Equal(1, Preferences.GetInt("CurrentLevelNumber", 1));
+        Assert.Equal(2, Preferences.GetInt("CurrentLevelNumber", 1)); // a replay saves nothing
     }
 
-    private static void Tap(LevelRun run)
-    {
-        run.Host.Input.Hold();
-        run.Host.Step();
-        run.Host.Input.Release();
-        run.Host.Step();
-    }
-
-    private static SceneObject Prompt(LevelRun run, string name) =>
+    private static SceneObject Prompt(GameLevel run, string name) =>
         run.RootsNamed("Canvas").Single().FindChild(name)!;
 }
