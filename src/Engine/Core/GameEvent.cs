@@ -5,7 +5,7 @@ namespace BrickKeep.Engine.Core;
 /// added; a listener may add or remove listeners (itself included) while the event is being raised: the raise in
 /// progress goes on with the listeners it started with.
 /// </summary>
-public sealed class GameEvent : IGameEvent
+public sealed class GameEvent : IGameEvent, IRebindableEvent
 {
     private Action[] _listeners = [];
 
@@ -21,6 +21,8 @@ public sealed class GameEvent : IGameEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
+    IGameEvent IRebindableEvent.CopyRebound(Func<Delegate, Delegate?> rebind) => new GameEvent { _listeners = ListenerArray.Rebind(_listeners, rebind) };
+
     /// <summary>Calls every listener in order.</summary>
     public void Raise()
     {
@@ -33,7 +35,7 @@ public sealed class GameEvent : IGameEvent
 }
 
 /// <summary>A multicast game event with one argument (see <see cref="GameEvent"/>).</summary>
-public sealed class GameEvent<T> : IGameEvent
+public sealed class GameEvent<T> : IGameEvent, IRebindableEvent
 {
     private Action<T>[] _listeners = [];
 
@@ -49,6 +51,8 @@ public sealed class GameEvent<T> : IGameEvent
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
 
+    IGameEvent IRebindableEvent.CopyRebound(Func<Delegate, Delegate?> rebind) => new GameEvent<T> { _listeners = ListenerArray.Rebind(_listeners, rebind) };
+
     /// <summary>Calls every listener in order with <paramref name="value"/>.</summary>
     public void Raise(T value)
     {
@@ -61,7 +65,7 @@ public sealed class GameEvent<T> : IGameEvent
 }
 
 /// <summary>A multicast game event with two arguments (see <see cref="GameEvent"/>).</summary>
-public sealed class GameEvent<T1, T2> : IGameEvent
+public sealed class GameEvent<T1, T2> : IGameEvent, IRebindableEvent
 {
     private Action<T1, T2>[] _listeners = [];
 
@@ -76,6 +80,8 @@ public sealed class GameEvent<T1, T2> : IGameEvent
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners = [];
+
+    IGameEvent IRebindableEvent.CopyRebound(Func<Delegate, Delegate?> rebind) => new GameEvent<T1, T2> { _listeners = ListenerArray.Rebind(_listeners, rebind) };
 
     /// <summary>Calls every listener in order.</summary>
     public void Raise(T1 first, T2 second)

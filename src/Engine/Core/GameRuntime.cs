@@ -17,7 +17,7 @@ namespace BrickKeep.Engine.Core;
 /// 2. input is read;
 /// 3. fixed steps: while the accumulator holds 0.02 s, every component's fixed-step callback, one physics world
 ///    step, then the trigger and collision callbacks;
-/// 4. "before the first frame" callbacks of components enabled since the last frame;
+/// 4. "before the first frame" callbacks of components enabled since the last frame and not marked for destruction;
 /// 5. every-frame callbacks;
 /// 6. due scheduled calls and timed routines resume, then awaitables continue on the frame loop;
 /// 7. tweens advance and their completion callbacks run;

@@ -23,4 +23,22 @@ internal static class ListenerArray
         Array.Copy(listeners, index + 1, result, index, listeners.Length - index - 1);
         return result;
     }
+
+    /// <summary>The listeners that <paramref name="rebind"/> maps to a new listener, in order; the others are dropped.</summary>
+    public static T[] Rebind<T>(T[] listeners, Func<Delegate, Delegate?> rebind) where T : Delegate
+    {
+        if (listeners.Length == 0)
+        {
+            return listeners;
+        }
+        var result = new List<T>(listeners.Length);
+        foreach (var listener in listeners)
+        {
+            if (rebind(listener) is T rebound)
+            {
+                result.Add(rebound);
+            }
+        }
+        return result.ToArray();
+    }
 }

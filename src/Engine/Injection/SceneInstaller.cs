@@ -3,8 +3,8 @@ using BrickKeep.Engine.Scenes;
 namespace BrickKeep.Engine.Injection;
 
 /// <summary>
-/// A scene component that installs bindings into its scene's container when the scene loads: after the creation
-/// callbacks and before any component of the scene is injected.
+/// A scene component that installs bindings into its scene's container when the scene loads: before any
+/// component of the scene (the installer included) is created or injected.
 /// </summary>
 public abstract class SceneInstaller : SceneComponent
 {

@@ -9,7 +9,9 @@ namespace BrickKeep.Engine.Scenes;
 public static class Authoring
 {
     /// <summary>Sets the authored field <paramref name="fieldName"/> of <paramref name="component"/>; returns the component.</summary>
-    /// <exception cref="ArgumentException">The field does not exist, is not authored, or has another type.</exception>
+    /// <exception cref="ArgumentException">
+    /// The field does not exist, is not authored, has another type, or the value could not be copied into an instance.
+    /// </exception>
     public static T Set<T>(this T component, string fieldName, object? value) where T : SceneComponent
     {
         var field = Find(component.GetType(), fieldName)
@@ -19,6 +21,12 @@ public static class Authoring
         {
             throw new ArgumentException(
                 $"{component.GetType().Name}.{fieldName} is a {field.FieldType.Name}, not a {value?.GetType().Name ?? "null"}.", nameof(value));
+        }
+        if (value is not null && !value.GetType().IsValueType && Instantiation.RefusalFor(value.GetType()) is { } reason)
+        {
+            // Authored values are copied into every instance of a template; refuse now what could not be copied then.
+            throw new ArgumentException(
+                $"{component.GetType().Name}.{fieldName} cannot hold {reason}: authored values are copied into every instance.", nameof(value));
         }
         field.SetValue(component, value);
         return component;

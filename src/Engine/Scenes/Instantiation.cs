@@ -6,21 +6,43 @@ using BrickKeep.Engine.Core;
 namespace BrickKeep.Engine.Scenes;
 
 /// <summary>
-/// Instantiation: a deep copy of an object tree. Every component's fields are copied; references to objects,
-/// transforms and components inside the copied tree point to their copies; lists and arrays are new; game
-/// events are new and empty; values that know how to copy themselves (<see cref="IInstanceCopy"/>, such as
-/// materials) are copied. Everything else is shared with the original.
+/// Instantiation: a deep copy of an object tree, so that a copy keeps everything authoring set on the template.
 /// </summary>
 /// <remarks>
+/// <para>What a copy gets, field by field, on every component of the tree:</para>
+/// <list type="bullet">
+/// <item>references to objects, transforms and components inside the copied tree point to their copies;
+/// those outside the tree (other templates, scene objects) are kept;</item>
+/// <item>lists and arrays are new;</item>
+/// <item>game events are new, with their listeners re-bound: a listener whose target is a component, object or
+/// transform inside the copied tree now calls that target's copy (a template button's click handler on the
+/// template's window calls the copy's window); every other listener is dropped — one on an object outside the
+/// tree, a static method, a lambda that captures more than its component — because a copy must not answer
+/// for objects it does not own;</item>
+/// <item>values that know how to copy themselves (<see cref="IInstanceCopy"/>, such as materials) are copied;</item>
+/// <item>a plain record held in an authored field (a class of the game's own holding values, strings, lists,
+/// scene references and further records) is copied deeply, so the copy owns it; a value in an authored field that
+/// cannot be copied so (a delegate, a library or engine service, a disposable resource, or a record holding one)
+/// is refused with an error naming the component, the field and the type;</item>
+/// <item>anything else in a field that is not authored is shared with the original.</item>
+/// </list>
+/// <para>
 /// In a live scene the copy is brought to life at once: creation callbacks → injection by the scene's container →
 /// enable callbacks; its before-first-frame callbacks run in the next frame step. While a scene is being built,
 /// the copy simply joins the scene under construction and comes to life with it.
+/// </para>
 /// </remarks>
 public static class Instantiation
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly Dictionary<Type, (FieldInfo Field, bool Authored)[]> s_fields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly Dictionary<Type, string?> s_refusals = new();
+    private static readonly MethodInfo s_memberwiseClone =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>Copies <paramref name="original"/> as a root of the active scene, at the original's pose.</summary>
+    /// <remarks>Listeners of the copy's events are re-bound to the copy or dropped, as the class remarks say.</remarks>
+    /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original)
     {
         var copy = CloneTree(original);
@@ -32,6 +54,8 @@ public static class Instantiation
     }
 
     /// <summary>Copies <paramref name="original"/> at a world position and rotation, under <paramref name="parent"/> if given.</summary>
+    /// <remarks>Listeners of the copy's events are re-bound to the copy or dropped, as the class remarks say.</remarks>
+    /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = CloneTree(original);
@@ -46,6 +70,8 @@ public static class Instantiation
     }
 
     /// <summary>Copies <paramref name="original"/> under <paramref name="parent"/>, keeping the original's local pose and scale.</summary>
+    /// <remarks>Listeners of the copy's events are re-bound to the copy or dropped, as the class remarks say.</remarks>
+    /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original, Transform parent)
     {
         var copy = CloneTree(original);
@@ -132,14 +158,25 @@ public static class Instantiation
 
     private static void RemapFields(SceneComponent copy, Dictionary<object, object> map)
     {
-        foreach (var field in FieldsOf(copy.GetType()))
+        foreach (var (field, authored) in FieldsOf(copy.GetType()))
         {
             var value = field.GetValue(copy);
             if (value is null)
             {
                 continue;
             }
-            var remapped = Remap(value, map);
+            object? remapped;
+            try
+            {
+                remapped = Remap(value, map, authored);
+            }
+            catch (RecordCopyRefused refused)
+            {
+                throw new InvalidOperationException(
+                    $"Cannot instantiate '{copy.SceneObject.Root.Name}': {field.DeclaringType!.Name}.{field.Name} holds {refused.Message}. " +
+                    "Authored values are copied into every instance: keep them plain data (values, strings, lists, scene references, " +
+                    "records of those) or implement IInstanceCopy.");
+            }
             if (!ReferenceEquals(remapped, value))
             {
                 field.SetValue(copy, remapped);
@@ -147,7 +184,7 @@ public static class Instantiation
         }
     }
 
-    private static object? Remap(object value, Dictionary<object, object> map)
+    private static object? Remap(object value, Dictionary<object, object> map, bool authored)
     {
         switch (value)
         {
@@ -155,6 +192,8 @@ public static class Instantiation
                 return value;
             case SceneObject or Transform or SceneComponent:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case IRebindableEvent gameEvent:
+                return gameEvent.CopyRebound(listener => Rebind(listener, map));
             case IGameEvent:
                 return Activator.CreateInstance(value.GetType());
             case IInstanceCopy copyable:
@@ -166,7 +205,7 @@ public static class Instantiation
                 {
                     if (copy.GetValue(i) is { } element && !element.GetType().IsValueType)
                     {
-                        copy.SetValue(Remap(element, map), i);
+                        copy.SetValue(Remap(element, map, authored), i);
                     }
                 }
                 return copy;
@@ -176,22 +215,140 @@ public static class Instantiation
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 foreach (var element in list)
                 {
-                    copy.Add(element is null || element.GetType().IsValueType ? element : Remap(element, map));
+                    copy.Add(element is null || element.GetType().IsValueType ? element : Remap(element, map, authored));
                 }
                 return copy;
             }
             default:
-                return value;
+                return authored ? CopyRecord(value, map) : value;
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    /// <summary>The listener pointed at the copy of its target, or null when its target is not in the copied tree.</summary>
+    private static Delegate? Rebind(Delegate listener, Dictionary<object, object> map)
+    {
+        Delegate? result = null;
+        foreach (var part in listener.GetInvocationList())
+        {
+            if (part.Target is { } target && map.TryGetValue(target, out var copiedTarget) && target is SceneObject or Transform or SceneComponent)
+            {
+                result = Delegate.Combine(result, Delegate.CreateDelegate(part.GetType(), copiedTarget, part.Method));
+            }
+        }
+        return result;
+    }
+
+    /// <summary>A deep copy of a plain record; shared sub-records stay shared within the copy.</summary>
+    private static object CopyRecord(object record, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(record, out var known))
+        {
+            return known;
+        }
+        var type = record.GetType();
+        if (RefusalFor(type) is { } reason)
+        {
+            throw new RecordCopyRefused(reason);
+        }
+        var copy = s_memberwiseClone.Invoke(record, null)!;
+        map[record] = copy;
+        foreach (var field in RecordFieldsOf(type))
+        {
+            if (field.GetValue(copy) is { } value)
+            {
+                field.SetValue(copy, Remap(value, map, authored: true));
+            }
+        }
+        return copy;
+    }
+
+    /// <summary>Why a value of <paramref name="type"/> in an authored field cannot be copied, or null when it can.</summary>
+    internal static string? RefusalFor(Type type)
+    {
+        lock (s_refusals)
+        {
+            if (s_refusals.TryGetValue(type, out var known))
+            {
+                return known;
+            }
+            s_refusals[type] = null; // a record that holds itself is judged by its other fields
+            var reason = Judge(type);
+            s_refusals[type] = reason;
+            return reason;
+        }
+    }
+
+    private static string? Judge(Type type)
+    {
+        if (type == typeof(string) || type.IsValueType || type.IsArray || IsList(type)
+            || typeof(SceneObject) == type || typeof(Transform) == type || typeof(SceneComponent).IsAssignableFrom(type)
+            || typeof(IGameEvent).IsAssignableFrom(type) || typeof(IInstanceCopy).IsAssignableFrom(type))
+        {
+            var element = type.IsArray ? type.GetElementType()! : IsList(type) ? type.GetGenericArguments()[0] : null;
+            return element is null || element.IsValueType || element.IsInterface || element == typeof(object) ? null : RefusalFor(element);
+        }
+        if (typeof(Delegate).IsAssignableFrom(type))
+        {
+            return $"a delegate ({type.Name})";
+        }
+        if (typeof(IDisposable).IsAssignableFrom(type))
+        {
+            return $"a {type.Name}, a resource that cannot be copied";
+        }
+        if (type.Assembly == typeof(Instantiation).Assembly || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true
+            || type.IsInterface || type.IsAbstract)
+        {
+            return $"a {type.FullName}, which is not plain data";
+        }
+        foreach (var field in RecordFieldsOf(type))
+        {
+            var fieldType = field.FieldType;
+            if (fieldType == typeof(object) || fieldType.IsInterface)
+            {
+                return $"a {type.Name} whose field '{field.Name}' is typed {fieldType.Name}, which cannot be copied";
+            }
+            if (RefusalFor(fieldType) is { } inner)
+            {
+                return $"a {type.Name} whose field '{field.Name}' holds {inner}";
+            }
+        }
+        return null;
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] RecordFieldsOf(Type type)
+    {
+        lock (s_recordFields)
+        {
+            if (s_recordFields.TryGetValue(type, out var known))
+            {
+                return known;
+            }
+            var fields = new List<FieldInfo>();
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!f.FieldType.IsValueType)
+                    {
+                        fields.Add(f);
+                    }
+                }
+            }
+            known = fields.ToArray();
+            s_recordFields[type] = known;
+            return known;
+        }
+    }
+
+    private static (FieldInfo Field, bool Authored)[] FieldsOf(Type type)
     {
         if (s_fields.TryGetValue(type, out var known))
         {
             return known;
         }
-        var fields = new List<FieldInfo>();
+        var fields = new List<(FieldInfo, bool)>();
         for (var t = type; t is not null && t != typeof(SceneComponent); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -199,7 +356,7 @@ public static class Instantiation
                 // Value fields (structs included) are already copied by the member-wise copy and are not remapped.
                 if (!f.FieldType.IsValueType)
                 {
-                    fields.Add(f);
+                    fields.Add((f, f.IsDefined(typeof(AuthoredAttribute))));
                 }
             }
         }
@@ -207,4 +364,7 @@ public static class Instantiation
         s_fields[type] = known;
         return known;
     }
+
+    /// <summary>Carries the reason a record cannot be copied up to the field that holds it.</summary>
+    private sealed class RecordCopyRefused(string reason) : Exception(reason);
 }

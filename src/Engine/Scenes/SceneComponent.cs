@@ -8,11 +8,28 @@ using BrickKeep.Engine.Routines;
 namespace BrickKeep.Engine.Scenes;
 
 /// <summary>
-/// Behaviour attached to a scene object and driven by the frame loop. Lifecycle, for a loaded scene and an
-/// instantiated template alike: <see cref="OnCreated"/> → injection (<c>Construct</c>) → <see cref="OnEnabled"/>
-/// → <see cref="OnStart"/> before the component's first frame → <see cref="OnUpdate"/> every frame;
-/// <see cref="OnDisabled"/> and <see cref="OnDestroyed"/> when it goes.
+/// Behaviour attached to a scene object and driven by the frame loop.
 /// </summary>
+/// <remarks>
+/// <para>
+/// Creation order, the same for a loaded scene, an instantiated template, a component added at runtime and an
+/// object that is inactive when its scene loads and is activated later:
+/// </para>
+/// <list type="number">
+/// <item>(scene loads only) the scene's installers bind their objects into the scene's container;</item>
+/// <item><see cref="OnCreated"/>, once the component is on an active object of a loaded scene;</item>
+/// <item>injection: the scene's container calls the component's <c>Construct</c> method;</item>
+/// <item><see cref="OnEnabled"/>;</item>
+/// <item><see cref="OnStart"/> in the next frame step, before the component's first <see cref="OnUpdate"/>.</item>
+/// </list>
+/// <para>
+/// Steps 2 to 4 run for every component of the scene (or copy) before the next step begins. A component of an
+/// inactive object waits at step 2 until the object becomes active. A component marked for destruction (its
+/// own <see cref="Destroy"/>, or its object's or an ancestor's) is neither enabled nor started: a second copy of
+/// a once-per-scene component that destroys itself at creation never runs. <see cref="OnDisabled"/> and
+/// <see cref="OnDestroyed"/> run when it goes.
+/// </para>
+/// </remarks>
 public abstract class SceneComponent
 {
     private SceneObject? _sceneObject;
@@ -79,7 +96,10 @@ public abstract class SceneComponent
     {
     }
 
-    /// <summary>Called once, in the frame step after the component was first enabled, before its first <see cref="OnUpdate"/>.</summary>
+    /// <summary>
+    /// Called once, in the frame step after the component was first enabled, before its first
+    /// <see cref="OnUpdate"/>; never for a component already marked for destruction.
+    /// </summary>
     protected virtual void OnStart()
     {
     }
@@ -217,6 +237,26 @@ public abstract class SceneComponent
         return copy;
     }
 
+    /// <summary>True once this component, its object or one of the object's ancestors is marked for destruction.</summary>
+    internal bool IsDoomed
+    {
+        get
+        {
+            if (_destroyRequested || IsDestroyed)
+            {
+                return true;
+            }
+            for (var t = _sceneObject?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.SceneObject.IsDestroyRequested)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     internal void EnsureCreated()
     {
         if (_created || IsDestroyed)
@@ -231,7 +271,7 @@ public abstract class SceneComponent
     internal void RefreshState()
     {
         var shouldBeOn = !IsDestroyed && _enabled && _created && _sceneObject is { ActiveInHierarchy: true };
-        if (shouldBeOn == _isOn)
+        if (shouldBeOn == _isOn || (shouldBeOn && IsDoomed))
         {
             return;
         }
@@ -269,7 +309,7 @@ public abstract class SceneComponent
     internal void RunStart()
     {
         _startQueued = false;
-        if (_started || !_isOn)
+        if (_started || !_isOn || IsDoomed)
         {
             return;
         }

@@ -9,8 +9,9 @@ namespace BrickKeep.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// A load runs, in order: every old object's disable and destroy callbacks; the unload notice; a fresh scene
-/// container (child of the root container); the builder; creation callbacks of the active objects; the scene's
-/// installers; injection (<c>Construct</c>) of every component, inactive ones included; enable callbacks.
+/// container (child of the root container); the builder; the scene's installers; creation callbacks of the
+/// components of active objects; their injection (<c>Construct</c>); their enable callbacks. A component of an
+/// object that is inactive at load goes through the same steps, in the same order, when its object is activated.
 /// </remarks>
 public sealed class SceneManager
 {
@@ -206,8 +207,9 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Brings freshly live objects to life: creation callbacks of the active ones, the installers (scene loads
-    /// only), injection of every component, then the enable callbacks.
+    /// Brings freshly live objects to life: the installers (scene loads only), then creation callbacks of the
+    /// active components, their injection, then the enable callbacks. Components of inactive objects wait:
+    /// they are created and injected when their object becomes active.
     /// </summary>
     internal void Activate(IReadOnlyList<SceneObject> roots, Scene scene, bool runInstallers)
     {
@@ -219,13 +221,6 @@ public sealed class SceneManager
         foreach (var root in roots)
         {
             MarkActive(root);
-        }
-        foreach (var c in components)
-        {
-            if (c.SceneObject.ActiveInHierarchy)
-            {
-                c.EnsureCreated();
-            }
         }
         if (runInstallers)
         {
@@ -239,7 +234,14 @@ public sealed class SceneManager
         }
         foreach (var c in components)
         {
-            if (!c.IsInjected && !c.IsDestroyed)
+            if (c.SceneObject.ActiveInHierarchy)
+            {
+                c.EnsureCreated();
+            }
+        }
+        foreach (var c in components)
+        {
+            if (c.IsCreated && !c.IsInjected && !c.IsDestroyed)
             {
                 c.IsInjected = true;
                 scene.Container.Inject(c);

@@ -94,7 +94,7 @@ public sealed class SceneObject
 
     /// <summary>
     /// Adds a component. On an active object of a loaded scene it is created, injected and enabled at once; on an
-    /// inactive one it is injected at once and created and enabled when the object becomes active.
+    /// inactive one, in the same order when the object becomes active.
     /// </summary>
     public T AddComponent<T>() where T : SceneComponent, new()
     {
@@ -121,12 +121,13 @@ public sealed class SceneObject
         _components.Add(component);
         if (IsLive)
         {
-            // As in a scene load: an inactive object's new component is injected now and created once the object is active.
+            // As in a scene load: created, injected and enabled now on an active object; on an inactive one, all
+            // three when the object becomes active.
             if (_activeInHierarchy)
             {
                 component.EnsureCreated();
+                GameRuntime.Current.Scenes.InjectNew(component);
             }
-            GameRuntime.Current.Scenes.InjectNew(component);
             component.RefreshState();
         }
     }

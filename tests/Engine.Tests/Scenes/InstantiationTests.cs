@@ -2,6 +2,7 @@ using System.Numerics;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
+using BrickKeep.Engine.Ui;
 
 namespace BrickKeep.Engine.Tests.ScenesTests;
 
@@ -90,6 +91,108 @@ public class InstantiationTests
         Assert.Same(parent.Transform, copy.Transform.Parent);
     }
 
+    public static TheoryData<string, bool> ClickBindings => new()
+    {
+        // binding authored on the template, whether the copy's click reaches the copy's window
+        { "window method", true },
+        { "window method, window on a child object", true },
+        { "lambda over the window alone", true },
+        { "window outside the template", false },
+        { "static method", false },
+        { "lambda capturing a local", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClickBindings))]
+    public void Instantiate_RebindsListenersInsideTheTree_AndDropsTheOthers(string binding, bool copyHears)
+    {
+        Window? outside = null;
+        using var host = TestScenes.Host(_ => outside = new SceneObject("outside").AddComponent<Window>());
+        var template = SceneObject.CreateTemplate("menu");
+        var button = new SceneObject("next", template).AddComponent<Button>();
+        var window = binding.Contains("child", StringComparison.Ordinal)
+            ? new SceneObject("panel", template).AddComponent<Window>()
+            : template.AddComponent<Window>();
+        var localClicks = 0;
+        switch (binding)
+        {
+            case "window method" or "window method, window on a child object":
+                button.OnClick.AddListener(window.OnClick_Next);
+                break;
+            case "lambda over the window alone":
+                window.ListenTo(button);
+                break;
+            case "window outside the template":
+                button.OnClick.AddListener(outside!.OnClick_Next);
+                break;
+            case "static method":
+                button.OnClick.AddListener(Window.CountStatic);
+                break;
+            case "lambda capturing a local":
+                button.OnClick.AddListener(() => localClicks++);
+                break;
+        }
+        Window.StaticClicks = 0;
+
+        var copy = Instantiation.Instantiate(template);
+        copy.FindChild("next")!.GetComponent<Button>()!.Click();
+        var copiedWindow = copy.GetComponentInChildren<Window>()!;
+
+        Assert.Equal(copyHears ? 1 : 0, copiedWindow.Clicks);
+        Assert.Equal((0, 0, 0, 0), (window.Clicks, outside!.Clicks, Window.StaticClicks, localClicks));
+        Assert.Equal(1, button.OnClick.ListenerCount); // the template keeps its binding
+    }
+
+    [Fact]
+    public void Instantiate_CopiesPlainRecordsOfAuthoredFields_SoEachCopyOwnsItsOwn()
+    {
+        using var host = TestScenes.Host();
+        var template = SceneObject.CreateTemplate("spawner");
+        var gate = new SceneObject("gate", template);
+        var wave = new Wave { Name = "first", Counts = [1, 2], Boss = new Spawn { Health = 5 }, Gate = gate };
+        wave.Again = wave.Boss;
+        var holder = template.AddComponent<Holder>().Set("_wave", wave);
+
+        var copy = Instantiation.Instantiate(template);
+        var copied = copy.GetComponent<Holder>()!.Wave!;
+        copied.Counts.Add(3);
+        copied.Boss!.Health = 1;
+
+        Assert.NotSame(wave, copied);
+        Assert.Equal(("first", 5), (wave.Name, wave.Boss.Health));
+        Assert.Equal([1, 2], wave.Counts);
+        Assert.Equal([1, 2, 3], copied.Counts);
+        Assert.Same(copied.Boss, copied.Again); // one record shared twice stays one record in the copy
+        Assert.Same(copy.FindChild("gate"), copied.Gate);
+        Assert.Same(wave, holder.Wave);
+    }
+
+    public static TheoryData<string, object, string> UncopyableValues => new()
+    {
+        { "_hooked", new HookedWave(), "a HookedWave whose field 'OnSpawn' holds a delegate (Action)" },
+        { "_lookup", new Dictionary<string, int>(), "System.Collections.Generic.Dictionary" },
+        { "_stream", new Recording(), "a Recording whose field 'Stream' holds a MemoryStream, a resource that cannot be copied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UncopyableValues))]
+    public void Instantiate_RefusesAuthoredValuesItCannotCopy_NamingFieldAndType(string field, object value, string problem)
+    {
+        using var host = TestScenes.Host();
+        var template = SceneObject.CreateTemplate("spawner");
+        var holder = template.AddComponent<Holder>();
+        typeof(Holder).GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(holder, value);
+
+        var refused = Assert.Throws<InvalidOperationException>(() => Instantiation.Instantiate(template));
+        var setRefused = Assert.Throws<ArgumentException>(() => template.AddComponent<Holder>().Set(field, value));
+
+        Assert.Contains($"Cannot instantiate 'spawner': Holder.{field} holds ", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
+        Assert.Contains($"Holder.{field} cannot hold ", setRefused.Message, StringComparison.Ordinal);
+        Assert.Empty(host.Scenes.ActiveScene.RootObjects); // nothing half-made joined the scene
+    }
+
     private sealed class Holder : SceneComponent
     {
         public SceneObject? Child;
@@ -99,5 +202,52 @@ public class InstantiationTests
         public List<SceneObject> Items = new();
 
         public GameEvent Changed { get; } = new();
+
+        // Authoring sets these by name.
+        [Authored] private Wave? _wave = null;
+        [Authored] private HookedWave? _hooked = null;
+        [Authored] private Dictionary<string, int>? _lookup = null;
+        [Authored] private Recording? _stream = null;
+
+        public Wave? Wave => _wave;
+
+        public bool HasUncopyables => _hooked is not null || _lookup is not null || _stream is not null;
+    }
+
+    private sealed class Wave
+    {
+        public string Name = "";
+        public List<int> Counts = new();
+        public Spawn? Boss;
+        public Spawn? Again;
+        public SceneObject? Gate;
+    }
+
+    private sealed class HookedWave
+    {
+        public Action? OnSpawn = null;
+    }
+
+    private sealed class Spawn
+    {
+        public int Health;
+    }
+
+    private sealed class Recording
+    {
+        public MemoryStream Stream = new();
+    }
+
+    private sealed class Window : SceneComponent
+    {
+        public static int StaticClicks;
+
+        public int Clicks;
+
+        public static void CountStatic() => StaticClicks++;
+
+        public void OnClick_Next() => Clicks++;
+
+        public void ListenTo(Button button) => button.OnClick.AddListener(() => Clicks++);
     }
 }

@@ -72,39 +72,6 @@ public class SceneComponentTests
     }
 
     [Fact]
-    public void Object_CreatedInactive_IsInjectedAtLoad_ButCreatedOnlyWhenActivated()
-    {
-        SceneObject? target = null;
-        using var host = TestScenes.Host(_ =>
-        {
-            target = new SceneObject("a");
-            target.SetActive(false);
-            target.AddComponent<LifecycleProbe>();
-        });
-
-        Assert.Equal(["probe:construct"], _journal);
-        target!.SetActive(true);
-        Assert.Equal(["probe:construct", "probe:created", "probe:enabled"], _journal);
-    }
-
-    [Fact]
-    public void Component_AddedToInactiveLiveObject_IsInjectedAtOnce_ButCreatedOnlyWhenActivated()
-    {
-        SceneObject? target = null;
-        using var host = TestScenes.Host(_ =>
-        {
-            target = new SceneObject("a");
-            target.SetActive(false);
-        });
-        host.Step();
-
-        target!.AddComponent<LifecycleProbe>();
-        Assert.Equal(["probe:construct"], _journal);
-        target.SetActive(true);
-        Assert.Equal(["probe:construct", "probe:created", "probe:enabled"], _journal);
-    }
-
-    [Fact]
     public void Destroy_TakesEffectAtEndOfFrame_WithDisableThenDestroyCallbacks()
     {
         SceneObject? target = null;

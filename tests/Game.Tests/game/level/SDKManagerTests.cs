@@ -73,4 +73,27 @@ public sealed class SDKManagerTests : LevelFlow
         Assert.Equal(before + 3, Memory.ForcedCollections);
         Assert.Single(host.FindAll<SDKManager>());
     }
+
+    [Fact]
+    public void SecondCopy_ThatComesWithALevel_StartsNothing_AndAddsNoCollection()
+    {
+        var host = Host(2, boot: _ => new SceneObject("SDKManager").AddComponent<SDKManager>(),
+            level: (_, _) => new SceneObject("SDKManager").AddComponent<SDKManager>());
+        ConfigureLogging();
+        host.Boot(0);
+        host.Step();
+        var before = Memory.ForcedCollections;
+
+        host.Boot(1);
+        host.StepSeconds(0.5f);
+        host.Boot(2);
+        host.StepSeconds(0.5f);
+        host.Boot(1);
+        host.Step();
+
+        Assert.Single(EngineConsole.Lines, l => l.Contains("Analytics initialised", StringComparison.Ordinal));
+        Assert.Equal(1, SocialSdk.InitializeCount);
+        Assert.Equal(before + 3, Memory.ForcedCollections);
+        Assert.Single(host.FindAll<SDKManager>());
+    }
 }
