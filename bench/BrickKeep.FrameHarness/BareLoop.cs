@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Desktop.Rendering;
+using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
 using Raylib_cs;
 

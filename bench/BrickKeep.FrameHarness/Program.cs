@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.FrameHarness;
 
@@ -67,13 +68,11 @@ for (var round = 0; round < rounds; round++)
         engine.StartRun(share);
         using var host = DesktopHost.TryOpen(new DesktopHostOptions
         {
+            Runtime = new RuntimeOptions { ScreenWidth = Width, ScreenHeight = Height, Seed = 1 },
             Title = "BrickKeep frame harness",
-            Width = Width,
-            Height = Height,
             Frames = warmup + share,
             ScreenshotPath = screenshot,
             Uncapped = screenshot is null,
-            Seed = 1,
         }, out var error);
         if (host is null)
         {

@@ -1,5 +1,4 @@
 using BrickKeep.Engine.Desktop.Hosting;
-using BrickKeep.Engine.Platform;
 
 namespace BrickKeep;
 
@@ -13,14 +12,9 @@ internal static class DesktopLauncher
     {
         var hostOptions = new DesktopHostOptions
         {
-            Width = options.Size.Width,
-            Height = options.Size.Height,
-            SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
+            Runtime = GameSetup.RuntimeOptions(options),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-            HoldPointer = options.HoldPointer,
-            DataFolder = options.DataDir,
-            Seed = options.Seed ?? Environment.TickCount,
         };
         if (options.Screenshot is not null && options.Frames <= 0)
         {

@@ -14,6 +14,17 @@ internal static class GameSetup
     /// <exception cref="BrickKeep.Content.Levels.LevelFileException">A level file is bad; the message names the file and the field.</exception>
     public static void CheckContent() => LevelScenes.Check(AppInfo.ContentFolder);
 
+    /// <summary>The runtime's set-up asked for on the command line, the same for the window and --headless.</summary>
+    public static RuntimeOptions RuntimeOptions(LaunchOptions options) => new()
+    {
+        DataFolder = options.DataDir,
+        Seed = options.Seed ?? Environment.TickCount,
+        ScreenWidth = options.Size.Width,
+        ScreenHeight = options.Size.Height,
+        SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
+        HoldPointer = options.HoldPointer,
+    };
+
     public static void Boot(GameRuntime runtime, LaunchOptions options)
     {
         GameScenes.Register(runtime.Scenes, new GameLaunchSettings

@@ -1,4 +1,3 @@
-using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
 
 namespace BrickKeep;
@@ -14,17 +13,7 @@ internal static class HeadlessRunner
             Console.Error.WriteLine("--screenshot needs the window: leave out --headless (with no display, run under xvfb-run -a).");
             return 1;
         }
-        using var host = new HeadlessHost(new RuntimeOptions
-        {
-            DataFolder = options.DataDir,
-            Seed = options.Seed ?? Environment.TickCount,
-            ScreenWidth = options.Size.Width,
-            ScreenHeight = options.Size.Height,
-        });
-        if (options.HoldPointer)
-        {
-            host.Input.Hold();
-        }
+        using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
         GameSetup.Boot(host.Runtime, options);
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
         for (var i = 0; i < frames; i++)

@@ -43,16 +43,14 @@ public sealed class DesktopHost : IDisposable
         }
         _ui = new UiRenderer(_font);
         _input.Ui = _ui.Buttons;
-        _input.HoldPointer = options.HoldPointer;
-        Runtime = new GameRuntime(new RuntimeOptions
+        _input.HoldPointer = options.Runtime.HoldPointer;
+        // The window manager may not give the size asked for: the runtime starts at the size it got.
+        Runtime = new GameRuntime(options.Runtime with
         {
-            DataFolder = options.DataFolder,
-            Seed = options.Seed,
             InputSource = _input,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
-        Screen.SetSafeArea(options.SafeArea);
         Runtime.Render = RenderFrame;
     }
 
@@ -69,8 +67,10 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window and creates the runtime; null (with <paramref name="error"/> set to one line) when no
     /// window can be opened.
     /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The runtime's options cannot run (see <see cref="RuntimeOptions.Validate"/>).</exception>
     public static DesktopHost? TryOpen(DesktopHostOptions options, out string? error)
     {
+        options.Runtime.Validate();
         error = DisplayCheck.MissingDisplayMessage();
         if (error is not null)
         {
@@ -79,7 +79,7 @@ public sealed class DesktopHost : IDisposable
         // Only our own failures should reach the console while the window opens.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        Raylib.InitWindow(options.Runtime.ScreenWidth, options.Runtime.ScreenHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
             error = DisplayCheck.NoDisplayLine("the window system refused to open a window");
@@ -132,8 +132,10 @@ public sealed class DesktopHost : IDisposable
 
     private void RenderFrame()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // The cameras' aspect comes from the screen: it must be the size drawn at.
+        TrackWindowSize();
+        var width = Screen.Width;
+        var height = Screen.Height;
         Raylib.BeginDrawing();
         _scene.Collect(Runtime.Scenes);
         _renderer.Draw(_scene, width, height);

@@ -32,7 +32,7 @@ public sealed class MeshData
 
     /// <summary>
     /// Adds a triangle whose front faces <paramref name="outward"/>: the indices are ordered so the triangle
-    /// winds the way the renderer keeps (see <see cref="ViewMath"/>).
+    /// winds the way the renderer keeps (see <see cref="Engine.Rendering.ViewMath"/>).
     /// </summary>
     public void AddTriangle(ushort a, ushort b, ushort c, Vector3 outward)
     {

@@ -8,10 +8,11 @@ using EngineColor = BrickKeep.Engine.Rendering.Color;
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D part of a frame: the sun's shadow map, a sky gradient, every active camera's view of the mesh
-/// renderers lit by the sun and the live particles, then the world labels of the main (lowest-depth) camera as
-/// outlined text, hidden by whatever stands in front of them.
-/// Cameras after the first draw over its picture and share its depth buffer (the game has one camera).
+/// Draws the 3D part of a frame: the sun's shadow map, a sky gradient in the first camera's background, every
+/// active camera's view of the mesh renderers lit by the sun and the live particles, then the world labels seen by
+/// <see cref="EngineCamera.Main"/> as outlined text, hidden by whatever stands in front of them. Each camera draws
+/// with its own <see cref="EngineCamera.ViewMatrix"/> and <see cref="EngineCamera.ProjectionMatrix"/>.
+/// Cameras after the first (by depth) draw over its picture and share its depth buffer (the game has one camera).
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -50,7 +51,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(s_noCameraSky));
             return;
         }
-        var main = scene.Cameras[0];
+        var main = EngineCamera.Main ?? scene.Cameras[0];
         _batcher.Clear();
         foreach (var renderer in scene.Meshes)
         {
@@ -65,17 +66,13 @@ internal sealed class SceneRenderer : IDisposable
 
         var sunDirection = SetLight(scene.Light);
         DrawShadows(sunDirection);
-        DrawSky(main.Background, width, height);
-        var aspect = width / (float)Math.Max(1, height);
+        DrawSky(scene.Cameras[0].Background, width, height);
+        MainViewProjection = main.ViewProjectionMatrix;
         for (var i = 0; i < scene.Cameras.Count; i++)
         {
             var camera = scene.Cameras[i];
-            var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
-            var projection = Projection(camera, aspect);
-            if (i == 0)
-            {
-                MainViewProjection = view * projection;
-            }
+            var view = camera.ViewMatrix;
+            var projection = camera.ProjectionMatrix;
             _shader.SetView(camera.Transform.Position, ColorConvert.ToVector(camera.Background), 0.006f);
             Begin3D(view, projection);
             _batcher.Draw(_meshes, _shader, camera.Transform.Position);
@@ -99,10 +96,6 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.End();
         _shader.SetShadow(_shadows.LightViewProjection, _shadows.DepthTexture, 0.7f);
     }
-
-    private static Matrix4x4 Projection(EngineCamera camera, float aspect) => camera.Orthographic
-        ? ViewMath.Orthographic(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
-        : ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
 
     private static void DrawSky(EngineColor background, int width, int height)
     {
@@ -188,7 +181,6 @@ internal sealed class SceneRenderer : IDisposable
     private int PlaceLabels(List<WorldLabel> labels, EngineCamera camera, int width, int height)
     {
         var viewProjection = MainViewProjection;
-        var tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var count = 0;
         foreach (var label in labels)
         {
@@ -198,9 +190,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             var worldHeight = label.Height * MathF.Abs(label.Transform.LossyScale.Y);
-            var pixels = camera.Orthographic
-                ? worldHeight * height / (2f * camera.OrthographicSize)
-                : worldHeight * height / (2f * tanHalf * depth);
+            var pixels = worldHeight * camera.ScreenPixelsPerUnit(depth);
             if (pixels < 6f)
             {
                 continue;

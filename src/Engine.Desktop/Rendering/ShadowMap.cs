@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ViewMath = BrickKeep.Engine.Rendering.ViewMath;
 
 namespace BrickKeep.Engine.Desktop.Rendering;
 

@@ -32,13 +32,17 @@ public sealed class GameRuntime : IDisposable
     private float _fixedAccumulator;
 
     /// <summary>Creates the runtime and makes it current.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">The options cannot run (see <see cref="RuntimeOptions.Validate"/>).</exception>
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
+        Options.Validate();
         s_current = this;
         Clock.Reset();
         Input.Reset(Options.InputSource);
         Screen.Reset(Options.ScreenWidth, Options.ScreenHeight);
+        Screen.SetSafeArea(Options.SafeArea);
+        Rendering.Camera.ResetAll();
         GameRandom.Seed(Options.Seed);
         ConsoleLog.ResetHandler();
         AppInfo.Configure(Options.DataFolder, Options.ContentFolder);

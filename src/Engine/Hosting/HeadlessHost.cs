@@ -11,22 +11,23 @@ namespace BrickKeep.Engine.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The default frame step, 1/60 s.</summary>
-    public const float DefaultStep = 1f / 60f;
+    public const float DefaultStep = RuntimeOptions.DefaultFrameStep;
 
-    /// <summary>Creates a runtime with scripted input (and the given options otherwise).</summary>
+    /// <summary>
+    /// Creates a runtime with the given options (the defaults when null), reading a scripted input: the options'
+    /// own when it is one, else a new one. <see cref="RuntimeOptions.HoldPointer"/> holds the pointer from the start;
+    /// <see cref="RuntimeOptions.FrameStep"/> is the step of every call that names none.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The options cannot run (see <see cref="RuntimeOptions.Validate"/>).</exception>
     public HeadlessHost(RuntimeOptions? options = null)
     {
-        Input = options?.InputSource as ScriptedInput ?? new ScriptedInput();
         var o = options ?? new RuntimeOptions();
-        Runtime = new GameRuntime(new RuntimeOptions
+        Input = o.InputSource as ScriptedInput ?? new ScriptedInput();
+        if (o.HoldPointer)
         {
-            DataFolder = o.DataFolder,
-            ContentFolder = o.ContentFolder,
-            Seed = o.Seed,
-            InputSource = Input,
-            ScreenWidth = o.ScreenWidth,
-            ScreenHeight = o.ScreenHeight,
-        });
+            Input.Hold();
+        }
+        Runtime = new GameRuntime(o with { InputSource = Input });
     }
 
     /// <summary>The runtime being stepped.</summary>
@@ -41,28 +42,36 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads the scene at <paramref name="sceneIndex"/> at once.</summary>
     public void Boot(int sceneIndex = 0) => Runtime.Scenes.LoadSceneNow(sceneIndex);
 
-    /// <summary>Runs one frame.</summary>
-    public void Step(float deltaTime = DefaultStep) => Runtime.Step(deltaTime);
+    /// <summary>The step, in seconds, of the calls below that name none: the options' <see cref="RuntimeOptions.FrameStep"/>.</summary>
+    public float FrameStep => Runtime.Options.FrameStep;
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
-    public void StepFrames(int frames, float deltaTime = DefaultStep)
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (null: <see cref="FrameStep"/>).</summary>
+    public void Step(float? deltaTime = null) => Runtime.Step(deltaTime ?? FrameStep);
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds each (null: <see cref="FrameStep"/>).</summary>
+    public void StepFrames(int frames, float? deltaTime = null)
     {
+        var step = deltaTime ?? FrameStep;
         for (var i = 0; i < frames; i++)
         {
-            Runtime.Step(deltaTime);
+            Runtime.Step(step);
         }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of engine time have passed.</summary>
-    public void StepSeconds(float seconds, float deltaTime = DefaultStep) =>
-        StepFrames((int)MathF.Ceiling(seconds / deltaTime - 1e-4f), deltaTime);
+    public void StepSeconds(float seconds, float? deltaTime = null)
+    {
+        var step = deltaTime ?? FrameStep;
+        StepFrames((int)MathF.Ceiling(seconds / step - 1e-4f), step);
+    }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked after each frame); false if it never did.</summary>
-    public bool StepUntil(Func<bool> condition, int maxFrames, float deltaTime = DefaultStep)
+    public bool StepUntil(Func<bool> condition, int maxFrames, float? deltaTime = null)
     {
+        var step = deltaTime ?? FrameStep;
         for (var i = 0; i < maxFrames; i++)
         {
-            Runtime.Step(deltaTime);
+            Runtime.Step(step);
             if (condition())
             {
                 return true;

@@ -27,6 +27,7 @@ public static class MeadowBuilder
         cameraObject.Transform.Position = new Vector3(0f, 13f, -13f);
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 14.5f));
         var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
         camera.FieldOfView = 44f;
         camera.Background = Palette.Sky;
         camera.FarClip = 200f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BrickKeep.Content;
 using BrickKeep.Engine.Core;
-using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Platform;
 using BrickKeep.Engine.Rendering;
@@ -33,9 +32,8 @@ public sealed class HealthBarLayoutTests : IDisposable
     {
         var canvas = _host.Find<UiCanvas>()!;
         var camera = _host.Find<Camera>()!;
-        var aspect = width / (float)height;
-        var viewProjection = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation)
-                             * ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        Screen.SetSize(width, height);
+        var viewProjection = camera.ViewProjectionMatrix;
         var cannon = ScreenBounds(Cannon.Instance!.SceneObject, viewProjection, width, height);
         var castle = ScreenBounds(Castle.Instance!.SceneObject, viewProjection, width, height);
 

@@ -1,16 +1,18 @@
 using System.Numerics;
 
-namespace BrickKeep.Engine.Desktop.Rendering;
+namespace BrickKeep.Engine.Rendering;
 
 /// <summary>
 /// Camera matrices for the game's axes (+x right, +y up, +z forward, the camera looking along its +z) in
-/// System.Numerics' row-vector convention (<c>clip = point * view * projection</c>).
+/// System.Numerics' row-vector convention (<c>clip = point * view * projection</c>). <see cref="Camera"/> builds
+/// its matrices here, and the window draws with exactly those; the sun's shadow view uses the same helpers.
 /// </summary>
 /// <remarks>
 /// The view space keeps the game's left-handed axes and the projections map +z forward straight to OpenGL's
-/// clip depth, so nothing is mirrored: +x lands on the screen's right. Because no axis is flipped, a triangle
-/// wound clockwise around its outward normal (seen from outside, with the right-hand rule) shows counter-clockwise
-/// on the screen, which is what OpenGL keeps as a front face; <see cref="MeshBuilder"/> winds its meshes that way.
+/// clip depth (-1 on the near plane, +1 on the far plane), so nothing is mirrored: +x lands on the screen's right.
+/// Because no axis is flipped, a triangle wound clockwise around its outward normal (seen from outside, with the
+/// right-hand rule) shows counter-clockwise on the screen, which is what OpenGL keeps as a front face; the window's
+/// built-in meshes are wound that way.
 /// </remarks>
 public static class ViewMath
 {
