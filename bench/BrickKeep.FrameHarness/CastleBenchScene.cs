@@ -156,28 +156,28 @@ public static class CastleBenchScene
         var top = new SceneObject("Top", canvas).AddComponent<RectLayout>();
         top.AnchorMin = new Vector2(0.5f, 0f);
         top.AnchorMax = new Vector2(0.5f, 0f);
-        top.OffsetMin = new Vector2(-150f, 40f);
-        top.OffsetMax = new Vector2(150f, 90f);
+        top.OffsetMin = new Vector2(-300f, 80f);
+        top.OffsetMax = new Vector2(300f, 180f);
         var level = top.SceneObject.AddComponent<TextLabel>();
         level.Text = "Level 1";
-        level.FontSize = 40f;
+        level.FontSize = 80f;
 
         var bar = new SceneObject("Progress", canvas).AddComponent<RectLayout>();
         bar.AnchorMin = new Vector2(0.5f, 0f);
         bar.AnchorMax = new Vector2(0.5f, 0f);
-        bar.OffsetMin = new Vector2(-160f, 100f);
-        bar.OffsetMax = new Vector2(160f, 128f);
+        bar.OffsetMin = new Vector2(-320f, 200f);
+        bar.OffsetMax = new Vector2(320f, 256f);
         bar.Roundness = 1f;
         bar.SceneObject.AddComponent<Slider>().Value = 0.62f;
 
         var button = new SceneObject("Button", canvas).AddComponent<RectLayout>();
         button.AnchorMin = new Vector2(0.5f, 1f);
         button.AnchorMax = new Vector2(0.5f, 1f);
-        button.OffsetMin = new Vector2(-120f, -130f);
-        button.OffsetMax = new Vector2(120f, -50f);
+        button.OffsetMin = new Vector2(-240f, -260f);
+        button.OffsetMax = new Vector2(240f, -100f);
         button.SceneObject.AddComponent<Button>();
         var text = button.SceneObject.AddComponent<TextLabel>();
         text.Text = "NEXT";
-        text.FontSize = 38f;
+        text.FontSize = 76f;
     }
 }

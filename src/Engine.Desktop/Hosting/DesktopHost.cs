@@ -12,7 +12,7 @@ namespace BrickKeep.Engine.Desktop.Hosting;
 /// <summary>
 /// The frame loop in a native window: each frame it polls the mouse and keyboard, steps the runtime with the real
 /// elapsed time (the runtime caps it) and draws at the runtime's render step (step 8): the cameras' views, the
-/// world labels, then the UI canvases. Honours <see cref="Clock.TargetFrameRate"/> (-1: 60 frames per second),
+/// world labels, then the UI canvases as the engine laid them out. Honours <see cref="Clock.TargetFrameRate"/> (-1: 60 frames per second),
 /// reports the window's size to <see cref="Screen"/> and can write a PNG of the last frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -42,7 +42,6 @@ public sealed class DesktopHost : IDisposable
             throw;
         }
         _ui = new UiRenderer(_font);
-        _input.Ui = _ui.Buttons;
         _input.HoldPointer = options.Runtime.HoldPointer;
         // The window manager may not give the size asked for: the runtime starts at the size it got.
         Runtime = new GameRuntime(options.Runtime with
@@ -139,7 +138,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _scene.Collect(Runtime.Scenes);
         _renderer.Draw(_scene, width, height);
-        _ui.Draw(_scene, width, height, _input.PointerPosition, _input.RawPointerDown);
+        _ui.Draw(Runtime.Ui.Layout);
         if (_options.ScreenshotPath is { } path && _options.Frames > 0 && _frame == _options.Frames)
         {
             WriteScreenshot(path);

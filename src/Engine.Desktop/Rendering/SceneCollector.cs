@@ -1,13 +1,12 @@
 using BrickKeep.Engine.Effects;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;
-using BrickKeep.Engine.Ui;
 
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Walks the loaded scenes once per frame and sorts what is drawn into reusable lists: cameras, the sun, mesh
-/// renderers, particle effects with live particles, world labels and UI canvases. Only active objects and enabled components count.
+/// renderers, particle effects with live particles, world labels. (The UI is drawn from the engine's layout.) Only active objects and enabled components count.
 /// </summary>
 internal sealed class SceneCollector
 {
@@ -16,8 +15,6 @@ internal sealed class SceneCollector
     public List<MeshRenderer> Meshes { get; } = new();
 
     public List<WorldLabel> Labels { get; } = new();
-
-    public List<UiCanvas> Canvases { get; } = new();
 
     public List<ParticleSystem> Particles { get; } = new();
 
@@ -28,13 +25,11 @@ internal sealed class SceneCollector
         Cameras.Clear();
         Meshes.Clear();
         Labels.Clear();
-        Canvases.Clear();
         Particles.Clear();
         Light = null;
         Walk(scenes.KeptScene);
         Walk(scenes.ActiveScene);
         SortBy(Cameras, static camera => camera.Depth);
-        SortBy(Canvases, static canvas => canvas.SortOrder);
     }
 
     private void Walk(Scene scene)
@@ -70,9 +65,6 @@ internal sealed class SceneCollector
                     break;
                 case WorldLabel label:
                     Labels.Add(label);
-                    break;
-                case UiCanvas canvas:
-                    Canvases.Add(canvas);
                     break;
                 case ParticleSystem particles when particles.Particles.Count > 0:
                     Particles.Add(particles);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrickKeep.Engine.Desktop.Input;
 using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Desktop.Text;
 using BrickKeep.Engine.Platform;
@@ -11,85 +10,63 @@ using EngineColor = BrickKeep.Engine.Rendering.Color;
 namespace BrickKeep.Engine.Desktop.Ui;
 
 /// <summary>
-/// Draws the UI canvases over the scene: layout rectangles resolved against their parents (a canvas against the
-/// screen, reference pixels scaled by the screen's width over the canvas's reference width), backgrounds,
-/// sliders, buttons and text labels. Buttons light up under the pointer and click when the pointer is released
-/// over the button it went down on; such a press belongs to the UI, so the game does not see it.
+/// Draws the UI canvases over the scene from the rectangles the engine's layout pass resolved, in its draw order:
+/// backgrounds, sliders, buttons (lit under the pointer, sunk while pressed, as the pointer router marks them) and
+/// text labels, each faded by its groups' alpha. It changes nothing.
 /// </summary>
 internal sealed class UiRenderer
 {
     private readonly GameFont _font;
-    private Vector2 _pointer;
-    private bool _pointerDown;
 
     public UiRenderer(GameFont font) => _font = font;
 
-    /// <summary>The buttons' side of the pointer, for the window's input.</summary>
-    public ButtonPointer Buttons { get; } = new();
-
-    public void Draw(SceneCollector scene, int width, int height, Vector2 pointer, bool pointerDown)
+    public void Draw(UiLayoutPass layout)
     {
-        _pointer = pointer;
-        _pointerDown = pointerDown;
-        var screen = new ScreenRect(0, 0, width, height);
-        foreach (var canvas in scene.Canvases)
+        var elements = layout.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
-            var scale = width / MathF.Max(1f, canvas.ReferenceWidth);
-            Visit(canvas.SceneObject, screen, scale);
+            var element = elements[i];
+            if (element.Alpha <= 0.001f || element.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+            DrawElement(element);
         }
-        Buttons.EndFrame();
-
-        // Clicks run after the walk: a click may open windows or load a scene.
-        Buttons.RunPendingClick();
     }
 
-    private void Visit(SceneObject sceneObject, ScreenRect parent, float scale)
+    private void DrawElement(in UiElement element)
     {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        var sceneObject = element.SceneObject;
+        var rect = element.Rect;
+        var layout = element.Layout;
+        var scale = element.PixelScale;
+        if (element.Button is { } button)
         {
-            return;
+            DrawButton(button, element);
         }
-        var rect = parent;
-        var layout = sceneObject.GetComponent<RectLayout>();
-        if (layout is { IsActiveAndEnabled: true })
+        else if (layout is not null && layout.Background.A > 0.001f)
         {
-            rect = layout.Resolve(parent, scale);
+            DrawRect(rect, layout.Roundness, Faded(layout.Background, element.Alpha));
         }
-        var button = sceneObject.GetComponent<Button>();
-        var slider = sceneObject.GetComponent<Slider>();
-        if (button is { IsActiveAndEnabled: true })
+        if (sceneObject.GetComponent<Slider>() is { IsActiveAndEnabled: true } slider)
         {
-            DrawButton(button, rect, layout, scale);
-        }
-        else if (layout is { IsActiveAndEnabled: true } && layout.Background.A > 0.001f)
-        {
-            DrawRect(rect, layout.Roundness, ColorConvert.ToRaylib(layout.Background));
-        }
-        if (slider is { IsActiveAndEnabled: true })
-        {
-            DrawSlider(slider, rect, layout?.Roundness ?? 1f, scale);
+            DrawSlider(slider, rect, layout?.Roundness ?? 1f, scale, element.Alpha);
         }
         var label = sceneObject.GetComponent<TextLabel>();
         if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0)
         {
-            DrawLabel(label, rect, scale);
-        }
-        var children = sceneObject.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Visit(children[i].SceneObject, rect, scale);
+            DrawLabel(label, rect, scale, element.Alpha);
         }
     }
 
-    private void DrawButton(Button button, ScreenRect rect, RectLayout? layout, float scale)
+    private static void DrawButton(Button button, in UiElement element)
     {
-        Buttons.Add(rect, button);
-        var hovered = rect.Contains(_pointer.X, _pointer.Y);
-        button.IsHighlighted = hovered && button.Interactable;
-        var pressed = Buttons.Pressed == button && hovered && _pointerDown;
+        var rect = element.Rect;
+        var layout = element.Layout;
         var roundness = layout is { Roundness: > 0f } ? layout.Roundness : 0.45f;
         var face = button.Color;
-        if (!button.Interactable)
+        var interactable = button.Interactable && element.Interactable;
+        if (!interactable)
         {
             face = face.Lerp(new EngineColor(0.6f, 0.6f, 0.6f, face.A), 0.7f);
         }
@@ -98,36 +75,36 @@ internal sealed class UiRenderer
             face = ColorConvert.Shade(face, 0.12f);
         }
         // A chunky lip under the face, as a pressable phone-game button; pressing sinks the face onto it.
-        var lip = MathF.Max(2f, 6f * scale);
+        var lip = MathF.Max(2f, 12f * element.PixelScale);
         var faceRect = new ScreenRect(rect.X, rect.Y, rect.Width, MathF.Max(0f, rect.Height - lip));
-        if (pressed)
+        if (button.IsPressed && interactable)
         {
             faceRect = faceRect with { Y = faceRect.Y + lip * 0.7f };
         }
-        DrawRect(rect with { Y = rect.Y + lip * 0.25f, Height = rect.Height - lip * 0.25f }, roundness, ColorConvert.ToRaylib(ColorConvert.Shade(face, -0.35f)));
-        DrawRect(faceRect, roundness, ColorConvert.ToRaylib(face));
+        DrawRect(rect with { Y = rect.Y + lip * 0.25f, Height = rect.Height - lip * 0.25f }, roundness, Faded(ColorConvert.Shade(face, -0.35f), element.Alpha));
+        DrawRect(faceRect, roundness, Faded(face, element.Alpha));
         var gloss = faceRect with { X = faceRect.X + faceRect.Width * 0.04f, Y = faceRect.Y + faceRect.Height * 0.08f, Width = faceRect.Width * 0.92f, Height = faceRect.Height * 0.38f };
-        DrawRect(gloss, roundness, new Raylib_cs.Color(255, 255, 255, 38));
+        DrawRect(gloss, roundness, Faded(new EngineColor(1f, 1f, 1f, 38f / 255f), element.Alpha));
     }
 
-    private static void DrawSlider(Slider slider, ScreenRect rect, float roundness, float scale)
+    private static void DrawSlider(Slider slider, ScreenRect rect, float roundness, float scale, float alpha)
     {
         var round = roundness > 0f ? roundness : 1f;
-        DrawRect(rect, round, ColorConvert.ToRaylib(slider.Track));
+        DrawRect(rect, round, Faded(slider.Track, alpha));
         if (slider.Value <= 0f)
         {
             return;
         }
-        var pad = MathF.Min(rect.Height * 0.18f, 4f * scale);
+        var pad = MathF.Min(rect.Height * 0.18f, 8f * scale);
         var inner = new ScreenRect(rect.X + pad, rect.Y + pad, MathF.Max(0f, rect.Width - 2 * pad), MathF.Max(0f, rect.Height - 2 * pad));
         var fillWidth = MathF.Max(inner.Height, inner.Width * slider.Value);
         var fill = inner with { Width = MathF.Min(inner.Width, fillWidth) };
-        DrawRect(fill, round, ColorConvert.ToRaylib(slider.Fill));
+        DrawRect(fill, round, Faded(slider.Fill, alpha));
         var shine = fill with { Y = fill.Y + fill.Height * 0.12f, Height = fill.Height * 0.3f, X = fill.X + fill.Height * 0.3f, Width = MathF.Max(0f, fill.Width - fill.Height * 0.6f) };
-        DrawRect(shine, 1f, new Raylib_cs.Color(255, 255, 255, 70));
+        DrawRect(shine, 1f, Faded(new EngineColor(1f, 1f, 1f, 70f / 255f), alpha));
     }
 
-    private void DrawLabel(TextLabel label, ScreenRect rect, float scale)
+    private void DrawLabel(TextLabel label, ScreenRect rect, float scale, float alpha)
     {
         var size = MathF.Max(4f, label.FontSize * scale);
         var measured = _font.Measure(label.Text, size);
@@ -140,11 +117,13 @@ internal sealed class UiRenderer
         var position = new Vector2(
             rect.X + (rect.Width - measured.X) * Math.Clamp(label.Alignment, 0f, 1f),
             rect.Y + (rect.Height - measured.Y) / 2f);
-        var color = label.Color;
+        var color = label.Color.WithAlpha(label.Color.A * alpha);
         var luma = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B;
         var outline = luma > 0.55f ? new Raylib_cs.Color(20, 30, 50, (int)(150 * color.A)) : new Raylib_cs.Color(255, 255, 255, 0);
         _font.DrawOutlined(label.Text, position, size, ColorConvert.ToRaylib(color), outline, MathF.Max(1f, size * 0.06f));
     }
+
+    private static Raylib_cs.Color Faded(EngineColor color, float alpha) => ColorConvert.ToRaylib(color.WithAlpha(color.A * alpha));
 
     private static void DrawRect(ScreenRect rect, float roundness, Raylib_cs.Color color)
     {

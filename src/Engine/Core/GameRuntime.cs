@@ -4,6 +4,7 @@ using BrickKeep.Engine.Platform;
 using BrickKeep.Engine.Routines;
 using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Tweening;
+using BrickKeep.Engine.Ui;
 
 namespace BrickKeep.Engine.Core;
 
@@ -14,13 +15,17 @@ namespace BrickKeep.Engine.Core;
 /// <remarks>
 /// One frame (<see cref="Step"/>), in this order:
 /// 1. the clock advances (<see cref="Clock.DeltaTime"/> is the given step, capped at <see cref="Clock.MaxDeltaTime"/>);
-/// 2. input is read;
+/// 2. input is read: the source's pointer (held, pressed, released, position) and keys; then the UI pointer router
+///    hit-tests the last frame's layout, keeps a press that lands on an interactable button from the game's
+///    <see cref="Input"/> and clicks the button on a release over it (a press and release within one frame included);
 /// 3. fixed steps: while the accumulator holds 0.02 s, every component's fixed-step callback, one physics world
 ///    step, then the trigger and collision callbacks;
 /// 4. "before the first frame" callbacks of components enabled since the last frame and not marked for destruction;
 /// 5. every-frame callbacks;
 /// 6. due scheduled calls and timed routines resume, then awaitables continue on the frame loop;
-/// 7. tweens advance and their completion callbacks run;
+/// 7. tweens advance and their completion callbacks run; then the UI layout pass resolves every canvas's
+///    rectangles to screen rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's
+///    pointer router hits;
 /// 8. the host renders (desktop only);
 /// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
 /// </remarks>
@@ -51,6 +56,7 @@ public sealed class GameRuntime : IDisposable
         Loop = new FrameLoop();
         Routines = new RoutineScheduler();
         Tweens = new TweenRunner();
+        Ui = new UiSystem();
         Physics = new PhysicsWorld();
         RootContainer = new DiContainer();
         Scenes = new SceneManager(this);
@@ -77,6 +83,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Every running tween.</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>The UI layout and pointer routing of the loaded canvases.</summary>
+    public UiSystem Ui { get; }
+
     internal FrameLoop Loop { get; }
 
     internal RoutineScheduler Routines { get; }
@@ -99,7 +108,7 @@ public sealed class GameRuntime : IDisposable
         try
         {
             Clock.BeginFrame(deltaTime);
-            Input.ReadFrame();
+            Input.SetPointer(Ui.Pointer.Route(Input.ReadSource()));
 
             _fixedAccumulator += Clock.DeltaTime;
             // A small tolerance so that 0.02 s worth of frames always gives its fixed step despite rounding.
@@ -118,6 +127,8 @@ public sealed class GameRuntime : IDisposable
             Routines.Advance();
             Sync.Pump();
             Tweens.Advance(Clock.DeltaTime);
+            // Animators sample their clips here, once they exist: after tweens, before the layout reads the rects.
+            Ui.Layout.Run(Screen.Width, Screen.Height);
             Render?.Invoke();
             EndFrame();
         }

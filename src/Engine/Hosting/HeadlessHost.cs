@@ -1,6 +1,8 @@
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Platform;
+using System.Numerics;
 using BrickKeep.Engine.Scenes;
+using BrickKeep.Engine.Ui;
 
 namespace BrickKeep.Engine.Hosting;
 
@@ -78,6 +80,60 @@ public sealed class HeadlessHost : IDisposable
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Taps the screen at <paramref name="screenPoint"/> (pixels, origin top left): the pointer goes down there in the
+    /// next frame and up in the one after; both frames are run.
+    /// </summary>
+    public void Tap(Vector2 screenPoint, float deltaTime = DefaultStep)
+    {
+        Input.Hold(screenPoint);
+        Runtime.Step(deltaTime);
+        Input.Release();
+        Runtime.Step(deltaTime);
+    }
+
+    /// <summary>Taps the centre of <paramref name="button"/>'s rectangle as the last frame laid it out (see <see cref="Tap"/>).</summary>
+    /// <exception cref="InvalidOperationException">
+    /// The button was not laid out in the last frame (it is inactive, disabled, destroyed or under no active canvas),
+    /// it does not take clicks, it is invisible, or another button covers its centre.
+    /// </exception>
+    public void Click(Button button, float deltaTime = DefaultStep)
+    {
+        Input.PointerPosition = ClickPoint(button);
+        Tap(Input.PointerPosition, deltaTime);
+    }
+
+    private Vector2 ClickPoint(Button button)
+    {
+        var name = button.SceneObject?.Name ?? "(no object)";
+        var layout = Runtime.Ui.Layout;
+        var index = button.SceneObject is { } owner ? layout.IndexOf(owner) : -1;
+        if (index < 0 || layout.Elements[index].Button != button)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it has no laid-out rect (inactive, disabled, destroyed, under no active canvas, or no frame has run since it appeared).");
+        }
+        var element = layout.Elements[index];
+        if (!button.Interactable || !element.Interactable)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it is not interactable.");
+        }
+        if (element.Alpha <= 0f || element.Rect.Width <= 0f || element.Rect.Height <= 0f)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it is not visible (alpha {element.Alpha}, rect {element.Rect}).");
+        }
+        if (!element.BlocksPointer)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': its group lets the pointer through.");
+        }
+        var centre = new Vector2(element.Rect.X + element.Rect.Width / 2f, element.Rect.Y + element.Rect.Height / 2f);
+        var top = Runtime.Ui.Pointer.TopmostAt(centre);
+        if (top != index)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': '{layout.Elements[top].SceneObject.Name}' covers its centre {centre}.");
+        }
+        return centre;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> among the loaded scenes.</summary>

@@ -1,15 +1,13 @@
-using System.Numerics;
-
 namespace BrickKeep.Engine.Platform;
 
 /// <summary>Where the engine reads raw input from once per frame: the desktop window or a script.</summary>
 public interface IInputSource
 {
-    /// <summary>True while the pointer (mouse button or finger) is down.</summary>
-    bool PointerDown { get; }
-
-    /// <summary>Pointer position in screen pixels, origin top left.</summary>
-    Vector2 PointerPosition { get; }
+    /// <summary>
+    /// The pointer (mouse button or finger) since the last call: held now, went down, went up, where it is in screen
+    /// pixels (origin top left). Called once per frame, at the input step.
+    /// </summary>
+    PointerSample ReadPointer();
 
     /// <summary>Adds the keys pressed since the last call to <paramref name="pressed"/>.</summary>
     void CollectPressedKeys(List<Key> pressed);

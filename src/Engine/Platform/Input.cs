@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace BrickKeep.Engine.Platform;
 
-/// <summary>Input as read at step 2 of the current frame.</summary>
+/// <summary>
+/// Input as read at step 2 of the current frame. The pointer here is the game's: a press that the UI took (a tap on
+/// a button) is not seen, neither its hold nor its release.
+/// </summary>
 public static class Input
 {
     private static readonly List<Key> s_pressed = new();
     private static IInputSource s_source = new ScriptedInput();
-    private static bool s_wasDown;
 
     /// <summary>True while the pointer is held.</summary>
     public static bool PointerHeld { get; private set; }
@@ -30,20 +32,24 @@ public static class Input
     internal static void Reset(IInputSource source)
     {
         s_source = source;
-        s_wasDown = false;
         PointerHeld = PointerPressed = PointerReleased = false;
         s_pressed.Clear();
     }
 
-    internal static void ReadFrame()
+    /// <summary>Reads the source's pointer and keys for this frame; returns the raw pointer for the UI to route.</summary>
+    internal static PointerSample ReadSource()
     {
-        var down = s_source.PointerDown;
-        PointerHeld = down;
-        PointerPressed = down && !s_wasDown;
-        PointerReleased = !down && s_wasDown;
-        s_wasDown = down;
-        PointerPosition = s_source.PointerPosition;
         s_pressed.Clear();
         s_source.CollectPressedKeys(s_pressed);
+        return s_source.ReadPointer();
+    }
+
+    /// <summary>Sets the game's pointer for this frame: what the UI left of it.</summary>
+    internal static void SetPointer(PointerSample game)
+    {
+        PointerHeld = game.Held;
+        PointerPressed = game.Pressed;
+        PointerReleased = game.Released;
+        PointerPosition = game.Position;
     }
 }

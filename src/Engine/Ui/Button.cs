@@ -2,7 +2,10 @@ using BrickKeep.Engine.Core;
 
 namespace BrickKeep.Engine.Ui;
 
-/// <summary>A clickable rectangle; the desktop host highlights it under the pointer and clicks it on release.</summary>
+/// <summary>
+/// A clickable rectangle: a press on it belongs to the UI, and releasing over it clicks it (the pointer router does
+/// both in the input step, frame step 2).
+/// </summary>
 public sealed class Button : Scenes.SceneComponent
 {
     /// <summary>Raised when the button is clicked.</summary>
@@ -11,8 +14,11 @@ public sealed class Button : Scenes.SceneComponent
     /// <summary>When false the button ignores clicks.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>True while the pointer is over the button (set by the host).</summary>
-    public bool IsHighlighted { get; set; }
+    /// <summary>True while the pointer is over the button and it takes clicks (set by the pointer router).</summary>
+    public bool IsHighlighted { get; internal set; }
+
+    /// <summary>True while the button holds a press and the pointer is over it (set by the pointer router; drawn sunk).</summary>
+    public bool IsPressed { get; internal set; }
 
     /// <summary>Button colour.</summary>
     public Rendering.Color Color { get; set; } = Rendering.Color.FromHex("#3CB371");

@@ -5,7 +5,8 @@ namespace BrickKeep.Engine.Ui;
 
 /// <summary>
 /// A UI rectangle placed inside its parent's rectangle by anchors (fractions of the parent, 0..1, origin top left)
-/// and pixel offsets from those anchors.
+/// and offsets from those anchors in reference pixels (see <see cref="UiCanvas.ReferenceResolution"/>). The UI
+/// layout pass resolves it to <see cref="ScreenRect"/> once per frame, after tweens.
 /// </summary>
 public sealed class RectLayout : Scenes.SceneComponent
 {
@@ -21,19 +22,70 @@ public sealed class RectLayout : Scenes.SceneComponent
     /// <summary>Offset of the bottom-right corner from its anchor, in reference pixels.</summary>
     public Vector2 OffsetMax { get; set; }
 
+    /// <summary>
+    /// Where the rectangle's centre sits relative to the centre of its anchors, in reference pixels. Setting it moves
+    /// both offsets by the same amount, so the size stays; slide tweens move the rectangle through it.
+    /// </summary>
+    public Vector2 AnchoredPosition
+    {
+        get => (OffsetMin + OffsetMax) * 0.5f;
+        set
+        {
+            var shift = value - AnchoredPosition;
+            OffsetMin += shift;
+            OffsetMax += shift;
+        }
+    }
+
+    /// <summary>
+    /// Scale of the rectangle and everything under it about the rectangle's centre (1: as laid out). Drawing, text
+    /// size and the pointer's hit test all follow it; the parent's layout does not.
+    /// </summary>
+    public Vector2 Scale { get; set; } = Vector2.One;
+
     /// <summary>Fill colour of the rectangle (transparent draws nothing).</summary>
     public Rendering.Color Background { get; set; } = Rendering.Color.Clear;
 
     /// <summary>Corner roundness, 0 square to 1 fully round.</summary>
     public float Roundness { get; set; }
 
-    /// <summary>The rectangle in screen pixels, given the parent's rectangle and the scale of reference pixels.</summary>
-    public ScreenRect Resolve(ScreenRect parent, float pixelScale)
+    /// <summary>
+    /// The rectangle in screen pixels as the last layout pass resolved it (step 7 of the frame), scales included;
+    /// empty until the rectangle has been laid out under an active canvas.
+    /// </summary>
+    public ScreenRect ScreenRect { get; internal set; }
+
+    /// <summary>
+    /// Screen pixels per reference pixel for this rectangle's content as last laid out: the canvas's scale factor times
+    /// the vertical scales of this rectangle and its ancestors (text sizes follow it).
+    /// </summary>
+    public float PixelScale { get; internal set; }
+
+    /// <summary>The frame number of the layout pass that last resolved this rectangle (0: never).</summary>
+    public int LaidOutFrame { get; internal set; }
+
+    /// <summary>
+    /// The rectangle in screen pixels, given the parent's rectangle and the screen pixels per reference pixel, before
+    /// <see cref="Scale"/> is applied.
+    /// </summary>
+    public ScreenRect Resolve(ScreenRect parent, Vector2 pixelScale)
     {
-        var x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X * pixelScale;
-        var y0 = parent.Y + parent.Height * AnchorMin.Y + OffsetMin.Y * pixelScale;
-        var x1 = parent.X + parent.Width * AnchorMax.X + OffsetMax.X * pixelScale;
-        var y1 = parent.Y + parent.Height * AnchorMax.Y + OffsetMax.Y * pixelScale;
+        var x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X * pixelScale.X;
+        var y0 = parent.Y + parent.Height * AnchorMin.Y + OffsetMin.Y * pixelScale.Y;
+        var x1 = parent.X + parent.Width * AnchorMax.X + OffsetMax.X * pixelScale.X;
+        var y1 = parent.Y + parent.Height * AnchorMax.Y + OffsetMax.Y * pixelScale.Y;
         return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    /// <summary><paramref name="rect"/> scaled by <paramref name="scale"/> about its centre.</summary>
+    internal static ScreenRect ScaleAboutCentre(ScreenRect rect, Vector2 scale)
+    {
+        if (scale == Vector2.One)
+        {
+            return rect;
+        }
+        var width = rect.Width * MathF.Abs(scale.X);
+        var height = rect.Height * MathF.Abs(scale.Y);
+        return new ScreenRect(rect.X + (rect.Width - width) * 0.5f, rect.Y + (rect.Height - height) * 0.5f, width, height);
     }
 }

@@ -21,24 +21,24 @@ internal static class LoadingScreen
         var title = Rect(canvasObject, "Title", new Vector2(0f, 0.30f), new Vector2(1f, 0.40f), Color.Clear);
         var titleLabel = title.SceneObject.AddComponent<TextLabel>();
         titleLabel.Text = "BrickKeep";
-        titleLabel.FontSize = 64f;
+        titleLabel.FontSize = 128f;
         titleLabel.Color = Title;
 
         var hint = Rect(canvasObject, "Hint", new Vector2(0f, 0.40f), new Vector2(1f, 0.45f), Color.Clear);
         var hintLabel = hint.SceneObject.AddComponent<TextLabel>();
         hintLabel.Text = "Hold to fire, build your castle";
-        hintLabel.FontSize = 24f;
+        hintLabel.FontSize = 48f;
         hintLabel.Color = Hint;
 
         var frame = Rect(canvasObject, "LoadingBarFrame", new Vector2(0.15f, 0.62f), new Vector2(0.85f, 0.62f), BarFrame);
-        frame.OffsetMin = new Vector2(-4f, -4f);
-        frame.OffsetMax = new Vector2(4f, 32f);
+        frame.OffsetMin = new Vector2(-8f, -8f);
+        frame.OffsetMax = new Vector2(8f, 64f);
         frame.Roundness = 1f;
 
         var bar = new SceneObject("LoadingBar", frame.SceneObject);
         var barRect = bar.AddComponent<RectLayout>();
-        barRect.OffsetMin = new Vector2(4f, 4f);
-        barRect.OffsetMax = new Vector2(-4f, -4f);
+        barRect.OffsetMin = new Vector2(8f, 8f);
+        barRect.OffsetMax = new Vector2(-8f, -8f);
         barRect.Roundness = 1f;
         var slider = bar.AddComponent<Slider>();
         slider.Fill = BarFill;

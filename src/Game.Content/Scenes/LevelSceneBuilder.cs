@@ -98,8 +98,8 @@ public sealed class LevelSceneBuilder
         layout.AnchorMax = new Vector2(0.92f, 0.76f);
         layout.Background = Palette.LabelOutline.WithAlpha(0.55f);
         layout.Roundness = 0.4f;
-        Text(panel, "Title", title, 36f, new Vector2(0f, 0.08f), new Vector2(1f, 0.55f), Palette.Gold);
-        Text(panel, "Line", line, 28f, new Vector2(0f, 0.52f), new Vector2(1f, 0.92f), Palette.LabelText);
+        Text(panel, "Title", title, 72f, new Vector2(0f, 0.08f), new Vector2(1f, 0.55f), Palette.Gold);
+        Text(panel, "Line", line, 56f, new Vector2(0f, 0.52f), new Vector2(1f, 0.92f), Palette.LabelText);
         return panel;
     }
 

@@ -16,8 +16,8 @@ public static class HealthBar
         var frameLayout = frame.AddComponent<RectLayout>();
         frameLayout.AnchorMin = new Vector2(0.39f, CentreY);
         frameLayout.AnchorMax = new Vector2(0.79f, CentreY);
-        frameLayout.OffsetMin = new Vector2(-4f, -13f);
-        frameLayout.OffsetMax = new Vector2(4f, 13f);
+        frameLayout.OffsetMin = new Vector2(-8f, -26f);
+        frameLayout.OffsetMax = new Vector2(8f, 26f);
         frameLayout.Background = Palette.HealthTrack;
         frameLayout.Roundness = 1f;
 
@@ -25,18 +25,18 @@ public static class HealthBar
         var captionLayout = caption.AddComponent<RectLayout>();
         captionLayout.AnchorMin = new Vector2(0.13f, CentreY);
         captionLayout.AnchorMax = new Vector2(0.39f, CentreY);
-        captionLayout.OffsetMin = new Vector2(0f, -16f);
-        captionLayout.OffsetMax = new Vector2(-12f, 16f);
+        captionLayout.OffsetMin = new Vector2(0f, -32f);
+        captionLayout.OffsetMax = new Vector2(-24f, 32f);
         var label = caption.AddComponent<TextLabel>();
         label.Text = "Cannon";
-        label.FontSize = 24f;
+        label.FontSize = 48f;
         label.Color = Palette.LabelText;
         label.Alignment = 1f;
 
         var bar = new SceneObject("Health", frame);
         var barLayout = bar.AddComponent<RectLayout>();
-        barLayout.OffsetMin = new Vector2(4f, 4f);
-        barLayout.OffsetMax = new Vector2(-4f, -4f);
+        barLayout.OffsetMin = new Vector2(8f, 8f);
+        barLayout.OffsetMax = new Vector2(-8f, -8f);
         barLayout.Roundness = 1f;
         var slider = bar.AddComponent<Slider>();
         slider.Fill = Palette.HealthFill;

@@ -8,7 +8,7 @@ public sealed class DebugConsoleOverlay : SceneComponent
     /// <summary>How many recent lines the overlay shows.</summary>
     public const int LineCount = 12;
 
-    private const float LineHeight = 20f;
+    private const float LineHeight = 40f;
     private readonly ConcurrentQueue<(LogType Type, string Text)> _incoming = new();
     private readonly List<(LogType Type, string Text)> _recent = new();
     private readonly TextLabel[] _labels = new TextLabel[LineCount];
@@ -28,7 +28,7 @@ public sealed class DebugConsoleOverlay : SceneComponent
         var panelRect = _panel.AddComponent<RectLayout>();
         panelRect.AnchorMin = new Vector2(0f, 0f);
         panelRect.AnchorMax = new Vector2(1f, 0f);
-        panelRect.OffsetMax = new Vector2(0f, LineHeight * LineCount + 12f);
+        panelRect.OffsetMax = new Vector2(0f, LineHeight * LineCount + 24f);
         panelRect.Background = new Color(0f, 0f, 0f, 0.7f);
         for (var i = 0; i < LineCount; i++)
         {
@@ -36,10 +36,10 @@ public sealed class DebugConsoleOverlay : SceneComponent
             var rect = line.AddComponent<RectLayout>();
             rect.AnchorMin = new Vector2(0f, 0f);
             rect.AnchorMax = new Vector2(1f, 0f);
-            rect.OffsetMin = new Vector2(8f, 6f + i * LineHeight);
-            rect.OffsetMax = new Vector2(-8f, 6f + (i + 1) * LineHeight);
+            rect.OffsetMin = new Vector2(16f, 12f + i * LineHeight);
+            rect.OffsetMax = new Vector2(-16f, 12f + (i + 1) * LineHeight);
             var label = line.AddComponent<TextLabel>();
-            label.FontSize = 14f;
+            label.FontSize = 28f;
             label.Alignment = 0f;
             _labels[i] = label;
         }

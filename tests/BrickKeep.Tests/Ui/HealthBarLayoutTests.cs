@@ -28,6 +28,7 @@ public sealed class HealthBarLayoutTests : IDisposable
     [InlineData(720, 1280)]
     [InlineData(1080, 2340)]
     [InlineData(600, 800)]
+    [InlineData(1280, 720)]
     public void HealthBar_StaysClearOfTheCannonAndTheCastle_OnScreen(int width, int height)
     {
         var canvas = _host.Find<UiCanvas>()!;
@@ -37,11 +38,11 @@ public sealed class HealthBarLayoutTests : IDisposable
         var cannon = ScreenBounds(Cannon.Instance!.SceneObject, viewProjection, width, height);
         var castle = ScreenBounds(Castle.Instance!.SceneObject, viewProjection, width, height);
 
-        var screen = new ScreenRect(0, 0, width, height);
-        var scale = width / canvas.ReferenceWidth;
+        Screen.SetSize(width, height);
+        _host.Step();
         foreach (var name in new[] { "HealthFrame", "HealthCaption" })
         {
-            var rect = canvas.SceneObject.FindChild(name)!.GetComponent<RectLayout>()!.Resolve(screen, scale);
+            var rect = canvas.SceneObject.FindChild(name)!.GetComponent<RectLayout>()!.ScreenRect;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the screen");
             Assert.False(Overlap(rect, cannon), $"{name} at {rect} covers the cannon at {cannon}");
             Assert.False(Overlap(rect, castle), $"{name} at {rect} covers the castle at {castle}");

@@ -1,0 +1,154 @@
+using System.Numerics;
+using BrickKeep.Engine.Platform;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Engine.Ui;
+
+/// <summary>
+/// Shares the pointer between the UI and the game, at step 2 of the frame. A press is hit-tested against the last
+/// frame's layout: the topmost element that blocks the pointer decides, and when it is an interactable button the
+/// press belongs to the UI until it is released (the game's <see cref="Input"/> sees none of it); a release over the
+/// same button clicks it. Any other press goes to the game. Allocates nothing.
+/// </summary>
+public sealed class UiPointerRouter
+{
+    private readonly UiLayoutPass _layout;
+    private bool _uiOwnsPress;
+
+    internal UiPointerRouter(UiLayoutPass layout) => _layout = layout;
+
+    /// <summary>The button holding the current press, if the UI owns it.</summary>
+    public Button? Pressed { get; private set; }
+
+    /// <summary>The interactable button under the pointer, if any.</summary>
+    public Button? Hovered { get; private set; }
+
+    /// <summary>True while the current press belongs to the UI.</summary>
+    public bool OwnsPress => _uiOwnsPress;
+
+    /// <summary>The interactable button the pointer would press at <paramref name="position"/> (screen pixels), if any.</summary>
+    public Button? ButtonAt(Vector2 position)
+    {
+        var top = TopmostAt(position);
+        return top >= 0 ? PressableButton(_layout.Elements[top]) : null;
+    }
+
+    /// <summary>The index in the layout's elements of the topmost element that blocks the pointer at <paramref name="position"/>, or -1.</summary>
+    public int TopmostAt(Vector2 position)
+    {
+        var elements = _layout.Elements;
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element.Button is not null && element.BlocksPointer && element.Rect.Contains(position.X, position.Y)
+                && element.SceneObject.ActiveInHierarchy && !element.SceneObject.IsDestroyed)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Routes one frame's pointer: runs the press and release in the order they happened (a release of the earlier
+    /// press, then a new press; or a press and its release for a tap within the frame) and returns what the game sees.
+    /// </summary>
+    internal PointerSample Route(PointerSample raw)
+    {
+        var gamePressed = false;
+        var gameReleased = false;
+        if (raw.Released && (raw.Held || !raw.Pressed))
+        {
+            gameReleased |= EndPress(raw.Position);
+        }
+        if (raw.Pressed)
+        {
+            gamePressed = BeginPress(raw.Position);
+            if (raw.Released && !raw.Held)
+            {
+                gameReleased |= EndPress(raw.Position);
+            }
+        }
+        UpdateHover(raw.Position, raw.Held);
+        return new PointerSample(raw.Held && !_uiOwnsPress, gamePressed, gameReleased, raw.Position);
+    }
+
+    internal void Reset()
+    {
+        SetPressed(null);
+        SetHovered(null);
+        _uiOwnsPress = false;
+    }
+
+    // True when the press goes to the game.
+    private bool BeginPress(Vector2 position)
+    {
+        var button = ButtonAt(position);
+        _uiOwnsPress = button is not null;
+        SetPressed(button);
+        return button is null;
+    }
+
+    // True when the release goes to the game.
+    private bool EndPress(Vector2 position)
+    {
+        if (!_uiOwnsPress)
+        {
+            return true;
+        }
+        var pressed = Pressed;
+        _uiOwnsPress = false;
+        SetPressed(null);
+        if (pressed is not null && ButtonAt(position) == pressed)
+        {
+            pressed.Click();
+        }
+        return false;
+    }
+
+    private void UpdateHover(Vector2 position, bool held)
+    {
+        var over = ButtonAt(position);
+        SetHovered(over);
+        if (Pressed is { } pressed)
+        {
+            // Sunk while the finger is on it; dragging off lifts it, dragging back sinks it again.
+            pressed.IsPressed = held && over == pressed;
+        }
+    }
+
+    private static Button? PressableButton(in UiElement element) =>
+        element.Button is { } button && element.Interactable && button.Interactable && SceneComponent.IsAlive(button) && button.IsActiveAndEnabled
+            ? button
+            : null;
+
+    private void SetPressed(Button? button)
+    {
+        if (Pressed is { } old && old != button)
+        {
+            old.IsPressed = false;
+        }
+        Pressed = button;
+        if (button is not null)
+        {
+            button.IsPressed = true;
+        }
+    }
+
+    private void SetHovered(Button? button)
+    {
+        if (Hovered == button)
+        {
+            return;
+        }
+        if (Hovered is { } old)
+        {
+            old.IsHighlighted = false;
+        }
+        Hovered = button;
+        if (button is not null)
+        {
+            button.IsHighlighted = true;
+        }
+    }
+}

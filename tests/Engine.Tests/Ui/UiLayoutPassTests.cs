@@ -1,0 +1,146 @@
+namespace BrickKeep.Engine.Tests.UiTests;
+
+public sealed class UiLayoutPassTests
+{
+    // A bottom-centred button of 400 × 200 reference pixels, 100 above the bottom edge, on a 1080 × 1920 canvas.
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0.5f, 170f, 810f, 200f, 100f)]
+    [InlineData(1080, 2400, 0.5f, 1.118034f, 316.3932f, 2064.5898f, 447.2136f, 223.6068f)]
+    [InlineData(1080, 2400, 1f, 1.25f, 290f, 2025f, 500f, 250f)]
+    [InlineData(1280, 720, 0.5f, 0.6666667f, 506.6667f, 520f, 266.6667f, 133.3333f)]
+    [InlineData(1280, 720, 0f, 1.1851852f, 402.963f, 364.4444f, 474.0741f, 237.037f)]
+    public void LayoutPass_ResolvesRects_ByTheCanvasScaleOfTheScreen(int width, int height, float match, float scale, float x, float y, float w, float h)
+    {
+        RectLayout button = null!;
+        UiCanvas canvas = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            canvas = root.AddComponent<UiCanvas>();
+            canvas.Match = match;
+            button = Rect(root, "Button", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-200f, -300f), new Vector2(200f, -100f));
+        });
+        Screen.SetSize(width, height);
+        host.Step();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(new ScreenRect(0, 0, width, height), canvas.ScreenRect);
+        AssertRect(new ScreenRect(x, y, w, h), button.ScreenRect);
+        Assert.Equal(scale, button.PixelScale, 4);
+    }
+
+    [Fact]
+    public void LayoutPass_ScalesAboutTheCentre_AndCarriesScaleAndAnchoredPositionToChildren()
+    {
+        RectLayout panel = null!;
+        RectLayout child = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(540f, 960f);
+            panel = Rect(root, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-100f, -50f), new Vector2(100f, 50f));
+            // Inset 10 reference pixels on every side of the panel.
+            child = Rect(panel.SceneObject, "Inset", Vector2.Zero, Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f));
+        });
+        host.Step();
+        AssertRect(new ScreenRect(170f, 430f, 200f, 100f), panel.ScreenRect);
+        AssertRect(new ScreenRect(180f, 440f, 180f, 80f), child.ScreenRect);
+
+        panel.AnchoredPosition = new Vector2(30f, -20f);
+        panel.Scale = new Vector2(2f, 2f);
+        host.Step();
+
+        Assert.Equal(new Vector2(-70f, -70f), panel.OffsetMin);
+        Assert.Equal(new Vector2(130f, 30f), panel.OffsetMax);
+        AssertRect(new ScreenRect(100f, 360f, 400f, 200f), panel.ScreenRect);
+        // The child scales with its parent: its inset doubles too.
+        AssertRect(new ScreenRect(120f, 380f, 360f, 160f), child.ScreenRect);
+        Assert.Equal(2f, child.PixelScale, 4);
+    }
+
+    [Fact]
+    public void LayoutPass_SeesChangesMadeInTheFrame_AndListsCanvasesInSortOrder()
+    {
+        RectLayout back = null!;
+        RectLayout front = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var top = new SceneObject("Top");
+            top.AddComponent<UiCanvas>().SortOrder = 5;
+            front = Rect(top, "Front", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            var bottom = new SceneObject("Bottom");
+            bottom.AddComponent<UiCanvas>().SortOrder = -1;
+            back = Rect(bottom, "Back", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            new SceneObject("Mover").AddComponent<Mover>().Target = back;
+        });
+        host.Step();
+        var layout = host.Runtime.Ui.Layout;
+
+        Assert.Equal(new[] { "Bottom", "Top" }, layout.Canvases.Select(c => c.SceneObject!.Name));
+        Assert.True(layout.IndexOf(back.SceneObject!) < layout.IndexOf(front.SceneObject!));
+        // Moved 10 reference pixels (5 screen pixels) in the every-frame step, laid out at the end of the same frame.
+        Assert.Equal(5f, back.ScreenRect.X, 3);
+
+        front.SceneObject!.Transform.Parent!.SceneObject.SetActive(false);
+        host.Step();
+        Assert.Equal(new[] { "Bottom" }, layout.Canvases.Select(c => c.SceneObject!.Name));
+        Assert.Equal(-1, layout.IndexOf(front.SceneObject!));
+    }
+
+    [Fact]
+    public void LayoutPass_MultipliesGroupAlpha_AndCombinesTheGroupsFlags_DownTheTree()
+    {
+        SceneObject outer = null!;
+        SceneObject inner = null!;
+        SceneObject leaf = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<UiCanvas>();
+            outer = new SceneObject("Outer", root);
+            var outerGroup = outer.AddComponent<UiGroup>();
+            outerGroup.Alpha = 0.5f;
+            outerGroup.Interactable = false;
+            inner = new SceneObject("Inner", outer);
+            var innerGroup = inner.AddComponent<UiGroup>();
+            innerGroup.Alpha = 0.4f;
+            innerGroup.BlocksPointer = false;
+            leaf = new SceneObject("Leaf", inner);
+        });
+        host.Step();
+        var layout = host.Runtime.Ui.Layout;
+        var leafElement = layout.Elements[layout.IndexOf(leaf)];
+        var outerElement = layout.Elements[layout.IndexOf(outer)];
+
+        Assert.Equal(0.2f, leafElement.Alpha, 5);
+        Assert.False(leafElement.Interactable);
+        Assert.False(leafElement.BlocksPointer);
+        Assert.Equal(0.5f, outerElement.Alpha, 5);
+        Assert.True(outerElement.BlocksPointer);
+    }
+
+    internal static RectLayout Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectLayout>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.OffsetMin = offsetMin;
+        rect.OffsetMax = offsetMax;
+        return rect;
+    }
+
+    internal static void AssertRect(ScreenRect expected, ScreenRect actual)
+    {
+        Assert.True(
+            MathF.Abs(expected.X - actual.X) < 1e-2f && MathF.Abs(expected.Y - actual.Y) < 1e-2f
+            && MathF.Abs(expected.Width - actual.Width) < 1e-2f && MathF.Abs(expected.Height - actual.Height) < 1e-2f,
+            $"expected {expected}, laid out {actual}");
+    }
+
+    private sealed class Mover : SceneComponent
+    {
+        public RectLayout? Target { get; set; }
+
+        protected override void OnUpdate() => Target!.AnchoredPosition += new Vector2(10f, 0f);
+    }
+}
