@@ -57,4 +57,28 @@ public sealed class CastleSaveCommandTests : IDisposable
         Assert.Contains("CastleDataFiles", error);
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_repo, "content")));
     }
+
+    [Theory]
+    [InlineData("--level", "0", "level 0 is not a level")]
+    [InlineData("--round", "0", "round 0 is out of range")]
+    [InlineData("--round", "100", "round 100 is out of range")]
+    [InlineData("--brick-index", "7", "brick index 7 is not a brick style")]
+    public void CastleSave_RefusesInOneLine_WhatWouldBreakTheFileName(string option, string value, string problem)
+    {
+        var content = Directory.CreateDirectory(Path.Combine(_repo, "content", "CastleDataFiles")).Parent!.FullName;
+        var args = new List<string> { "castle", "save", "--content", content, "--level", "2" };
+        args.AddRange([option, value]);
+        if (option == "--level")
+        {
+            args.RemoveRange(4, 2);
+        }
+
+        var (code, output, error) = Run(_repo, args.ToArray());
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(problem, line);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(content, "CastleDataFiles")));
+    }
 }

@@ -1,3 +1,4 @@
+using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Core;
 
 namespace BrickKeep.Content.Castles;
@@ -15,6 +16,17 @@ public static class CastleDataExport
     /// <returns>0 when the file was written; 1 after an error line on the engine console.</returns>
     public static int Run(string contentFolder, int level, int round, int brickIndex = 0, TextWriter? output = null)
     {
+        var styles = Enum.GetValues<BrickStyle>();
+        var problem = CastleDataFile.NameProblem(level, round) ??
+                      (brickIndex < 0 || brickIndex >= styles.Length
+                          ? $"brick index {brickIndex} is not a brick style; expected 0 to {styles.Length - 1} " +
+                            $"({string.Join(", ", styles.Select(s => $"{(int)s} {s}"))})"
+                          : null);
+        if (problem is not null)
+        {
+            ConsoleLog.Error($"castle save: {problem}; nothing written.");
+            return 1;
+        }
         if (!Directory.Exists(contentFolder))
         {
             ConsoleLog.Error($"Content folder '{contentFolder}' does not exist: {CastleDataFile.FileName(level, round)} not written.");

@@ -38,6 +38,8 @@ internal sealed class LevelChecker
         {
             throw Fault("gates", "a level needs at least one gate");
         }
+        CheckCount(gateRecords, "gates", LevelLimits.MaxGates);
+        CheckCount(record.Obstacles, "obstacles", LevelLimits.MaxObstacles);
         var gates = gateRecords.Select((g, i) => CheckGate(g, $"gates[{i}]")).ToList();
         var obstacles = (record.Obstacles ?? []).Select((o, i) => CheckObstacle(o, $"obstacles[{i}]")).ToList();
 
@@ -108,11 +110,8 @@ internal sealed class LevelChecker
                 {
                     throw Fault(field, "a move takes 'to', 'time' and 'ease' only (endRotation and loopType belong to a rotate)");
                 }
-                var to = Vector(motion.To, field + ".to");
-                if (MathF.Abs(to.X) > LaneGeometry.HalfWidth)
-                {
-                    throw Fault(field + ".to", $"x = {to.X} leaves the ground; expected -{LaneGeometry.HalfWidth} to {LaneGeometry.HalfWidth}");
-                }
+                // The far end of a slide must stand where the thing itself may stand.
+                var to = LanePosition(motion.To, field + ".to");
                 return new MotionDefinition(MotionKind.Move, to, time, Vector3.Zero, "", ease);
             case "rotate":
                 if (motion.To is not null)
@@ -157,6 +156,15 @@ internal sealed class LevelChecker
             EnemyAttackDelay = InRange(settings.EnemyAttackDelay ?? defaults.EnemyAttackDelay, "settings.enemyAttackDelay", 0.05f, 60f),
             BlockNumberToBuildForPowerUp = blocks,
         };
+    }
+
+    /// <summary>Refuses a list of more than <paramref name="max"/> entries (a missing list passes).</summary>
+    internal void CheckCount<T>(IReadOnlyCollection<T>? list, string field, int max)
+    {
+        if (list is not null && list.Count > max)
+        {
+            throw Fault(field, $"{list.Count} entries are more than a level may hold ({max})");
+        }
     }
 
     private Vector3 LanePosition(float[]? values, string field)

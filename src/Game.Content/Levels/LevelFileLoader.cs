@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
@@ -29,6 +30,7 @@ public sealed partial class LevelFileLoader
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
     };
 
     private readonly string _contentFolder;
@@ -61,7 +63,22 @@ public sealed partial class LevelFileLoader
             {
                 throw new LevelFileException(path, "", "a level file must be named level-NN.json (level-01.json, level-02.json, ...)");
             }
-            numbered[int.Parse(match.Groups[1].Value)] = path;
+            if (!int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ||
+                number > LevelLimits.MaxLevels)
+            {
+                throw new LevelFileException(path, "", $"a level number is at most {LevelLimits.MaxLevels}");
+            }
+            if (number == 0)
+            {
+                throw new LevelFileException(path, "", "level numbers start at 01 (level-01.json is the first level)");
+            }
+            if (numbered.TryGetValue(number, out var other))
+            {
+                var (first, second) = string.CompareOrdinal(other, path) < 0 ? (other, path) : (path, other);
+                throw new LevelFileException(second, "",
+                    $"it and '{Path.GetFileName(first)}' are both level {number:D2}; keep one of them");
+            }
+            numbered[number] = path;
         }
         if (numbered.Count == 0)
         {
@@ -137,8 +154,7 @@ public sealed partial class LevelFileLoader
         }
         try
         {
-            var data = CastleDataFile.Parse(File.ReadAllText(file), file);
-            return data.bricks.Count == 0 ? (null, $"castle data file '{name}' holds no bricks") : (data, null);
+            return (CastleDataFile.Parse(File.ReadAllText(file), file), null);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -162,6 +178,10 @@ public sealed partial class LevelFileLoader
         if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))
         {
             return $"unknown field{where}";
+        }
+        if (e.Message.Contains("Duplicate propert", StringComparison.Ordinal))
+        {
+            return $"the same key is written twice in one object{where}";
         }
         if (e.Message.Contains("could not be converted", StringComparison.Ordinal))
         {

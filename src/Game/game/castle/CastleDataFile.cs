@@ -10,6 +10,34 @@ public static class CastleDataFile
     /// <summary>The folder of the castle data files inside the content folder.</summary>
     public const string FolderName = "CastleDataFiles";
 
+    /// <summary>
+    /// The most bricks a castle data file may hold: the castle layout generator's largest castle has 119, and the
+    /// game stays smooth far past that; a file of tens of thousands is a mistake that would take minutes to unload.
+    /// </summary>
+    public const int MaxBricks = 1000;
+
+    /// <summary>The highest round a file name can hold (two digits).</summary>
+    public const int MaxRound = 99;
+
+    private static readonly JsonDocumentOptions s_documentOptions = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Why a level and round cannot name a castle data file (levels and rounds count from 1; a round has two
+    /// digits), or null when they can.
+    /// </summary>
+    public static string? NameProblem(int level, int round)
+    {
+        if (level < 1)
+        {
+            return $"level {level} is not a level; levels count from 1";
+        }
+        if (round < 1 || round > MaxRound)
+        {
+            return $"round {round} is out of range; rounds count from 1 to {MaxRound}";
+        }
+        return null;
+    }
+
     /// <summary>The file name of a level's and round's castle data, e.g. CastleData00701.json for level 7, round 1.</summary>
     public static string FileName(int level, int round) =>
         string.Format(CultureInfo.InvariantCulture, "CastleData{0:D3}{1:D2}.json", level, round);
@@ -69,44 +97,75 @@ public static class CastleDataFile
         }
     }
 
-    /// <summary>Reads castle data from its JSON text and checks that every brick has a pose of finite numbers.</summary>
+    /// <summary>
+    /// Reads castle data from its JSON text, strictly: the file must hold a 'bricks' array of 1 to
+    /// <see cref="MaxBricks"/> bricks, each with a 'localPosition' and a 'localRotation' of three finite numbers
+    /// (x, y, z), and no key twice in one object.
+    /// </summary>
     /// <param name="text">The file's text.</param>
     /// <param name="source">What the text came from (resource or file name), for the error message.</param>
-    /// <exception cref="InvalidDataException">The text is not a well-formed castle data record; the message names <paramref name="source"/>.</exception>
+    /// <exception cref="InvalidDataException">The text is not a well-formed castle data record; the message names <paramref name="source"/> and the field.</exception>
     public static CastleDataModel Parse(string text, string source)
     {
         CastleDataModel data;
+        JsonDocument document;
         try
         {
+            document = JsonDocument.Parse(text, s_documentOptions);
             data = JsonRecords.FromJson<CastleDataModel>(text);
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"Castle data '{source}' is not valid castle data JSON: {e.Message}", e);
         }
-        if (data.bricks is null)
+        using (document)
         {
-            throw new InvalidDataException($"Castle data '{source}' has no 'bricks' array.");
-        }
-        for (var i = 0; i < data.bricks.Count; i++)
-        {
-            var brick = data.bricks[i]
-                        ?? throw new InvalidDataException($"Castle data '{source}': brick {i} is null.");
-            CheckVector(brick.localPosition, "localPosition", i, source);
-            CheckVector(brick.localRotation, "localRotation", i, source);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("bricks", out var bricks) ||
+                bricks.ValueKind != JsonValueKind.Array)
+            {
+                throw new InvalidDataException($"Castle data '{source}' has no 'bricks' array.");
+            }
+            var count = bricks.GetArrayLength();
+            if (count == 0)
+            {
+                throw new InvalidDataException($"Castle data '{source}' holds no bricks.");
+            }
+            if (count > MaxBricks)
+            {
+                throw new InvalidDataException($"Castle data '{source}' holds {count} bricks; a castle may have at most {MaxBricks}.");
+            }
+            var i = 0;
+            foreach (var brick in bricks.EnumerateArray())
+            {
+                if (brick.ValueKind != JsonValueKind.Object)
+                {
+                    throw new InvalidDataException($"Castle data '{source}': brick {i} is null.");
+                }
+                CheckVector(brick, data.bricks[i].localPosition, "localPosition", i, source);
+                CheckVector(brick, data.bricks[i].localRotation, "localRotation", i, source);
+                i++;
+            }
         }
         return data;
     }
 
-    private static void CheckVector(Vector3DataModel? vector, string member, int brick, string source)
+    private static void CheckVector(JsonElement brick, Vector3DataModel? vector, string member, int index, string source)
     {
-        if (vector is null)
+        if (vector is null || !brick.TryGetProperty(member, out var written) || written.ValueKind != JsonValueKind.Object)
         {
-            throw new InvalidDataException($"Castle data '{source}': brick {brick} has no '{member}'.");
+            throw new InvalidDataException($"Castle data '{source}': brick {index} has no '{member}'.");
+        }
+        foreach (var axis in (ReadOnlySpan<string>)["x", "y", "z"])
+        {
+            if (!written.TryGetProperty(axis, out _))
+            {
+                throw new InvalidDataException($"Castle data '{source}': brick {index} '{member}' has no '{axis}'.");
+            }
         }
         if (!float.IsFinite(vector.x) || !float.IsFinite(vector.y) || !float.IsFinite(vector.z))
         {
-            throw new InvalidDataException($"Castle data '{source}': brick {brick} '{member}' is not a finite vector.");
+            throw new InvalidDataException($"Castle data '{source}': brick {index} '{member}' is not a finite vector.");
         }
     }
 }

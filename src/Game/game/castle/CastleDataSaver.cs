@@ -23,6 +23,11 @@ public class CastleDataSaver : SceneComponent
     /// <returns>True when the file was written.</returns>
     public bool Save()
     {
+        if (CastleDataFile.NameProblem(_level, _round) is { } problem)
+        {
+            ConsoleLog.Error($"Castle data {GetFileName()} not written: {problem}.");
+            return false;
+        }
         var path = GetFilePath(CastleDataFolderPath);
         var folder = Path.GetDirectoryName(path)!;
         if (!Directory.Exists(folder))
@@ -51,9 +56,16 @@ public class CastleDataSaver : SceneComponent
                 Logger.Information("File not found. Creating new {Path}", path);
             }
             // Written beside the file and moved over it, so a failed write never leaves half a castle behind.
-            var temporary = path + ".tmp";
-            File.WriteAllText(temporary, json);
-            File.Move(temporary, path, overwrite: true);
+            var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+            try
+            {
+                File.WriteAllText(temporary, json);
+                File.Move(temporary, path, overwrite: true);
+            }
+            finally
+            {
+                File.Delete(temporary);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

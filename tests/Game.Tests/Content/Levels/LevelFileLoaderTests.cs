@@ -90,6 +90,11 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("gates/0/motion/ease", "\"Bouncy\"", "gates[0].motion.ease", "unknown easing 'Bouncy'")]
     [InlineData("gates/0/motion/time", "0", "gates[0].motion.time", "out of range")]
     [InlineData("gates/0/motion/to", null, "gates[0].motion.to", "missing")]
+    [InlineData("gates/0/motion/to", "[9, 0, 9]", "gates[0].motion.to", "leaves the ground")]
+    [InlineData("gates/0/motion/to", "[2, 9, 9]", "gates[0].motion.to", "y = 9 is out of range")]
+    [InlineData("gates/0/motion/to", "[2, -1, 9]", "gates[0].motion.to", "y = -1 is out of range")]
+    [InlineData("gates/0/motion/to", "[2, 0, 60]", "gates[0].motion.to", "z = 60 is off the lane")]
+    [InlineData("gates/0/motion/to", "[2, 0, 1]", "gates[0].motion.to", "z = 1 is off the lane")]
     [InlineData("obstacles/0/motion/loopType", null, "obstacles[0].motion.loopType", "missing")]
     [InlineData("obstacles/0/motion/loopType", "\"PingPong\"", "obstacles[0].motion.loopType", "unknown loop type 'PingPong'")]
     [InlineData("obstacles/0/motion/to", "[1, 0, 6]", "obstacles[0].motion", "belongs to a move")]
@@ -125,6 +130,41 @@ public sealed class LevelFileLoaderTests : IDisposable
 
         Assert.Equal(path, error.FilePath);
         Assert.StartsWith(path + ": ", error.Message);
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Test Meadow\",", "\"name\": \"Test Meadow\", \"name\": \"Other\",", "name")]
+    [InlineData("\"value\": 3,", "\"value\": 3, \"value\": 30,", "gates[0].value")]
+    [InlineData("\"archerMaterialIndex\": 2,", "\"archerMaterialIndex\": 2, \"archerMaterialIndex\": 1,", "settings.archerMaterialIndex")]
+    public void Loader_RefusesAKeyWrittenTwice(string good, string bad, string field)
+    {
+        Assert.Contains(good, GoodLevel);
+        var path = _content.Write("levels/level-01.json", GoodLevel.Replace(good, bad));
+
+        var error = Assert.Throws<LevelFileException>(() => Loader().Load(path, 1));
+
+        Assert.Equal(path, error.FilePath);
+        Assert.Equal(field, error.Field);
+        Assert.Contains("the same key is written twice", error.Problem);
+    }
+
+    [Theory]
+    [InlineData("gates", LevelLimits.MaxGates)]
+    [InlineData("obstacles", LevelLimits.MaxObstacles)]
+    public void Loader_RefusesMoreEntriesThanTheLimit(string list, int max)
+    {
+        var root = JsonNode.Parse(GoodLevel, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var entry = root[list]![0]!.ToJsonString();
+        root[list] = new JsonArray(Enumerable.Range(0, max).Select(_ => JsonNode.Parse(entry)).ToArray());
+        var atLimit = _content.Write("levels/level-01.json", root.ToJsonString());
+        Assert.Equal(max, (list == "gates" ? Loader().Load(atLimit, 1).Gates.Count : Loader().Load(atLimit, 1).Obstacles.Count));
+
+        root[list]!.AsArray().Add(JsonNode.Parse(entry));
+        var over = _content.Write("levels/level-01.json", root.ToJsonString());
+        var error = Assert.Throws<LevelFileException>(() => Loader().Load(over, 1));
+
+        Assert.Equal(list, error.Field);
+        Assert.Equal($"{max + 1} entries are more than a level may hold ({max})", error.Problem);
     }
 
     [Fact]
@@ -163,6 +203,10 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData(new[] { "level-01.json", "level-2.json" }, "level-2.json", "must be named level-NN.json")]
     [InlineData(new[] { "level-01.json", "Level-02.json" }, "Level-02.json", "must be named level-NN.json")]
     [InlineData(new string[0], "levels", "no level file")]
+    [InlineData(new[] { "level-01.json", "level-02.json", "level-002.json" }, "level-02.json", "'level-002.json' are both level 02")]
+    [InlineData(new[] { "level-001.json", "level-01.json" }, "level-01.json", "'level-001.json' are both level 01")]
+    [InlineData(new[] { "level-00.json", "level-01.json" }, "level-00.json", "level numbers start at 01")]
+    [InlineData(new[] { "level-01.json", "level-99999999999.json" }, "level-99999999999.json", "at most 999")]
     public void LoadAll_Refuses_WhenFilesAreMisnamedOrMissing(string[] files, string culprit, string problem)
     {
         foreach (var file in files)

@@ -16,7 +16,10 @@ public sealed class ShippedLevelsTests
         Assert.Equal(3, levels.Take(3).Select(l => l.BrickStyle).Distinct().Count());
         foreach (var level in levels)
         {
-            Assert.NotEmpty(loader.LoadCastle(level).bricks);
+            var castle = loader.LoadCastle(level);
+            Assert.NotEmpty(castle.bricks);
+            // The file records the style its level's bricks have, as the castle save command writes it.
+            Assert.Equal((int)level.BrickStyle, castle.brickIndex);
             Assert.Contains(level.Gates, g => g.Operator is Operator.Add or Operator.Multiply && g.Value > 0);
         }
     }

@@ -103,25 +103,96 @@ public sealed class CastleDataTests : IDisposable
         Assert.False(Directory.Exists(DataFolder));
     }
 
+    private const string Pose = "\"localPosition\":{\"x\":0,\"y\":0.25,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}";
+
     [Theory]
     [InlineData("", "not valid castle data JSON")]
     [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":\"a\"}}]}", "not valid castle data JSON")]
+    [InlineData("{\"level\":1,\"level\":2,\"bricks\":[{" + Pose + "}]}", "not valid castle data JSON")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"index\":1," + Pose + "}]}", "not valid castle data JSON")]
     [InlineData("{\"level\":1,\"bricks\":null}", "no 'bricks' array")]
+    [InlineData("{\"level\":1}", "no 'bricks' array")]
+    [InlineData("{\"level\":1,\"bricks\":[]}", "holds no bricks")]
     [InlineData("{\"level\":1,\"bricks\":[null]}", "brick 0 is null")]
     [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":null}]}", "brick 0 has no 'localPosition'")]
-    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localRotation\":{\"x\":\"NaN\"}}]}", "brick 0 'localRotation' is not a finite vector")]
+    [InlineData("{\"level\":1,\"bricks\":[{" + Pose + "},{\"index\":1,\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}", "brick 1 has no 'localPosition'")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0}}]}", "brick 0 has no 'localRotation'")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}", "brick 0 'localPosition' has no 'y'")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0},\"localRotation\":{\"x\":\"NaN\",\"y\":0,\"z\":0}}]}", "brick 0 'localRotation' is not a finite vector")]
     public void CastleDataFile_ReportsOneClearError_WhenMalformed(string text, string problem)
     {
         Directory.CreateDirectory(DataFolder);
-        File.WriteAllText(Path.Combine(DataFolder, "CastleData00401.json"), text);
+        var file = Path.Combine(DataFolder, "CastleData00401.json");
+        File.WriteAllText(file, text);
+        using (Host())
+        {
+            var console = ConsoleCapture.Install();
+
+            Assert.Null(CastleDataFile.Load(4, 1));
+
+            var error = Assert.Single(console.Errors);
+            Assert.Contains("CastleDataFiles/CastleData00401", error);
+            Assert.Contains(problem, error);
+        }
+
+        // The builder reads as strictly, and so does the level loader before a level is played.
+        using (var f = CastleBuilderFixture.Create(_content, 4))
+        {
+            Assert.Null(f.Builder.CastleData);
+            Assert.Contains(problem, Assert.Single(f.Console.Errors, e => e.Contains("CastleData00401")));
+        }
+        var (data, loaderProblem) = new BrickKeep.Content.Levels.LevelFileLoader(_content).ReadCastle("CastleData00401");
+        Assert.Null(data);
+        Assert.Contains(file, loaderProblem);
+        Assert.Contains(problem, loaderProblem);
+    }
+
+    [Theory]
+    [InlineData(CastleDataFile.MaxBricks, true)]
+    [InlineData(CastleDataFile.MaxBricks + 1, false)]
+    [InlineData(100_000, false)]
+    public void CastleDataFile_RefusesMoreBricksThanTheLimit(int count, bool loads)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var bricks = string.Join(",", Enumerable.Range(0, count).Select(i => $"{{\"index\":{i}," + Pose + "}"));
+        File.WriteAllText(Path.Combine(DataFolder, "CastleData00401.json"), "{\"level\":4,\"round\":1,\"bricks\":[" + bricks + "]}");
         using var host = Host();
         var console = ConsoleCapture.Install();
 
-        Assert.Null(CastleDataFile.Load(4, 1));
+        var data = CastleDataFile.Load(4, 1);
 
-        var error = Assert.Single(console.Errors);
-        Assert.Contains("CastleDataFiles/CastleData00401", error);
-        Assert.Contains(problem, error);
+        Assert.Equal(loads, data is not null);
+        if (!loads)
+        {
+            Assert.Contains($"holds {count} bricks; a castle may have at most {CastleDataFile.MaxBricks}", Assert.Single(console.Errors));
+        }
+    }
+
+    [Fact]
+    public void CastleLayouts_OfEveryLevel_StayWellUnderTheBrickLimit()
+    {
+        for (var level = 1; level <= 3; level++)
+        {
+            Assert.InRange(CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(level)).Slots.Count, 1, CastleDataFile.MaxBricks / 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0, "level 0 is not a level")]
+    [InlineData(-3, 1, 0, "level -3 is not a level")]
+    [InlineData(1, 0, 0, "round 0 is out of range")]
+    [InlineData(1, 100, 0, "round 100 is out of range")]
+    [InlineData(1, 1, 3, "brick index 3 is not a brick style")]
+    [InlineData(1, 1, -1, "brick index -1 is not a brick style")]
+    public void CastleSave_RefusesNamesThatBreakThePattern_AndUnknownBrickStyles(int level, int round, int brickIndex, string problem)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var console = ConsoleCapture.Install();
+
+        Assert.Equal(1, CastleDataExport.Run(_content, level, round, brickIndex, new StringWriter()));
+
+        Assert.Contains(problem, Assert.Single(console.Errors));
+        Assert.Empty(Directory.GetFileSystemEntries(DataFolder));
     }
 
     [Fact]
