@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Scenes;
+using BrickKeep.Engine.Tweening.Properties;
 
 namespace BrickKeep.Engine.Tweening;
 
@@ -9,34 +10,34 @@ public static class TransformTweenExtensions
 {
     /// <summary>Moves the transform to <paramref name="worldTarget"/> (world space); <paramref name="snapping"/> rounds each coordinate to a whole unit.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 worldTarget, float duration, bool snapping = false) =>
-        Start(TweenKind.Move, transform, duration).To(worldTarget, snapping);
+        Start(MoveProperty.Instance, transform, duration).To(worldTarget, snapping);
 
     /// <summary>Moves the transform to <paramref name="localTarget"/> (relative to its parent).</summary>
     public static Tween TweenLocalMove(this Transform transform, Vector3 localTarget, float duration, bool snapping = false) =>
-        Start(TweenKind.LocalMove, transform, duration).To(localTarget, snapping);
+        Start(LocalMoveProperty.Instance, transform, duration).To(localTarget, snapping);
 
     /// <summary>Turns the transform to the world Euler angles <paramref name="worldEulerTarget"/> (degrees); see <see cref="RotateMode"/>.</summary>
     public static Tween TweenRotate(this Transform transform, Vector3 worldEulerTarget, float duration, RotateMode mode = RotateMode.Fast) =>
-        Start(TweenKind.Rotate, transform, duration).Turning(worldEulerTarget, mode);
+        Start(RotateProperty.Instance, transform, duration).Turning(worldEulerTarget, mode);
 
     /// <summary>Turns the transform to the local Euler angles <paramref name="localEulerTarget"/> (degrees); see <see cref="RotateMode"/>.</summary>
     public static Tween TweenLocalRotate(this Transform transform, Vector3 localEulerTarget, float duration, RotateMode mode = RotateMode.Fast) =>
-        Start(TweenKind.LocalRotate, transform, duration).Turning(localEulerTarget, mode);
+        Start(LocalRotateProperty.Instance, transform, duration).Turning(localEulerTarget, mode);
 
     /// <summary>Scales the transform to the local scale <paramref name="target"/>.</summary>
     public static Tween TweenScale(this Transform transform, Vector3 target, float duration) =>
-        Start(TweenKind.Scale, transform, duration).To(target);
+        Start(ScaleProperty.Instance, transform, duration).To(target);
 
     /// <summary>Scales the transform to the uniform local scale <paramref name="target"/>.</summary>
     public static Tween TweenScale(this Transform transform, float target, float duration) =>
-        Start(TweenKind.Scale, transform, duration).To(new Vector3(target));
+        Start(ScaleProperty.Instance, transform, duration).To(new Vector3(target));
 
     /// <summary>
     /// Moves the transform to <paramref name="worldEnd"/> in <paramref name="numJumps"/> hops: each hop rises
     /// <paramref name="jumpPower"/> units above the straight line (world up) at its middle and comes back down to it.
     /// </summary>
     public static Tween TweenJump(this Transform transform, Vector3 worldEnd, float jumpPower, int numJumps, float duration, bool snapping = false) =>
-        Start(TweenKind.Jump, transform, duration).To(worldEnd, snapping).Jumping(jumpPower, numJumps);
+        Start(JumpProperty.Instance, transform, duration).To(worldEnd, snapping).Jumping(jumpPower, numJumps);
 
     /// <summary>
     /// Punches the local scale out by <paramref name="punch"/> and springs back: <paramref name="vibrato"/> swings
@@ -44,7 +45,7 @@ public static class TransformTweenExtensions
     /// scale it started from.
     /// </summary>
     public static Tween TweenPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Start(TweenKind.PunchScale, transform, duration).Punching(punch, vibrato, elasticity);
+        Start(PunchScaleProperty.Instance, transform, duration).Punching(punch, vibrato, elasticity);
 
     /// <summary>
     /// Shakes the local rotation with <paramref name="vibrato"/> jolts of up to <paramref name="strength"/> degrees per
@@ -53,7 +54,7 @@ public static class TransformTweenExtensions
     /// the rotation it started from.
     /// </summary>
     public static Tween TweenShakeRotation(this Transform transform, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Start(TweenKind.ShakeRotation, transform, duration)
+        Start(ShakeRotationProperty.Instance, transform, duration)
             .Shaking(strength, vibrato, randomness, fadeOut, (uint)GameRandom.Range(0, int.MaxValue));
 
     /// <summary>
@@ -62,15 +63,15 @@ public static class TransformTweenExtensions
     /// (world +y by default).
     /// </summary>
     public static Tween TweenLookAt(this Transform transform, Vector3 worldPoint, float duration, Vector3? worldUp = null) =>
-        Start(TweenKind.LookAt, transform, duration).To(worldPoint).LookingUp(worldUp ?? Vector3.UnitY);
+        Start(LookAtProperty.Instance, transform, duration).To(worldPoint).LookingUp(worldUp ?? Vector3.UnitY);
 
     /// <summary>Kills the tweens on this transform; see <see cref="Tweens.Kill"/>.</summary>
     /// <returns>The number of tweens killed.</returns>
     public static int KillTweens(this Transform transform, bool complete = false) => Tweens.Kill(transform, complete);
 
-    private static Tween Start(TweenKind kind, Transform transform, float duration)
+    private static Tween Start(TweenProperty property, Transform transform, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return GameRuntime.Current.Tweens.Start(kind, transform, duration);
+        return GameRuntime.Current.Tweens.Start(property, transform, duration);
     }
 }

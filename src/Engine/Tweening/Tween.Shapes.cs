@@ -14,6 +14,15 @@ public sealed partial class Tween
     private bool _fadeOut;
     private uint _seed;
 
+    /// <summary>The punch, the shake's strength or the look-at's up direction.</summary>
+    internal Vector3 Shape => _shape;
+
+    /// <summary>True when the punch or shake moves at all.</summary>
+    internal bool HasShape => _shape.LengthSquared() > NoChangeSquared;
+
+    /// <summary>True when the jump rises at all.</summary>
+    internal bool HasJump => _jumpPower != 0f && _jumpCount > 0;
+
     internal Tween Jumping(float power, int count)
     {
         _jumpPower = float.IsFinite(power) ? power : 0f;
@@ -46,7 +55,7 @@ public sealed partial class Tween
     }
 
     /// <summary>Height above the straight line at progress <paramref name="s"/>: a parabola per jump peaking at the jump power.</summary>
-    private float JumpHeight(float s)
+    internal float JumpHeight(float s)
     {
         if (_jumpCount == 0)
         {
@@ -61,7 +70,7 @@ public sealed partial class Tween
     /// The punch's share at progress <paramref name="s"/>: out to the full punch at once, then <c>vibrato</c> swings
     /// back and forth that die away to nothing at the end; <c>elasticity</c> scales the swings past the start.
     /// </summary>
-    private float PunchCurve(float s)
+    internal float PunchCurve(float s)
     {
         var wave = (1f - s) * MathF.Sin(MathF.PI * (_vibrato + 0.5f) * s);
         return wave < 0f ? wave * _elasticity : wave;
@@ -72,7 +81,7 @@ public sealed partial class Tween
     /// (alternating in direction, each axis's size varied by the randomness, smaller and smaller when fading out)
     /// back to rest.
     /// </summary>
-    private Vector3 ShakeOffset(float s)
+    internal Vector3 ShakeOffset(float s)
     {
         var segments = _vibrato + 1;
         var x = s * segments;

@@ -3,7 +3,7 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Tweening;
 
-/// <summary>Start values, end values and how each kind of tween applies its progress.</summary>
+/// <summary>Start values and end values, and the straight lines and turns that properties read their values from.</summary>
 public sealed partial class Tween
 {
     // Below these a tween has nothing to do and completes at its first update.
@@ -11,9 +11,9 @@ public sealed partial class Tween
     private const float NoTurnSine = 5e-6f;
     private const float NoEulerChangeSquared = 1e-8f;
 
-    private Vector3 _goal;
-    private Vector3 _start;
-    private Vector3 _end;
+    private Vector4 _goal;
+    private Vector4 _start;
+    private Vector4 _end;
     private Quaternion _startRotation;
     private Quaternion _endRotation;
     private Vector3 _arcAxis;
@@ -23,113 +23,96 @@ public sealed partial class Tween
     private bool _snapping;
     private RotateMode _rotateMode;
 
-    /// <summary>The value to reach (position, Euler angles in degrees, scale, look-at point; X alone for a number).</summary>
-    internal Tween To(Vector3 goal, bool snapping = false)
+    /// <summary>The value to reach, up to four numbers (a float in X, a colour as RGBA).</summary>
+    internal Tween To(Vector4 goal)
     {
         _goal = goal;
+        return this;
+    }
+
+    /// <summary>The value to reach (position, Euler angles in degrees, scale, look-at point).</summary>
+    internal Tween To(Vector3 goal, bool snapping = false)
+    {
+        _goal = new Vector4(goal, 0f);
         _snapping = snapping;
         return this;
     }
 
-    internal Tween To(float goal) => To(new Vector3(goal, 0f, 0f));
+    internal Tween To(float goal) => To(new Vector4(goal, 0f, 0f, 0f));
 
     internal Tween Turning(Vector3 eulerGoal, RotateMode mode)
     {
-        _goal = eulerGoal;
+        _goal = new Vector4(eulerGoal, 0f);
         _rotateMode = mode;
         return this;
     }
+
+    /// <summary>The goal as a point or Euler angles.</summary>
+    internal Vector3 Goal => new(_goal.X, _goal.Y, _goal.Z);
+
+    /// <summary>The start value of a tween that changes no value of its own (a punch or a shake).</summary>
+    internal Vector3 StartPoint => new(_start.X, _start.Y, _start.Z);
+
+    internal Quaternion StartRotation => _startRotation;
 
     private void TakeStartValues()
     {
         _state = TweenState.Running;
         _alongArc = false;
-        var transform = _transform;
-        switch (_kind)
-        {
-            case TweenKind.Move:
-                SetLine(transform!.Position);
-                break;
-            case TweenKind.LocalMove:
-                SetLine(transform!.LocalPosition);
-                break;
-            case TweenKind.Scale:
-                SetLine(transform!.LocalScale);
-                break;
-            case TweenKind.Jump:
-                SetLine(transform!.Position);
-                _hasChange |= _jumpPower != 0f && _jumpCount > 0;
-                break;
-            case TweenKind.Rotate:
-                SetTurn(transform!.Rotation);
-                break;
-            case TweenKind.LocalRotate:
-                SetTurn(transform!.LocalRotation);
-                break;
-            case TweenKind.LookAt:
-                SetLookAt(transform!);
-                break;
-            case TweenKind.PunchScale:
-                _start = _end = transform!.LocalScale;
-                _hasChange = _shape.LengthSquared() > NoChangeSquared;
-                break;
-            case TweenKind.ShakeRotation:
-                _startRotation = _endRotation = transform!.LocalRotation;
-                _hasChange = _shape.LengthSquared() > NoChangeSquared;
-                break;
-            case TweenKind.Fade:
-                SetLine(new Vector3(_material!.Alpha, 0f, 0f));
-                break;
-            case TweenKind.SliderValue:
-                SetLine(new Vector3(_slider!.Value, 0f, 0f));
-                break;
-            case TweenKind.FieldOfView:
-                SetLine(new Vector3(_camera!.FieldOfView, 0f, 0f));
-                break;
-        }
+        _hasChange = _property.Begin(this);
     }
 
-    private void SetLine(Vector3 start)
+    /// <summary>A straight line from <paramref name="start"/> to the goal; false when they are the same.</summary>
+    internal bool SetLine(Vector4 start)
     {
         _start = start;
         _end = _goal;
-        _hasChange = Vector3.DistanceSquared(_start, _end) > NoChangeSquared;
+        return Vector4.DistanceSquared(_start, _end) > NoChangeSquared;
     }
 
-    private void SetTurn(Quaternion start)
+    internal bool SetLine(Vector3 start) => SetLine(new Vector4(start, 0f));
+
+    /// <summary>Start and end both at <paramref name="start"/>, for a tween whose change is a shape around its start.</summary>
+    internal void SetStill(Vector3 start, Quaternion startRotation)
     {
-        var end = EulerAngles.ToQuaternion(_goal);
+        _start = _end = new Vector4(start, 0f);
+        _startRotation = _endRotation = startRotation;
+    }
+
+    /// <summary>A turn from <paramref name="start"/> to the goal's Euler angles, as the rotate mode says; false when there is none.</summary>
+    internal bool SetTurn(Quaternion start)
+    {
+        var goal = Goal;
+        var end = EulerAngles.ToQuaternion(goal);
         if (_rotateMode == RotateMode.Fast)
         {
-            SetArc(start, end);
-            return;
+            return SetArc(start, end);
         }
         _startRotation = start;
         _endRotation = end;
-        _start = EulerAngles.FromQuaternion(start);
-        var change = _goal - _start;
+        var startEuler = EulerAngles.FromQuaternion(start);
+        var change = goal - startEuler;
         if (_rotateMode == RotateMode.ShortestPath)
         {
             change = new Vector3(EulerAngles.Wrap180(change.X), EulerAngles.Wrap180(change.Y), EulerAngles.Wrap180(change.Z));
         }
-        _end = _start + change;
-        _hasChange = change.LengthSquared() > NoEulerChangeSquared;
+        _start = new Vector4(startEuler, 0f);
+        _end = new Vector4(startEuler + change, 0f);
+        return change.LengthSquared() > NoEulerChangeSquared;
     }
 
-    private void SetLookAt(Transform transform)
+    /// <summary>The turn of <paramref name="transform"/> that points its forward axis at the goal point, up leaning to <paramref name="worldUp"/>.</summary>
+    internal bool SetLookAt(Transform transform, Vector3 worldUp)
     {
         var start = transform.Rotation;
-        var direction = _goal - transform.Position;
-        if (direction.LengthSquared() < NoChangeSquared)
-        {
-            SetArc(start, start);
-            return;
-        }
-        SetArc(start, Transform.LookRotation(direction, _shape));
+        var direction = Goal - transform.Position;
+        return direction.LengthSquared() < NoChangeSquared
+            ? SetArc(start, start)
+            : SetArc(start, Transform.LookRotation(direction, worldUp));
     }
 
     /// <summary>The single shortest turn from <paramref name="start"/> to <paramref name="end"/>, as an axis and an angle.</summary>
-    private void SetArc(Quaternion start, Quaternion end)
+    private bool SetArc(Quaternion start, Quaternion end)
     {
         _alongArc = true;
         _startRotation = start;
@@ -141,87 +124,52 @@ public sealed partial class Tween
         }
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         var sinHalf = axis.Length();
-        _hasChange = sinHalf > NoTurnSine;
+        var hasChange = sinHalf > NoTurnSine;
         _arcAngle = 2f * MathF.Atan2(sinHalf, delta.W);
-        _arcAxis = _hasChange ? axis / sinHalf : Vector3.UnitY;
+        _arcAxis = hasChange ? axis / sinHalf : Vector3.UnitY;
+        return hasChange;
     }
 
-    /// <summary>Moves the start and end on by one loop's change (incremental loops).</summary>
-    private void ShiftWindow()
+    /// <summary>Moves the line on by one loop's change.</summary>
+    internal void ShiftLine()
     {
-        switch (_kind)
-        {
-            case TweenKind.Rotate or TweenKind.LocalRotate or TweenKind.LookAt when _alongArc:
-                _startRotation = _endRotation;
-                _endRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(_arcAxis, _arcAngle) * _startRotation);
-                break;
-            case TweenKind.Rotate or TweenKind.LocalRotate:
-            {
-                var change = _end - _start;
-                _start = _end;
-                _end += change;
-                _startRotation = _endRotation;
-                _endRotation = EulerAngles.ToQuaternion(_end);
-                break;
-            }
-            case TweenKind.PunchScale or TweenKind.ShakeRotation:
-                break;
-            default:
-            {
-                var change = _end - _start;
-                _start = _end;
-                _end += change;
-                break;
-            }
-        }
+        var change = _end - _start;
+        _start = _end;
+        _end += change;
     }
 
-    /// <summary>Sets the target to the value at progress <paramref name="s"/> of the current loop (0 start, 1 end, exactly).</summary>
-    private void Apply(float s)
+    /// <summary>Moves the turn on by one loop's change: along the same arc, or by the same Euler angles.</summary>
+    internal void ShiftTurn()
     {
-        switch (_kind)
+        _startRotation = _endRotation;
+        if (_alongArc)
         {
-            case TweenKind.Move:
-                _transform!.Position = Snap(Line(s));
-                break;
-            case TweenKind.LocalMove:
-                _transform!.LocalPosition = Snap(Line(s));
-                break;
-            case TweenKind.Scale:
-                _transform!.LocalScale = Line(s);
-                break;
-            case TweenKind.Jump:
-                _transform!.Position = Snap(Line(s) + new Vector3(0f, JumpHeight(s), 0f));
-                break;
-            case TweenKind.Rotate or TweenKind.LookAt:
-                _transform!.Rotation = Turn(s);
-                break;
-            case TweenKind.LocalRotate:
-                _transform!.LocalRotation = Turn(s);
-                break;
-            case TweenKind.PunchScale:
-                _transform!.LocalScale = s is 0f or 1f ? _start : _start + _shape * PunchCurve(s);
-                break;
-            case TweenKind.ShakeRotation:
-                _transform!.LocalRotation = s is 0f or 1f
-                    ? _startRotation
-                    : _startRotation * EulerAngles.ToQuaternion(ShakeOffset(s));
-                break;
-            case TweenKind.Fade:
-                _material!.Alpha = Line(s).X;
-                break;
-            case TweenKind.SliderValue:
-                _slider!.Value = Line(s).X;
-                break;
-            case TweenKind.FieldOfView:
-                _camera!.FieldOfView = Line(s).X;
-                break;
+            _endRotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(_arcAxis, _arcAngle) * _startRotation);
+            return;
         }
+        ShiftLine();
+        _endRotation = EulerAngles.ToQuaternion(new Vector3(_end.X, _end.Y, _end.Z));
     }
 
-    private Vector3 Line(float s) => s == 1f ? _end : s == 0f ? _start : _start + (_end - _start) * s;
+    /// <summary>The value on the line at progress <paramref name="s"/> (exactly the start at 0, the end at 1).</summary>
+    internal Vector4 Line(float s) => s == 1f ? _end : s == 0f ? _start : _start + (_end - _start) * s;
 
-    private Quaternion Turn(float s)
+    /// <summary>The point on the line at progress <paramref name="s"/>, rounded to whole units when snapping.</summary>
+    internal Vector3 LinePoint(float s) => Snap(Line3(s));
+
+    /// <summary>The first three numbers of the value on the line at progress <paramref name="s"/>.</summary>
+    internal Vector3 Line3(float s)
+    {
+        var v = Line(s);
+        return new Vector3(v.X, v.Y, v.Z);
+    }
+
+    /// <summary><paramref name="point"/> rounded to whole units when snapping.</summary>
+    internal Vector3 Snap(Vector3 point) =>
+        _snapping ? new Vector3(MathF.Round(point.X), MathF.Round(point.Y), MathF.Round(point.Z)) : point;
+
+    /// <summary>The rotation at progress <paramref name="s"/> of the turn (exactly the start at 0, the end at 1).</summary>
+    internal Quaternion Turn(float s)
     {
         if (s == 1f)
         {
@@ -233,8 +181,6 @@ public sealed partial class Tween
         }
         return _alongArc
             ? Quaternion.CreateFromAxisAngle(_arcAxis, _arcAngle * s) * _startRotation
-            : EulerAngles.ToQuaternion(_start + (_end - _start) * s);
+            : EulerAngles.ToQuaternion(Line3(s));
     }
-
-    private Vector3 Snap(Vector3 v) => _snapping ? new Vector3(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z)) : v;
 }

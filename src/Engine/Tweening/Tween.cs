@@ -6,8 +6,9 @@ namespace BrickKeep.Engine.Tweening;
 
 /// <summary>
 /// A running interpolation of one property (a transform's position, rotation or scale, a material's alpha, a
-/// slider's value, a camera's field of view), started by the <c>Tween...</c> extension methods and advanced at
-/// step 7 of the frame with the frame's <see cref="Core.Clock.DeltaTime"/>.
+/// slider's value, a camera's field of view, or any <see cref="TweenProperty"/>), started by the <c>Tween...</c>
+/// extension methods or <see cref="Tweens.To{TTarget, TValue}"/> and advanced at step 7 of the frame with the
+/// frame's <see cref="Core.Clock.DeltaTime"/>.
 /// </summary>
 /// <remarks>
 /// <para>Timing. The start value is taken at the tween's first update (after its delay). A tween started during a
@@ -33,12 +34,8 @@ public sealed partial class Tween
     private TweenState _state;
     private int _version;
     private int _createdFrame;
-    private TweenKind _kind;
+    private TweenProperty _property = null!;
     private object _target = null!;
-    private Transform? _transform;
-    private Material? _material;
-    private Slider? _slider;
-    private Camera? _camera;
     private float _duration;
     private float _delay;
     private double _elapsed;
@@ -50,8 +47,11 @@ public sealed partial class Tween
 
     internal Tween(TweenRunner runner) => _runner = runner;
 
-    /// <summary>What the tween drives: the <see cref="Transform"/>, <see cref="Material"/>, <see cref="Slider"/> or <see cref="Camera"/>.</summary>
+    /// <summary>What the tween drives: a <see cref="Transform"/>, <see cref="Material"/>, <see cref="Slider"/>, <see cref="Camera"/>, UI element or any target of a <see cref="TweenProperty"/>.</summary>
     public object Target => _target;
+
+    /// <summary>The property the tween drives on its <see cref="Target"/>.</summary>
+    public TweenProperty Property => _property;
 
     /// <summary>Seconds per loop.</summary>
     public float Duration => _duration;
@@ -142,17 +142,13 @@ public sealed partial class Tween
         Complete();
     }
 
-    internal void Reset(TweenKind kind, object target, float duration, int frame)
+    internal void Reset(TweenProperty property, object target, float duration, int frame)
     {
         _version++;
         _state = TweenState.Waiting;
         _createdFrame = frame;
-        _kind = kind;
+        _property = property;
         _target = target;
-        _transform = target as Transform;
-        _material = target as Material;
-        _slider = target as Slider;
-        _camera = target as Camera;
         _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         _delay = 0f;
         _elapsed = 0.0;
@@ -218,26 +214,24 @@ public sealed partial class Tween
             NextLoop();
         }
         var eased = Easing.Evaluate(_ease, (float)(_elapsed / _duration));
-        Apply(IsBackwardLeg ? 1f - eased : eased);
+        _property.Apply(this, IsBackwardLeg ? 1f - eased : eased);
     }
 
     private bool IsBackwardLeg => _loopType == LoopType.Yoyo && (_completedLoops & 1) == 1;
 
-    private bool IsTargetDestroyed => _transform is not null
-        ? _transform.SceneObject.IsDestroyed
-        : _slider is not null ? _slider.IsDestroyed : _camera is not null && _camera.IsDestroyed;
+    private bool IsTargetDestroyed => !_property.IsAlive(_target);
 
     private void NextLoop()
     {
         if (_loopType == LoopType.Incremental)
         {
-            ShiftWindow();
+            _property.ShiftLoop(this);
         }
         _completedLoops++;
     }
 
     /// <summary>The end of the current loop: the end value, or the start value at the end of a yoyo's backward leg.</summary>
-    private void ApplyLegEnd() => Apply(IsBackwardLeg ? 0f : 1f);
+    private void ApplyLegEnd() => _property.Apply(this, IsBackwardLeg ? 0f : 1f);
 
     /// <summary>The state after the last loop (the end of the current loop for an endless tween).</summary>
     private void ApplyFinalState()

@@ -34,10 +34,22 @@ public sealed class TweenRunner
     /// <summary>Kills every active tween; see <see cref="Kill(object, bool)"/>.</summary>
     public int KillAll(bool complete = false) => KillWhere(null, complete);
 
-    internal Tween Start(TweenKind kind, object target, float duration)
+    /// <summary>
+    /// Starts a tween of <paramref name="property"/> on <paramref name="target"/> to <paramref name="end"/> over
+    /// <paramref name="duration"/> seconds; see <see cref="Tweens.To{TTarget, TValue}"/>.
+    /// </summary>
+    public Tween To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
+        where TTarget : class where TValue : struct
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(property);
+        return Start(property, target, duration).To(AccessorProperty<TTarget, TValue>.Pack(end));
+    }
+
+    internal Tween Start(TweenProperty property, object target, float duration)
     {
         var tween = _pool.Count > 0 ? _pool.Dequeue() : new Tween(this);
-        tween.Reset(kind, target, duration, Clock.FrameCount);
+        tween.Reset(property, target, duration, Clock.FrameCount);
         if (_count == _tweens.Length)
         {
             Array.Resize(ref _tweens, _count * 2);

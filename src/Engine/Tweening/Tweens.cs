@@ -17,6 +17,17 @@ public static class Tweens
     /// <returns>The number of tweens killed.</returns>
     public static int Kill(object target, bool complete = false) => GameRuntime.Current.Tweens.Kill(target, complete);
 
+    /// <summary>
+    /// Starts a tween of <paramref name="property"/> (a getter and setter pair made by <see cref="TweenProperty.Float{TTarget}"/>
+    /// and its siblings) on <paramref name="target"/> to <paramref name="end"/> over <paramref name="duration"/> seconds
+    /// of engine time. It plays like every other tween (easing, loops, delay, completion, kill by target) and ends
+    /// silently once the property says its target is gone. Allocates nothing once the tween pool is warm, provided
+    /// the property is a kept one (see <see cref="TweenProperty"/>).
+    /// </summary>
+    public static Tween To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
+        where TTarget : class where TValue : struct =>
+        GameRuntime.Current.Tweens.To(target, property, end, duration);
+
     /// <summary>Kills every active tween.</summary>
     /// <returns>The number of tweens killed.</returns>
     public static int KillAll(bool complete = false) => GameRuntime.Current.Tweens.KillAll(complete);
