@@ -38,7 +38,7 @@ public partial class Castle : SceneComponent
     /// <summary>The scene's castle, registered when it is created.</summary>
     public static Castle? Instance => _instance;
 
-    /// <summary>Raised when the count of standing bricks reaches the slot count (again for every late landing).</summary>
+    /// <summary>Raised once, when the last empty slot of the castle is filled.</summary>
     public static GameEvent OnCastleBuilt { get; } = new();
 
     /// <summary>Raised when a block is dispatched or re-lays a slot (before it lands) and when a brick breaks.</summary>
@@ -53,7 +53,7 @@ public partial class Castle : SceneComponent
     /// <summary>The number of brick slots.</summary>
     public int TotalBrickCount => _allBricks.Count;
 
-    /// <summary>Bricks counted as standing (a slot reached by two blocks counts twice).</summary>
+    /// <summary>Bricks standing: each slot counts once, however many blocks reach it.</summary>
     public int CreatedBrickCount => _createdBrickCount;
 
     /// <summary>World height of the top marker above the castle's own position, read now.</summary>
@@ -249,11 +249,15 @@ public partial class Castle : SceneComponent
         OnCastleHeightUpdated.Raise(target.Y - Transform.Position.Y);
         block.Destroy();
         var brick = _allBricks[slot];
-        brick.SetActive(true);
-        if (!_activeBricks.Contains(brick))
+        if (_activeBricks.Contains(brick))
         {
-            _activeBricks.Add(brick);
+            // A second block sent to a slot while the first was on its way: the slot stands already and counts once.
+            return;
         }
+        brick.SetActive(true);
+        _activeBricks.Add(brick);
+        // A slot broken while a second block flew to it stands again and is no longer waiting for a re-lay.
+        _brokenBricks.Remove(brick);
         _createdBrickCount++;
         if (_createdBrickCount >= _allBricks.Count)
         {
@@ -281,6 +285,11 @@ public partial class Castle : SceneComponent
 
     private void CompleteCastle()
     {
+        if (_isCastleBuilt)
+        {
+            // Completed once: the gates sink, the castle spins and the level is won a single time.
+            return;
+        }
         _isCastleBuilt = true;
         OnCastleBuilt.Raise();
         // The army waves end here; blocks already in flight go on and still land.

@@ -3,7 +3,7 @@ using Quendra.CoreGameTemplate;
 /// <summary>
 /// Wins the level the moment the castle stands. The enemy spawner will do this once the castle is built and no
 /// enemy is left; until enemies exist none is ever left, so the level completes at once (confetti, the analytics
-/// report), and completes once however often late bricks re-announce the finished castle. Goes when the spawner comes.
+/// report). Goes when the spawner comes.
 /// </summary>
 public sealed class CastleGoal : SceneComponent
 {

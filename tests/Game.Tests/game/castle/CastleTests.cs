@@ -116,10 +116,10 @@ public class CastleTests
         Assert.False(second.IsDestroyRequested);
         f.Settle(inFlight.Append(second));
 
-        // Slot 1 received two blocks: shown once, counted twice; the fourth landing completes again.
-        Assert.Equal(4, f.Castle.CreatedBrickCount);
+        // Slot 1 received two blocks: shown and counted once; the castle completes once.
+        Assert.Equal(3, f.Castle.CreatedBrickCount);
         Assert.Equal(3, f.Castle.TotalBrickCount);
-        Assert.Equal(2, f.BuiltCount);
+        Assert.Equal(1, f.BuiltCount);
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, f.UpdateCounts);
     }
 
@@ -248,7 +248,7 @@ public class CastleTests
     }
 
     [Fact]
-    public void Castle_RaisesBuiltAgain_WhenLateBlockLands()
+    public void Castle_IsBuiltOnlyWhenEverySlotStands_WhenTwoBlocksReachOneSlot()
     {
         using var f = CastleFixture.Create(2);
         var slow = f.Build(1, new Vector3(0f, 0f, -20f));
@@ -256,19 +256,24 @@ public class CastleTests
         f.Build(1); // every slot handed out: dropped, next slot back to 1
         var second = f.Build(1, CastleFixture.CastlePosition + new Vector3(0f, 0f, -1f));
 
+        // Two blocks reached slot 1 while slot 0's is still on its way: one brick stands, the castle is not built.
         f.Settle(fast.Concat(second));
+        Assert.Equal(1, f.Castle.CreatedBrickCount);
+        Assert.False(f.Castle.IsCastleBuilt);
+        Assert.Equal(0, f.BuiltCount);
+
+        f.Settle(slow);
         Assert.True(f.Castle.IsCastleBuilt);
+        Assert.Equal(2, f.Castle.CreatedBrickCount);
         Assert.Equal(1, f.BuiltCount);
         Assert.Equal(1, f.LogSink.Count("Castle built successfully"));
         // Built: new blocks are dropped at once and raise nothing.
         var updates = f.UpdateCounts.Count;
         var dropped = f.Build(1)[0];
+        f.Host.Step();
+        Assert.True(dropped.IsDestroyed);
         Assert.Equal(updates, f.UpdateCounts.Count);
-
-        f.Settle(slow.Append(dropped));
-        Assert.Equal(3, f.Castle.CreatedBrickCount);
-        Assert.Equal(2, f.BuiltCount);
-        Assert.Equal(2, f.LogSink.Count("Castle built successfully"));
+        Assert.Equal(1, f.BuiltCount);
     }
 
     [Fact]
@@ -305,6 +310,50 @@ public class CastleTests
         f.Castle.BreakBrick();
         var picked = Enumerable.Range(0, 200).Select(_ => f.Castle.GetBrickToAttack()!).ToHashSet();
         Assert.Equal(f.Bricks.Take(3).ToHashSet(), picked);
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 5)]
+    [InlineData(4, 8)]
+    [InlineData(5, 12)]
+    public void Castle_CountsEachSlotOnce_AndIsBuiltOnce_WithEverySlotStanding_UnderRandomBuildsAndBreaks(int seed, int slots)
+    {
+        using var f = CastleFixture.Create(slots, seed: seed);
+        var random = new Random(seed);
+        var blocks = new List<SceneObject>();
+
+        // Blocks start near and far (short and long flights land out of order) while enemies break bricks.
+        for (var step = 0; step < 400 && !f.Castle.IsCastleBuilt; step++)
+        {
+            var standing = f.Bricks.Count(b => b.ActiveSelf);
+            if (standing > 1 && random.Next(4) == 0)
+            {
+                f.Castle.BreakBrick();
+            }
+            else
+            {
+                blocks.AddRange(f.Build(random.Next(1, 4), CastleFixture.CastlePosition + new Vector3(0f, 0f, -random.Next(1, 40))));
+            }
+            f.Host.StepFrames(random.Next(0, 20));
+            AssertCountsStandingSlots(f);
+        }
+        f.Settle(blocks);
+
+        AssertCountsStandingSlots(f);
+        Assert.True(f.Castle.IsCastleBuilt, $"{f.Castle.CreatedBrickCount} of {slots} slots stand after every block landed");
+        Assert.All(Enumerable.Range(0, slots), slot => Assert.True(f.IsStanding(slot), $"slot {slot} is empty in a built castle"));
+        Assert.Equal(1, f.BuiltCount);
+        Assert.Equal(1, f.LogSink.Count("Castle built successfully"));
+    }
+
+    private static void AssertCountsStandingSlots(CastleFixture f)
+    {
+        var standing = f.Bricks.Count(b => b.ActiveSelf);
+        Assert.Equal(standing, f.Castle.CreatedBrickCount);
+        Assert.Equal(standing == f.Castle.TotalBrickCount, f.Castle.IsCastleBuilt);
+        Assert.Equal(f.Castle.IsCastleBuilt ? 1 : 0, f.BuiltCount);
     }
 
     private static int CountObjects(CastleFixture f) =>

@@ -18,7 +18,10 @@ public sealed class CastleGoalTests
                 completes.Add(report);
             }
         }
+        var builtRaised = 0;
+        void OnBuilt() => builtRaised++;
         GameAnalytics.ProgressionEventSent += OnReport;
+        Castle.OnCastleBuilt.AddListener(OnBuilt);
         try
         {
             var confetti = run.Host.Find<ConfettiController>()!.SceneObject.GetComponentsInChildren<ParticleSystem>();
@@ -29,15 +32,17 @@ public sealed class CastleGoalTests
             Assert.NotEmpty(confetti);
             Assert.All(confetti, emitter => Assert.True(emitter.IsPlaying));
 
-            // Bricks still in the air land and announce the finished castle again; the level stays won once.
+            // Bricks still in the air land in slots that stand already: the castle is finished, and the level won, once.
             run.Host.StepSeconds(3f);
 
             var report = Assert.Single(completes);
             Assert.Equal(["level-0001"], report.Names);
+            Assert.Equal(1, builtRaised);
         }
         finally
         {
             GameAnalytics.ProgressionEventSent -= OnReport;
+            Castle.OnCastleBuilt.RemoveListener(OnBuilt);
         }
     }
 }
