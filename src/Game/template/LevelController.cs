@@ -8,7 +8,10 @@ namespace Quendra.CoreGameTemplate;
 /// <summary>
 /// The level being played and the player's saved level number: the started, completed and failed flags, the three
 /// level events, the analytics reports, and which level scene to load. Build index 0 is the boot scene; 1..N are
-/// the level scenes, and level L plays scene L mod N (0 meaning N).
+/// the level scenes, and level L plays scene L mod N (0 meaning N). Once a scene load has been asked for, the old
+/// scene can no longer change the level's flags or raise its events (a brick landing or a shot bouncing during
+/// the wait must not mark the next level won or lost); the next level scene's <see cref="Init"/> opens them again.
+/// A level is completed, and reported complete, once.
 /// </summary>
 public class LevelController
 {
@@ -30,6 +33,7 @@ public class LevelController
     private int _currentLevelNumber;
     private int _totalLevelCountInBuildSettings;
     private int _currentLevelModulus;
+    private bool _isSceneLoadPending;
 
     /// <summary>The class-wide controller every level scene works with; created on first use.</summary>
     public static LevelController Instance => _instance ??= new LevelController();
@@ -37,19 +41,19 @@ public class LevelController
     public bool IsLevelStarted
     {
         get => _isLevelStarted;
-        set => _isLevelStarted = value;
+        set => _isLevelStarted = _isSceneLoadPending ? _isLevelStarted : value;
     }
 
     public bool IsLevelCompleted
     {
         get => _isLevelCompleted;
-        set => _isLevelCompleted = value;
+        set => _isLevelCompleted = _isSceneLoadPending ? _isLevelCompleted : value;
     }
 
     public bool IsLevelFailed
     {
         get => _isLevelFailed;
-        set => _isLevelFailed = value;
+        set => _isLevelFailed = _isSceneLoadPending ? _isLevelFailed : value;
     }
 
     /// <summary>The player's level number, 1 for the first level; it keeps counting past the last level scene.</summary>
@@ -70,11 +74,17 @@ public class LevelController
             _currentLevelNumber = 1;
         }
         _totalLevelCountInBuildSettings = Scenes.SceneCount - 1;
+        // The level scene asked for is being set up: its level is the one the flags and events now belong to.
+        _isSceneLoadPending = false;
         _currentLevelModulus = _totalLevelCountInBuildSettings > 0 ? _currentLevelNumber % _totalLevelCountInBuildSettings : 0;
     }
 
     public void StartGame()
     {
+        if (_isSceneLoadPending)
+        {
+            return;
+        }
         _isLevelStarted = true;
         OnLevelStarted.Raise();
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName());
@@ -82,6 +92,10 @@ public class LevelController
 
     public void CompleteLevel()
     {
+        if (_isSceneLoadPending || _isLevelCompleted)
+        {
+            return;
+        }
         _isLevelCompleted = true;
         OnLevelComplete.Raise();
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName());
@@ -89,6 +103,10 @@ public class LevelController
 
     public void FailLevel()
     {
+        if (_isSceneLoadPending)
+        {
+            return;
+        }
         _isLevelFailed = true;
         OnLevelFailed.Raise();
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName());
@@ -105,27 +123,40 @@ public class LevelController
         var sceneIndex = _currentLevelNumber > 1
             ? (_currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings)
             : _currentLevelNumber;
-        Scenes.LoadScene(sceneIndex);
+        LoadScene(sceneIndex);
     }
 
     /// <summary>After 100 ms of engine time, reloads the active scene; nothing is saved.</summary>
-    public void RestartLevel() => AfterWait(100, ReloadActiveScene);
+    public void RestartLevel() => AskForSceneLoad(ReloadActiveScene);
 
     /// <summary>After 100 ms of engine time, saves the next level number and loads the next level scene.</summary>
-    public void LoadNextLevel() => AfterWait(100, AdvanceToNextLevel);
+    public void LoadNextLevel() => AskForSceneLoad(AdvanceToNextLevel);
 
     /// <summary>Loads the next level scene at once; the level number is not changed.</summary>
     public void SkipAndLoadNextLevel()
     {
         var active = Scenes.ActiveSceneIndex;
-        Scenes.LoadScene(active == _totalLevelCountInBuildSettings ? LevelNoAfterAllLevelFinished : active + 1);
+        LoadScene(active == _totalLevelCountInBuildSettings ? LevelNoAfterAllLevelFinished : active + 1);
     }
 
     /// <summary>Loads the previous level scene at once (the last one before scene 1); the level number is not changed.</summary>
     public void LoadPreviousLevel()
     {
         var active = Scenes.ActiveSceneIndex;
-        Scenes.LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
+        LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
+    }
+
+    private void LoadScene(int buildIndex)
+    {
+        _isSceneLoadPending = true;
+        Scenes.LoadScene(buildIndex);
+    }
+
+    // The level's state is closed from the moment of asking; the load itself follows after 100 ms.
+    private void AskForSceneLoad(Action load)
+    {
+        _isSceneLoadPending = true;
+        AfterWait(100, load);
     }
 
     private void ReloadActiveScene() => Scenes.LoadScene(Scenes.ActiveSceneIndex);

@@ -200,6 +200,88 @@ public sealed class LevelControllerTests : LevelFlow
         Assert.Equal(4, Reports.Count);
     }
 
+    public static TheoryData<string, string> OldSceneChanges => new()
+    {
+        { "next", "complete" },
+        { "next", "fail" },
+        { "next", "start" },
+        { "next", "set flags" },
+        { "restart", "complete" },
+        { "restart", "fail" },
+        { "skip", "complete" },
+        { "previous", "fail" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldSceneChanges))]
+    public void LevelState_StaysAsLeft_OnceASceneLoadIsAskedFor(string load, string change)
+    {
+        using var host = HostAtLevel(3, 1);
+        var controller = LoadLevel(host, 2);
+        controller.StartGame();
+        // The window clears the flags, then asks for the next scene.
+        controller.IsLevelStarted = false;
+        controller.IsLevelCompleted = false;
+        controller.IsLevelFailed = false;
+        var heard = 0;
+        controller.OnLevelStarted.AddListener(() => heard++);
+        controller.OnLevelComplete.AddListener(() => heard++);
+        controller.OnLevelFailed.AddListener(() => heard++);
+        Reports.Clear();
+        var loads = 0;
+        host.Scenes.SceneLoaded.AddListener(_ => loads++);
+        Action ask = load switch
+        {
+            "next" => controller.LoadNextLevel,
+            "restart" => controller.RestartLevel,
+            "skip" => controller.SkipAndLoadNextLevel,
+            _ => controller.LoadPreviousLevel,
+        };
+
+        ask();
+        // A brick of the old scene lands, a shot bounces, during the wait or in the last frame of the old scene.
+        Action changeState = change switch
+        {
+            "complete" => controller.CompleteLevel,
+            "fail" => controller.FailLevel,
+            "start" => controller.StartGame,
+            _ => () => (controller.IsLevelStarted, controller.IsLevelCompleted, controller.IsLevelFailed) = (true, true, true),
+        };
+        changeState();
+        if (load is "next" or "restart")
+        {
+            host.StepSeconds(0.05f);
+            changeState();
+        }
+        host.StepSeconds(0.1f);
+
+        Assert.Equal(1, loads);
+        Assert.Equal((false, false, false), (controller.IsLevelStarted, controller.IsLevelCompleted, controller.IsLevelFailed));
+        Assert.Equal(0, heard);
+        Assert.Empty(Reports);
+        // The new level's own state changes as ever.
+        controller.StartGame();
+        controller.CompleteLevel();
+        Assert.Equal((true, true), (controller.IsLevelStarted, controller.IsLevelCompleted));
+        Assert.Equal(2, heard);
+    }
+
+    [Fact]
+    public void CompleteLevel_CompletesAndReportsOnce_WhenCalledAgain()
+    {
+        using var host = HostAtLevel(3, 4);
+        var controller = LoadLevel(host, 1);
+        var heard = 0;
+        controller.OnLevelComplete.AddListener(() => heard++);
+
+        controller.StartGame();
+        controller.CompleteLevel();
+        controller.CompleteLevel();
+
+        Assert.Equal(1, heard);
+        Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Complete], Reports.Select(r => r.Status));
+    }
+
     [Fact]
     public void Instance_KeepsItsFlagsAndListenersAcrossSceneLoads()
     {

@@ -43,6 +43,25 @@ public sealed class LevelPromptTests
     }
 
     [Fact]
+    public void LevelPrompt_NextLevelStartsUnwonAndFires_WhenTheWinIsTappedTheMomentItShows()
+    {
+        using var run = GameLevel.Shipped().PointerHeld().Load();
+        Assert.True(run.Host.StepUntil(() => run.Level.IsLevelCompleted, MinuteOfFrames));
+        run.Host.Input.Release();
+        Assert.True(run.Host.StepUntil(() => Prompt(run, "BuiltPrompt").ActiveInHierarchy, MinuteOfFrames));
+
+        // Bricks of level 1 are still landing while the player taps on and level 2 loads.
+        run.Tap();
+        run.Host.StepSeconds(0.3f);
+        Assert.Equal(2, run.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal((true, false, false), (run.Level.IsLevelStarted, run.Level.IsLevelCompleted, run.Level.IsLevelFailed));
+
+        run.Host.Input.Hold();
+        run.Host.StepSeconds(1f);
+        Assert.NotEmpty(run.Host.FindAll<CannonBall>());
+    }
+
+    [Fact]
     public void LevelPrompt_OffersAnotherTry_AfterTheCannonBreaks()
     {
         using var run = GameLevel.Shipped().Level(2).PointerHeld().Load();
