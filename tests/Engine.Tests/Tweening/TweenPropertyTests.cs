@@ -1,4 +1,4 @@
-namespace BrickKeep.Tests.Tweening;
+namespace BrickKeep.Engine.Tests.TweeningTests;
 
 public sealed class TweenPropertyTests
 {
