@@ -16,7 +16,8 @@ internal sealed class GameLevel : IDisposable
 
     internal GameLevel(IReadOnlyList<string>? levelFiles, RuntimeOptions options, GameLaunchSettings settings)
     {
-        ResetClassWideState();
+        // A test before this one may have touched class-wide state without a runtime to reset it.
+        ClassWideState.ResetAll();
         _dataFolder = Path.Combine(Path.GetTempPath(), "brickkeep-level-run-" + Guid.NewGuid().ToString("N"));
         _content = levelFiles is null ? null : GameLevelBuilder.WriteContent(levelFiles);
         Host = new HeadlessHost(new RuntimeOptions
@@ -66,8 +67,7 @@ internal sealed class GameLevel : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        ResetClassWideState();
+        Host.Dispose(); // resets the class-wide state
         _content?.Dispose();
         try
         {
@@ -77,12 +77,5 @@ internal sealed class GameLevel : IDisposable
         {
             // A scratch folder left in the temporary folder (or never made) harms nothing.
         }
-    }
-
-    private static void ResetClassWideState()
-    {
-        LevelController.ResetForTests();
-        GameController.ResetForTests();
-        LevelSettings.ResetForTests();
     }
 }

@@ -11,7 +11,8 @@ public abstract class LevelFlow : IDisposable
 {
     private readonly List<HeadlessHost> _hosts = new();
 
-    protected LevelFlow() => ResetClassWideState();
+    // A test before this one may have touched class-wide state without a runtime to reset it.
+    protected LevelFlow() => ClassWideState.ResetAll();
 
     /// <summary>Every console line written since logging was configured by <see cref="ConfigureLogging"/>.</summary>
     protected ConsoleCapture EngineConsole { get; } = new();
@@ -70,21 +71,8 @@ public abstract class LevelFlow : IDisposable
     {
         foreach (var host in _hosts)
         {
-            host.Dispose();
+            host.Dispose(); // resets the class-wide state
         }
-        ResetClassWideState();
         GC.SuppressFinalize(this);
-    }
-
-    private static void ResetClassWideState()
-    {
-        LogManager.ResetForTests();
-        LevelController.ResetForTests();
-        GameController.ResetForTests();
-        LevelSettings.ResetForTests();
-        RoundManager.ResetForTests();
-        SingletonResets.ResetAll();
-        GameAnalytics.ResetForTests();
-        SocialSdk.ResetForTests();
     }
 }

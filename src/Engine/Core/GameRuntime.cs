@@ -28,6 +28,16 @@ namespace BrickKeep.Engine.Core;
 ///    pointer router hits;
 /// 8. the host renders (desktop only);
 /// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
+///
+/// <para>
+/// The game's class-wide state (every static <c>Instance</c>, process-wide events, SDK flags) is registered with
+/// <see cref="ClassWideState"/> by its owners and reset when the runtime is disposed, or when a new runtime
+/// replaces one that was never disposed.
+/// </para>
+/// <para>
+/// Components come to life in one order (installers, creation, injection, enable, start in the next frame);
+/// see <see cref="SceneComponent"/>.
+/// </para>
 /// </remarks>
 public sealed class GameRuntime : IDisposable
 {
@@ -42,6 +52,11 @@ public sealed class GameRuntime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Options.Validate();
+        if (s_current is not null)
+        {
+            // The previous runtime was never disposed: its class-wide state must not leak into this one.
+            ClassWideState.ResetAll();
+        }
         s_current = this;
         Clock.Reset();
         Input.Reset(Options.InputSource);
@@ -184,7 +199,10 @@ public sealed class GameRuntime : IDisposable
         Scenes.ProcessPendingLoad();
     }
 
-    /// <summary>Destroys every loaded object (their disable and destroy callbacks run) and stops being the current runtime.</summary>
+    /// <summary>
+    /// Destroys every loaded object (their disable and destroy callbacks run), resets the registered class-wide
+    /// state and stops being the current runtime.
+    /// </summary>
     public void Dispose()
     {
         // Every object goes the normal way first, so that listeners on class-wide events outliving this runtime
@@ -193,6 +211,7 @@ public sealed class GameRuntime : IDisposable
         Physics.Dispose();
         if (s_current == this)
         {
+            ClassWideState.ResetAll();
             s_current = null;
         }
     }

@@ -27,6 +27,8 @@ public sealed class EngineLogSink : ILogEventSink
     /// <summary>Raised with every line written (the in-game console shows the recent ones).</summary>
     internal static event Action<LogType, string>? LineWritten;
 
+    static EngineLogSink() => ClassWideState.Register(() => LineWritten = null);
+
     public void Emit(LogEvent logEvent)
     {
         var logType = logEvent.Level switch

@@ -12,6 +12,9 @@ public static class LogManager
     /// <summary>The root logger; minimum level Information, its only sink the reconfigurable one.</summary>
     public static ILogger Logger { get; } = new LoggerConfiguration().WriteTo.Sink(ReconfigurableLoggerSink).CreateLogger();
 
+    // The boot installs the inner logger in every run; a runtime that ends takes it along.
+    static LogManager() => ClassWideState.Register(() => ReconfigurableLoggerSink.Inner = null);
+
     /// <summary>
     /// Makes <paramref name="logger"/> the inner logger of every logger ever handed out.
     /// </summary>
@@ -31,7 +34,4 @@ public static class LogManager
 
     /// <summary>The root logger with <typeparamref name="T"/> as source context.</summary>
     public static ILogger ForContext<T>() => Logger.ForContext<T>();
-
-    /// <summary>Drops the inner logger again; events are dropped until the next <see cref="ReplaceLogger"/>.</summary>
-    internal static void ResetForTests() => ReconfigurableLoggerSink.Inner = null;
 }

@@ -20,6 +20,8 @@ public static class GameAnalytics
     private static readonly ILogger s_logger = LogManager.ForChannel("Analytics");
     private static bool s_writeFailed;
 
+    static GameAnalytics() => ClassWideState.Register(Reset);
+
     /// <summary>True once <see cref="Initialize"/> has run.</summary>
     public static bool IsInitialized { get; private set; }
 
@@ -91,7 +93,7 @@ public static class GameAnalytics
         }
     }
 
-    internal static void ResetForTests()
+    private static void Reset()
     {
         IsInitialized = false;
         s_writeFailed = false;

@@ -5,6 +5,8 @@ public static class SocialSdk
 {
     private static readonly ILogger s_logger = LogManager.ForChannel("Social");
 
+    static SocialSdk() => ClassWideState.Register(Reset);
+
     /// <summary>True once initialisation has succeeded.</summary>
     public static bool IsInitialized { get; private set; }
 
@@ -36,7 +38,7 @@ public static class SocialSdk
         s_logger.Information("Social SDK app activation {Count}", ActivationCount);
     }
 
-    internal static void ResetForTests()
+    private static void Reset()
     {
         IsInitialized = false;
         ActivationCount = 0;

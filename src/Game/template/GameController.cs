@@ -7,6 +7,8 @@ public class GameController
 {
     private static GameController? _instance;
 
+    static GameController() => ClassWideState.Register(() => _instance = null);
+
     /// <summary>The class-wide controller, created on first use.</summary>
     public static GameController Instance => _instance ??= new GameController();
 
@@ -21,5 +23,4 @@ public class GameController
 
     private void DisableMultiTouch() => Clock.MultiTouchEnabled = false;
 
-    internal static void ResetForTests() => _instance = null;
 }

@@ -21,6 +21,8 @@ public class LevelController
     private static readonly ILogger s_logger = LogManager.ForContext<LevelController>();
     private static LevelController? _instance;
 
+    static LevelController() => ClassWideState.Register(() => _instance = null);
+
     public GameEvent OnLevelStarted { get; } = new();
 
     public GameEvent OnLevelComplete { get; } = new();
@@ -205,5 +207,4 @@ public class LevelController
             }
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
-    internal static void ResetForTests() => _instance = null;
 }

@@ -10,6 +10,8 @@ public class VfxController : SceneComponent
 {
     private static VfxController? _instance;
 
+    static VfxController() => ClassWideState.Register(() => _instance = null);
+
     /// <summary>The level-over effect.</summary>
     [Authored] private ParticleSystem? _levelOverFx;
 

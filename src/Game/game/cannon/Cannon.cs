@@ -17,6 +17,8 @@ public class Cannon : SceneComponent
 
     private static Cannon? _instance;
 
+    static Cannon() => ClassWideState.Register(() => _instance = null);
+
     /// <summary>Muzzle point: projectiles appear at its world position.</summary>
     [Authored] private Transform? _bulletStartTransform;
 

@@ -9,6 +9,8 @@ public class Tree : SceneComponent
 {
     private static Tree? _instance;
 
+    static Tree() => ClassWideState.Register(() => _instance = null);
+
     /// <summary>Easing of the trunk's fall.</summary>
     [Authored] private Ease _ease;
 

@@ -47,6 +47,13 @@ public partial class Castle : SceneComponent
     /// <summary>Raised at each landing and re-lay, with the slot's height above the castle's own position.</summary>
     public static GameEvent<float> OnCastleHeightUpdated { get; } = new();
 
+    // The instance and the listeners of the class-wide events would otherwise outlive the runtime.
+    static Castle()
+    {
+        ClassWideState.Register(() => _instance = null);
+        ClassWideState.Register(OnCastleBuilt, OnCastleUpdated, OnCastleHeightUpdated);
+    }
+
     /// <summary>The level's brick style: index into the level settings' brick template lists.</summary>
     public int BrickIndex => _brickIndex;
 
@@ -64,14 +71,6 @@ public partial class Castle : SceneComponent
 
     /// <summary>The slot bricks in building order (the placeholders until start-up), for tests.</summary>
     internal IReadOnlyList<SceneObject> Bricks => _allBricks;
-
-    /// <summary>Clears the listeners of the class-wide events, which otherwise live for the process (tests only).</summary>
-    internal static void ResetClassEvents()
-    {
-        OnCastleBuilt.RemoveAllListeners();
-        OnCastleUpdated.RemoveAllListeners();
-        OnCastleHeightUpdated.RemoveAllListeners();
-    }
 
     private void Construct(LevelController levelController) => _levelController = levelController;
 

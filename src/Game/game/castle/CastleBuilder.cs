@@ -14,6 +14,8 @@ public class CastleBuilder : SceneComponent
 {
     private static CastleBuilder? _instance;
 
+    static CastleBuilder() => ClassWideState.Register(() => _instance = null);
+
     [Authored] private float _blockSetDuration = 1f;
     [Authored] private float _blockSetTimeDifference = 0.1f;
     [Authored] private Transform? _currentCastleContainer;

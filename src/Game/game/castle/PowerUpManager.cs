@@ -8,6 +8,8 @@ public class PowerUpManager : SceneComponent
 {
     private static PowerUpManager? _instance;
 
+    static PowerUpManager() => ClassWideState.Register(() => _instance = null);
+
     [Authored] private float _cannonPowerUpTimeLimit = 5f;
     private bool _isCannonPowerUpRunning;
     private int _powerUpBrickCount;

@@ -5,6 +5,8 @@ public class LevelSettings : SceneComponent
 {
     private static LevelSettings? _instance;
 
+    static LevelSettings() => ClassWideState.Register(() => _instance = null);
+
     [Authored] private bool _isMarketingScene = false;
     [Authored] private List<SceneObject> _cannonBricks = new();
     [Authored] private List<SceneObject> _castleBricks = new();
@@ -67,5 +69,4 @@ public class LevelSettings : SceneComponent
         }
     }
 
-    internal static void ResetForTests() => _instance = null;
 }

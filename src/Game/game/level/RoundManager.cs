@@ -22,6 +22,12 @@ public class RoundManager : SceneComponent
     /// <summary>The round manager of the loaded level scene, or null.</summary>
     public static RoundManager? Instance => _instance;
 
+    static RoundManager()
+    {
+        ClassWideState.Register(() => _instance = null);
+        ClassWideState.Register(OnRoundComplete, OnRoundFailed);
+    }
+
     /// <summary>The round being played, counted from 1.</summary>
     public int CurrentRound => _currentRound;
 
@@ -59,11 +65,4 @@ public class RoundManager : SceneComponent
 
     private string ProgressionName() =>
         string.Format(CultureInfo.InvariantCulture, "level-{0:D4}", _levelController.CurrentLevelNumber);
-
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        OnRoundComplete.RemoveAllListeners();
-        OnRoundFailed.RemoveAllListeners();
-    }
 }

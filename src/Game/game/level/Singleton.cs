@@ -6,7 +6,7 @@ public abstract class Singleton<T> : SceneComponent where T : SceneComponent, ne
 {
     private static T? instance;
 
-    static Singleton() => SingletonResets.Add(() => instance = null);
+    static Singleton() => ClassWideState.Register(() => instance = null);
 
     /// <summary>The live component: the stored one, else one found in the loaded scenes, else a new one.</summary>
     public static T Instance

@@ -41,7 +41,7 @@ internal sealed class CastleFixture : IDisposable
     public static CastleFixture Create(int slots, Action<Castle>? configure = null, int seed = 1, int? powerUpBricks = null,
         bool startFrame = true)
     {
-        Castle.ResetClassEvents();
+        ClassWideState.ResetAll();
         var sink = new CapturingSink();
         LogManager.ReplaceLogger(new Serilog.LoggerConfiguration().MinimumLevel.Information().WriteTo.Sink(sink).CreateLogger());
         var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
@@ -122,8 +122,7 @@ internal sealed class CastleFixture : IDisposable
 
     public void Dispose()
     {
-        Castle.ResetClassEvents();
-        Host.Dispose();
+        Host.Dispose(); // clears the castle's class-wide events
     }
 
     /// <summary>A castle-brick template that counts its instances.</summary>
