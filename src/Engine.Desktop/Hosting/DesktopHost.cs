@@ -138,6 +138,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         _scene.Collect(Runtime.Scenes);
         _renderer.Draw(_scene, width, height);
+        _ui.DrawWorld(Runtime.Ui.Layout);
         _ui.Draw(Runtime.Ui.Layout);
         if (_options.ScreenshotPath is { } path && _options.Frames > 0 && _frame == _options.Frames)
         {

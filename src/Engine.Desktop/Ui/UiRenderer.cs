@@ -12,7 +12,9 @@ namespace BrickKeep.Engine.Desktop.Ui;
 /// <summary>
 /// Draws the UI canvases over the scene from the rectangles the engine's layout pass resolved, in its draw order:
 /// backgrounds, sliders, buttons (lit under the pointer, sunk while pressed, as the pointer router marks them) and
-/// text labels, each faded by its groups' alpha. It changes nothing.
+/// text labels, each faded by its groups' alpha. Screen overlays are drawn in screen pixels over everything;
+/// world-space canvases before them, in the 3D view of their camera with their canvas pixels carried into the world
+/// by <see cref="UiCanvas.CanvasToWorldMatrix"/>, so the scene in front of them hides them. It changes nothing.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -20,18 +22,73 @@ internal sealed class UiRenderer
 
     public UiRenderer(GameFont font) => _font = font;
 
+    /// <summary>Draws the screen overlays' elements.</summary>
     public void Draw(UiLayoutPass layout)
     {
         var elements = layout.Elements;
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
-            if (element.Alpha <= 0.001f || element.SceneObject.IsDestroyed)
+            if (element.Alpha <= 0.001f || element.SceneObject.IsDestroyed || element.Canvas.RenderMode == UiRenderMode.WorldSpace)
             {
                 continue;
             }
             DrawElement(element);
         }
+    }
+
+    /// <summary>Draws the world-space canvases' elements, each canvas through its camera (none: not drawn).</summary>
+    public void DrawWorld(UiLayoutPass layout)
+    {
+        var elements = layout.Elements;
+        UiCanvas? canvas = null;
+        var drawing = false;
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            if (element.Canvas.RenderMode != UiRenderMode.WorldSpace)
+            {
+                continue;
+            }
+            if (element.Canvas != canvas)
+            {
+                if (drawing)
+                {
+                    EndWorld();
+                }
+                canvas = element.Canvas;
+                drawing = BeginWorld(canvas);
+            }
+            if (drawing && element.Alpha > 0.001f && !element.SceneObject.IsDestroyed)
+            {
+                DrawElement(element);
+            }
+        }
+        if (drawing)
+        {
+            EndWorld();
+        }
+    }
+
+    private static bool BeginWorld(UiCanvas canvas)
+    {
+        if (canvas.ViewCamera is not { } camera)
+        {
+            return false;
+        }
+        SceneRenderer.Begin3D(canvas.CanvasToWorldMatrix * camera.ViewMatrix, camera.ProjectionMatrix);
+        // Seen from either side; tested against the scene's depth, but the canvas's own overlapping quads write none.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        return true;
+    }
+
+    private static void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SceneRenderer.End3D();
     }
 
     private void DrawElement(in UiElement element)

@@ -94,10 +94,14 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Step(deltaTime);
     }
 
-    /// <summary>Taps the centre of <paramref name="button"/>'s rectangle as the last frame laid it out (see <see cref="Tap"/>).</summary>
+    /// <summary>
+    /// Taps the centre of <paramref name="button"/>'s rectangle as the last frame laid it out (see <see cref="Tap"/>);
+    /// on a world-space canvas, the screen point where the canvas's camera shows that centre.
+    /// </summary>
     /// <exception cref="InvalidOperationException">
     /// The button was not laid out in the last frame (it is inactive, disabled, destroyed or under no active canvas),
-    /// it does not take clicks, it is invisible, or another button covers its centre.
+    /// it does not take clicks, it is invisible, its world-space canvas is in front of no camera, or another button
+    /// covers its centre.
     /// </exception>
     public void Click(Button button, float deltaTime = DefaultStep)
     {
@@ -128,6 +132,16 @@ public sealed class HeadlessHost : IDisposable
             throw new InvalidOperationException($"Cannot click the button '{name}': its group lets the pointer through.");
         }
         var centre = new Vector2(element.Rect.X + element.Rect.Width / 2f, element.Rect.Y + element.Rect.Height / 2f);
+        if (element.Canvas.RenderMode == UiRenderMode.WorldSpace)
+        {
+            // A world-space canvas's rect is in canvas pixels: the tap goes where its camera shows the centre.
+            var seen = element.Canvas.ViewCamera?.WorldToScreenPoint(element.Canvas.CanvasToWorld(centre));
+            if (seen is not { Z: > 0f } screen)
+            {
+                throw new InvalidOperationException($"Cannot click the button '{name}': its world-space canvas is in front of no camera.");
+            }
+            centre = new Vector2(screen.X, screen.Y);
+        }
         var top = Runtime.Ui.Pointer.TopmostAt(centre);
         if (top != index)
         {

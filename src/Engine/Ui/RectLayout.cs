@@ -51,7 +51,8 @@ public sealed class RectLayout : Scenes.SceneComponent
 
     /// <summary>
     /// The rectangle in screen pixels as the last layout pass resolved it (step 7 of the frame), scales included;
-    /// empty until the rectangle has been laid out under an active canvas.
+    /// empty until the rectangle has been laid out under an active canvas. Under a world-space canvas it is in that
+    /// canvas's pixels (see <see cref="UiCanvas.CanvasToWorld"/>).
     /// </summary>
     public ScreenRect ScreenRect { get; internal set; }
 

@@ -9,7 +9,7 @@ namespace BrickKeep.Engine.Ui;
 /// reference screen (<see cref="ReferenceResolution"/>); the layout pass scales them to the real screen by a blend
 /// of its width and height ratios (<see cref="Match"/>), so one layout serves tall phones and wide windows.
 /// </summary>
-public sealed class UiCanvas : Scenes.SceneComponent
+public sealed partial class UiCanvas : Scenes.SceneComponent
 {
     private float _match = 0.5f;
 
@@ -19,7 +19,7 @@ public sealed class UiCanvas : Scenes.SceneComponent
     /// <summary>Where the canvas is drawn.</summary>
     public UiRenderMode RenderMode { get; set; } = UiRenderMode.ScreenOverlay;
 
-    /// <summary>Size, in reference pixels, of the screen the layouts were authored for.</summary>
+    /// <summary>Size, in reference pixels, of the screen the layouts were authored for (a world-space canvas: its own size in canvas pixels).</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
     /// <summary>
@@ -35,7 +35,7 @@ public sealed class UiCanvas : Scenes.SceneComponent
     /// <summary>Screen pixels per reference pixel, as the last layout pass found it.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
-    /// <summary>The screen rectangle the canvas covered in the last layout pass.</summary>
+    /// <summary>The screen rectangle the canvas covered in the last layout pass (a world-space canvas: its own area in canvas pixels).</summary>
     public ScreenRect ScreenRect { get; internal set; }
 
     /// <summary>Screen pixels per reference pixel on a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>

@@ -5,7 +5,8 @@ namespace BrickKeep.Engine.Ui;
 
 /// <summary>
 /// One active object of a canvas as the layout pass resolved it: where it is on screen and how it is drawn and hit.
-/// Elements are listed in draw order, so the last one is on top.
+/// Elements are listed in draw order, so the last one is on top. <see cref="Rect"/> is in screen pixels, or in
+/// canvas pixels when the element's canvas is drawn in world space (see <see cref="UiCanvas.CanvasToWorld"/>).
 /// </summary>
 public readonly record struct UiElement(
     SceneObject SceneObject,

@@ -5,7 +5,8 @@ using BrickKeep.Engine.Scenes;
 namespace BrickKeep.Engine.Ui;
 
 /// <summary>
-/// Resolves every rectangle of the enabled canvases to screen pixels, once per frame at step 7 (after tweens), and
+/// Resolves every rectangle of the enabled canvases to screen pixels (a world-space canvas's to its own canvas
+/// pixels, which <see cref="UiCanvas.CanvasToWorld"/> places in the world), once per frame at step 7 (after tweens), and
 /// keeps the result as a flat list in draw order: canvases by <see cref="UiCanvas.SortOrder"/>, each tree parents
 /// before children. The renderer draws the list; the pointer router hit-tests it in the next frame's input step.
 /// Allocates nothing in steady state.
@@ -53,10 +54,13 @@ public sealed class UiLayoutPass
             {
                 continue;
             }
-            var scale = canvas.ScaleFor(width, height);
+            // A world-space canvas is laid out in its own pixels, whatever the screen.
+            var world = canvas.RenderMode == UiRenderMode.WorldSpace;
+            var scale = world ? 1f : canvas.ScaleFor(width, height);
+            var area = world ? new ScreenRect(0, 0, canvas.ReferenceResolution.X, canvas.ReferenceResolution.Y) : screen;
             canvas.ScaleFactor = scale;
-            canvas.ScreenRect = screen;
-            Visit(canvas, root, screen, new Vector2(scale), 1f, true, true);
+            canvas.ScreenRect = area;
+            Visit(canvas, root, area, new Vector2(scale), 1f, true, true);
         }
     }
 

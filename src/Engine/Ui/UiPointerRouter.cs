@@ -33,14 +33,27 @@ public sealed class UiPointerRouter
         return top >= 0 ? PressableButton(_layout.Elements[top]) : null;
     }
 
-    /// <summary>The index in the layout's elements of the topmost element that blocks the pointer at <paramref name="position"/>, or -1.</summary>
+    /// <summary>
+    /// The index in the layout's elements of the topmost element that blocks the pointer at <paramref name="position"/>
+    /// (screen pixels), or -1. A world-space canvas is hit where its camera's ray through the point meets it; canvases
+    /// keep their draw order, whatever their distance.
+    /// </summary>
     public int TopmostAt(Vector2 position)
     {
         var elements = _layout.Elements;
+        UiCanvas? canvas = null;
+        var point = position;
+        var onCanvas = true;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
             var element = elements[i];
-            if (element.Button is not null && element.BlocksPointer && element.Rect.Contains(position.X, position.Y)
+            if (element.Canvas != canvas)
+            {
+                canvas = element.Canvas;
+                point = position;
+                onCanvas = canvas.RenderMode != UiRenderMode.WorldSpace || canvas.TryScreenToCanvasPoint(position, out point);
+            }
+            if (onCanvas && element.Button is not null && element.BlocksPointer && element.Rect.Contains(point.X, point.Y)
                 && element.SceneObject.ActiveInHierarchy && !element.SceneObject.IsDestroyed)
             {
                 return i;
