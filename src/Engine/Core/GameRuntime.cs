@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Injection;
+using BrickKeep.Engine.Navigation;
 using BrickKeep.Engine.Physics;
 using BrickKeep.Engine.Platform;
 using BrickKeep.Engine.Routines;
@@ -21,7 +22,7 @@ namespace BrickKeep.Engine.Core;
 /// 3. fixed steps: while the accumulator holds 0.02 s, every component's fixed-step callback, one physics world
 ///    step, then the trigger and collision callbacks;
 /// 4. "before the first frame" callbacks of components enabled since the last frame and not marked for destruction;
-/// 5. every-frame callbacks;
+/// 5. every-frame callbacks; then navigation agents steer and move (<see cref="NavigationWorld"/>: paths, avoidance);
 /// 6. due scheduled calls and timed routines resume, then awaitables continue on the frame loop;
 /// 7. tweens advance and their completion callbacks run; then the UI layout pass resolves every canvas's
 ///    rectangles to screen rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's
@@ -73,6 +74,7 @@ public sealed class GameRuntime : IDisposable
         Tweens = new TweenRunner();
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
+        Navigation = new NavigationWorld();
         RootContainer = new DiContainer();
         Scenes = new SceneManager(this);
     }
@@ -94,6 +96,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The physics world of the loaded scenes.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>The navigation surfaces, obstacles and agents of the loaded scenes.</summary>
+    public NavigationWorld Navigation { get; }
 
     /// <summary>Every running tween.</summary>
     public TweenRunner Tweens { get; }
@@ -139,6 +144,7 @@ public sealed class GameRuntime : IDisposable
 
             Loop.RunStarts();
             Loop.RunUpdates();
+            Navigation.Step(Clock.DeltaTime);
             Routines.Advance();
             Sync.Pump();
             Tweens.Advance(Clock.DeltaTime);
