@@ -88,6 +88,22 @@ public sealed class UiLayoutPassTests
     }
 
     [Fact]
+    public void LayoutPass_RunsAfterTweens_SoAChangeInACompletionShowsInTheSameFrame()
+    {
+        RectLayout panel = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(540f, 960f);
+            panel = Rect(root, "Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100f, 100f));
+        });
+        new SceneObject("Timer").Transform.TweenMove(Vector3.One, 1f / 60f).OnComplete(() => panel.AnchoredPosition = new Vector2(250f, 50f));
+        host.Step(1f / 60f);
+
+        AssertRect(new ScreenRect(200f, 0f, 100f, 100f), panel.ScreenRect);
+    }
+
+    [Fact]
     public void LayoutPass_MultipliesGroupAlpha_AndCombinesTheGroupsFlags_DownTheTree()
     {
         SceneObject outer = null!;
