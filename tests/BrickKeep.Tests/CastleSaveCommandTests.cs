@@ -40,6 +40,7 @@ public sealed class CastleSaveCommandTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.Contains("CastleData00701.json", output);
+        Assert.Contains("| CastleDataSaver | File not found. Creating new ", output);
         var text = File.ReadAllText(Path.Combine(folder, "CastleData00701.json"));
         Assert.StartsWith("{\"level\":7,\"round\":1,\"brickIndex\":0,\"bricks\":[{\"index\":0,", text);
     }

@@ -32,6 +32,9 @@ public static class LogManager
         return Logger.ForContext("Channel", channel);
     }
 
-    /// <summary>The root logger with <typeparamref name="T"/> as source context.</summary>
-    public static ILogger ForContext<T>() => Logger.ForContext<T>();
+    /// <summary>
+    /// The root logger with <typeparamref name="T"/> as source context and the class's name as its channel, so
+    /// that every console line names where it comes from.
+    /// </summary>
+    public static ILogger ForContext<T>() => Logger.ForContext<T>().ForContext("Channel", typeof(T).Name);
 }

@@ -20,8 +20,14 @@ public class LevelController
 
     private static readonly ILogger s_logger = LogManager.ForContext<LevelController>();
     private static LevelController? _instance;
+    // The boot's controller and every level scene's read the same number: a bad one is told of once.
+    private static string? s_warnedBadLevel;
 
-    static LevelController() => ClassWideState.Register(() => _instance = null);
+    static LevelController() => ClassWideState.Register(() =>
+    {
+        _instance = null;
+        s_warnedBadLevel = null;
+    });
 
     public GameEvent OnLevelStarted { get; } = new();
 
@@ -71,8 +77,12 @@ public class LevelController
         if (_currentLevelNumber < 1)
         {
             // Only a hand-edited file holds this; level 0 would map to the boot scene.
-            s_logger.Warning("Saved level number {LevelNumber} in '{File}' is below 1; playing level 1",
-                _currentLevelNumber, Preferences.FilePath ?? "(preferences in memory)");
+            var file = Preferences.FilePath ?? "(preferences in memory)";
+            if (s_warnedBadLevel != $"{file}|{_currentLevelNumber}")
+            {
+                s_warnedBadLevel = $"{file}|{_currentLevelNumber}";
+                s_logger.Warning("Saved level number {LevelNumber} in '{File}' is below 1; playing level 1", _currentLevelNumber, file);
+            }
             _currentLevelNumber = 1;
         }
         _totalLevelCountInBuildSettings = Scenes.SceneCount - 1;

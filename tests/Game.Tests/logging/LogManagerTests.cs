@@ -70,14 +70,14 @@ public sealed class LogManagerTests : LevelFlow
     }
 
     [Fact]
-    public void ForContext_LoggerWithoutChannel_LeavesTheChannelEmpty()
+    public void ForContext_Logger_NamesItsClassAsChannel()
     {
         using var host = Host(levelCount: 1);
         ConfigureLogging();
 
         LogManager.ForContext<LogManagerTests>().Information("Castle data saved");
 
-        Assert.Equal("|  | Castle data saved", Assert.Single(EngineConsole.Lines));
+        Assert.Equal("| LogManagerTests | Castle data saved", Assert.Single(EngineConsole.Lines));
     }
 
     [Fact]

@@ -61,11 +61,10 @@ public sealed class LevelControllerTests : LevelFlow
 
             Assert.Equal(1, host.Scenes.ActiveSceneIndex);
             Assert.Equal(1, controller.CurrentLevelNumber);
-            // The boot's controller and the level scene's both read the number: each says so.
-            var warnings = EngineConsole.Entries.Where(e => e.Type == LogType.Warning).Select(e => e.Text).ToList();
-            Assert.Equal(2, warnings.Count);
-            Assert.All(warnings, w => Assert.Equal(
-                $"|  | Saved level number {savedLevel} in '{Path.Combine(folder, Preferences.FileName)}' is below 1; playing level 1", w));
+            // The boot's controller and the level scene's both read the number: it is told of once, on its channel.
+            Assert.Equal(
+                [$"| LevelController | Saved level number {savedLevel} in '{Path.Combine(folder, Preferences.FileName)}' is below 1; playing level 1"],
+                EngineConsole.Warnings);
         }
         finally
         {
