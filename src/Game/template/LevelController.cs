@@ -191,7 +191,11 @@ public class LevelController
 
     private void IncreasePlayerLevelProgress()
     {
-        _currentLevelNumber++;
+        // The last level number there is stays the player's level: one more would wrap round to a negative number.
+        if (_currentLevelNumber < int.MaxValue)
+        {
+            _currentLevelNumber++;
+        }
         SaveLevelProgress();
     }
 

@@ -87,6 +87,21 @@ public sealed class LevelControllerTests : LevelFlow
         Assert.Equal((4, 1), (controller.CurrentLevelNumber, controller.ActualLevelNumber));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void LoadNextLevel_AtTheLastLevelNumber_KeepsItThere(int saved, int expected)
+    {
+        using var host = HostAtLevel(3, saved);
+        var controller = LoadLevel(host, 1);
+
+        controller.LoadNextLevel();
+        host.StepSeconds(0.11f);
+
+        Assert.Equal((expected, expected), (Saved, controller.CurrentLevelNumber));
+        Assert.Equal(2, host.Scenes.ActiveSceneIndex);
+    }
+
     [Fact]
     public void LoadNextLevel_FollowsTheActiveScene_NotTheLevelNumber()
     {
