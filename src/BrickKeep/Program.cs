@@ -1,13 +1,18 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using BrickKeep;
 using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Platform;
 
 var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps at a fixed 1/60 s." };
-var frames = new Option<int>("--frames") { Description = "Quit after N frames." };
-var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences and analytics live." };
-var seed = new Option<int?>("--seed") { Description = "Seed of the engine's random draws." };
+var frames = new Option<int>("--frames")
+{
+    Description = "Quit after N frames.",
+    CustomParser = r => WholeNumber(r, "--frames", 0, "a number of frames, 0 or more") ?? 0,
+};
+var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences and analytics live.", CustomParser = FolderName };
+var seed = new Option<int?>("--seed") { Description = "Seed of the engine's random draws.", CustomParser = r => WholeNumber(r, "--seed", int.MinValue, "a whole number") };
 var autostart = new Option<bool>("--autostart") { Description = "Start the level at once, without the main menu." };
 var holdPointer = new Option<bool>("--hold-pointer") { Description = "Scripted input: hold the pointer throughout." };
 var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write a PNG of the last frame to FILE." };
@@ -67,7 +72,39 @@ root.SetAction(parse =>
     }
 });
 
-return root.Parse(args).Invoke();
+var parsed = root.Parse(args);
+if (parsed.Errors.Count > 0)
+{
+    // One line per mistake, without the whole help text around it.
+    foreach (var error in parsed.Errors)
+    {
+        Console.Error.WriteLine(error.Message);
+    }
+    return 1;
+}
+return parsed.Invoke();
+
+static int? WholeNumber(ArgumentResult result, string option, int min, string expected)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) && value >= min)
+    {
+        return value;
+    }
+    result.AddError($"{option} expects {expected}, not '{text}'.");
+    return null;
+}
+
+static string? FolderName(ArgumentResult result)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (string.IsNullOrWhiteSpace(text))
+    {
+        result.AddError("--data-dir expects a folder, not an empty name.");
+        return null;
+    }
+    return text;
+}
 
 static (int, int) ParseSize(string? text)
 {

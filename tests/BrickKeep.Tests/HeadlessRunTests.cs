@@ -24,6 +24,26 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    [Theory]
+    [InlineData("--data-dir", "", "--data-dir expects a folder, not an empty name.")]
+    [InlineData("--frames", "-1", "--frames expects a number of frames, 0 or more, not '-1'.")]
+    [InlineData("--frames", "ten", "--frames expects a number of frames, 0 or more, not 'ten'.")]
+    [InlineData("--seed", "x", "--seed expects a whole number, not 'x'.")]
+    [InlineData("--seed", "99999999999", "--seed expects a whole number, not '99999999999'.")]
+    public void Program_RefusesABadOption_InOneLine(string option, string value, string message)
+    {
+        var data = Path.Combine(_folder, "data");
+        var args = option == "--data-dir"
+            ? new[] { "--headless", "--frames", "5", option, value }
+            : new[] { "--headless", "--data-dir", data, option, value };
+
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, args);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal(message, run.Error.Trim());
+        Assert.Empty(run.Output);
+    }
+
     [Fact]
     public void Program_RefusesADataFolderAnotherGameIsUsing_InOneLine()
     {
