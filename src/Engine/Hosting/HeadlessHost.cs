@@ -84,14 +84,15 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Taps the screen at <paramref name="screenPoint"/> (pixels, origin top left): the pointer goes down there in the
-    /// next frame and up in the one after; both frames are run.
+    /// next frame and up in the one after; both frames are run, of <paramref name="deltaTime"/> seconds each (null:
+    /// <see cref="FrameStep"/>).
     /// </summary>
-    public void Tap(Vector2 screenPoint, float deltaTime = DefaultStep)
+    public void Tap(Vector2 screenPoint, float? deltaTime = null)
     {
         Input.Hold(screenPoint);
-        Runtime.Step(deltaTime);
+        Step(deltaTime);
         Input.Release();
-        Runtime.Step(deltaTime);
+        Step(deltaTime);
     }
 
     /// <summary>
@@ -103,7 +104,7 @@ public sealed class HeadlessHost : IDisposable
     /// it does not take clicks, it is invisible, its world-space canvas is in front of no camera, or another button
     /// covers its centre.
     /// </exception>
-    public void Click(Button button, float deltaTime = DefaultStep)
+    public void Click(Button button, float? deltaTime = null)
     {
         Input.PointerPosition = ClickPoint(button);
         Tap(Input.PointerPosition, deltaTime);

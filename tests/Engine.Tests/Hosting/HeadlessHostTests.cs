@@ -44,6 +44,8 @@ public sealed class HeadlessHostTests
         Assert.Equal(0.65f, Clock.Time, 4);
         host.Step(0.01f);
         Assert.Equal(0.66f, Clock.Time, 4);
+        host.Tap(new System.Numerics.Vector2(10f, 10f));
+        Assert.Equal(0.76f, Clock.Time, 4);
     }
 
     [Theory]
