@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Animation;
 using BrickKeep.Engine.Injection;
 using BrickKeep.Engine.Navigation;
 using BrickKeep.Engine.Physics;
@@ -24,9 +25,9 @@ namespace BrickKeep.Engine.Core;
 /// 4. "before the first frame" callbacks of components enabled since the last frame and not marked for destruction;
 /// 5. every-frame callbacks; then navigation agents steer and move (<see cref="NavigationWorld"/>: paths, avoidance);
 /// 6. due scheduled calls and timed routines resume, then awaitables continue on the frame loop;
-/// 7. tweens advance and their completion callbacks run; then the UI layout pass resolves every canvas's
-///    rectangles to screen rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's
-///    pointer router hits;
+/// 7. tweens advance and their completion callbacks run; then animators sample their clips and pose their bones
+///    (<see cref="AnimatorRunner"/>); then the UI layout pass resolves every canvas's rectangles to screen
+///    rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's pointer router hits;
 /// 8. the host renders (desktop only);
 /// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
 ///
@@ -72,6 +73,7 @@ public sealed class GameRuntime : IDisposable
         Loop = new FrameLoop();
         Routines = new RoutineScheduler();
         Tweens = new TweenRunner();
+        Animators = new AnimatorRunner();
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         Navigation = new NavigationWorld();
@@ -102,6 +104,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Every running tween.</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>Every animator being sampled.</summary>
+    public AnimatorRunner Animators { get; }
 
     /// <summary>The UI layout and pointer routing of the loaded canvases.</summary>
     public UiSystem Ui { get; }
@@ -148,7 +153,7 @@ public sealed class GameRuntime : IDisposable
             Routines.Advance();
             Sync.Pump();
             Tweens.Advance(Clock.DeltaTime);
-            // Animators sample their clips here, once they exist: after tweens, before the layout reads the rects.
+            Animators.Advance(Clock.DeltaTime);
             Ui.Layout.Run(Screen.Width, Screen.Height);
             Render?.Invoke();
             EndFrame();
