@@ -45,6 +45,39 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public async Task Program_WithoutAHomeFolder_KeepsItsFilesInTheTemporaryFolder_AndSaysWhere()
+    {
+        var temp = Directory.CreateDirectory(Path.Combine(_folder, "temp")).FullName;
+        var started = Directory.CreateDirectory(Path.Combine(_folder, "started-here")).FullName;
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = started,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"), "--headless", "--autostart", "--frames", "30" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment.Remove("HOME");
+        start.Environment.Remove("XDG_DATA_HOME");
+        start.Environment["TMPDIR"] = temp;
+        start.Environment["DOTNET_CLI_HOME"] = temp;
+
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the game did not finish");
+        var (printed, complaints) = (await output, await error);
+
+        Assert.True(process.ExitCode == 0, complaints + printed);
+        var folder = Path.Combine(temp, "brickkeep-" + Environment.UserName);
+        Assert.Single(complaints.Split('\n'), l => l.Contains($"HOME is not set and XDG_DATA_HOME is not set: the game keeps its files in '{folder}'.", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(folder, "analytics.jsonl")), "no analytics in " + folder);
+        Assert.Empty(Directory.GetFileSystemEntries(started));
+    }
+
+    [Fact]
     public void Program_RefusesADataFolderAnotherGameIsUsing_InOneLine()
     {
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;

@@ -29,14 +29,43 @@ public static class AppInfo
     /// <summary>The folder of packaged text resources.</summary>
     public static string ContentFolder { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The default data folder: <c>$XDG_DATA_HOME/brickkeep</c>, else <c>~/.local/share/brickkeep</c>.</summary>
+    /// <summary>
+    /// The default data folder: <c>$XDG_DATA_HOME/brickkeep</c>, else <c>~/.local/share/brickkeep</c>, else (no
+    /// home folder) <c>brickkeep-USER</c> in the system's temporary folder, which one warning line names.
+    /// </summary>
     public static string DefaultDataFolder()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseFolder = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-            : xdg;
-        return Path.Combine(baseFolder, "brickkeep");
+        var home = OperatingSystem.IsWindows()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
+            : Environment.GetEnvironmentVariable("HOME");
+        var folder = DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Directory.Exists,
+            Path.GetTempPath(), Environment.UserName, out var noHome);
+        if (noHome is not null)
+        {
+            ConsoleLog.Warning($"{noHome} and XDG_DATA_HOME is not set: the game keeps its files in '{folder}'.");
+        }
+        return folder;
+    }
+
+    /// <summary>The default data folder from the environment given; <paramref name="noHome"/> says why there is no
+    /// home folder to keep files in when the temporary folder is used, else it is null.</summary>
+    internal static string DefaultDataFolder(string? xdgDataHome, string? home, Func<string, bool> folderExists,
+        string tempFolder, string userName, out string? noHome)
+    {
+        noHome = null;
+        // A relative folder would land wherever the game happens to be started from.
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, "brickkeep");
+        }
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home) && folderExists(home))
+        {
+            return Path.Combine(home, ".local", "share", "brickkeep");
+        }
+        noHome = string.IsNullOrEmpty(home) ? "HOME is not set"
+            : !Path.IsPathFullyQualified(home) ? $"HOME '{home}' is not a full path"
+            : $"the home folder '{home}' does not exist";
+        return Path.Combine(tempFolder, "brickkeep-" + (string.IsNullOrEmpty(userName) ? "player" : userName));
     }
 
     internal static void Configure(string? dataFolder, string contentFolder)

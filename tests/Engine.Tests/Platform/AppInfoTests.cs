@@ -14,4 +14,23 @@ public sealed class AppInfoTests
 
     [Fact]
     public void Version_CarriesNoCommitHash() => Assert.DoesNotContain('+', AppInfo.Version);
+
+    [Theory]
+    [InlineData("/data", "/home/ann", "/data/brickkeep", null)]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/brickkeep", null)]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/brickkeep", null)]
+    [InlineData(null, null, "/tmp/brickkeep-ann", "HOME is not set")]
+    [InlineData(null, "", "/tmp/brickkeep-ann", "HOME is not set")]
+    [InlineData(null, "/home/gone", "/tmp/brickkeep-ann", "the home folder '/home/gone' does not exist")]
+    [InlineData(null, "home", "/tmp/brickkeep-ann", "HOME 'home' is not a full path")]
+    public void DefaultDataFolder_FallsBackToTheTemporaryFolder_WithoutAHome(string? xdg, string? home, string expected, string? reason)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = AppInfo.DefaultDataFolder(xdg, home, path => path == "/home/ann", "/tmp", "ann", out var noHome);
+
+        Assert.Equal((expected, reason), (folder, noHome));
+    }
 }
