@@ -21,6 +21,11 @@ internal static class DesktopLauncher
             Console.Error.WriteLine("--screenshot needs --frames N: the picture is taken of frame N.");
             return 1;
         }
+        if (DisplayCheck.SizeProblem(options.Size.Width, options.Size.Height, headless: false) is { } tooLarge)
+        {
+            Console.Error.WriteLine(tooLarge);
+            return 1;
+        }
         using var host = DesktopHost.TryOpen(hostOptions, out var error);
         if (host is null)
         {

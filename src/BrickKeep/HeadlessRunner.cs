@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.Engine.Hosting;
 
 namespace BrickKeep;
@@ -13,10 +14,17 @@ internal static class HeadlessRunner
             Console.Error.WriteLine("--screenshot needs the window: leave out --headless (with no display, run under xvfb-run -a).");
             return 1;
         }
+        if (DisplayCheck.SizeProblem(options.Size.Width, options.Size.Height, headless: true) is { } tooLarge)
+        {
+            Console.Error.WriteLine(tooLarge);
+            return 1;
+        }
         using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
         GameSetup.Boot(host.Runtime, options);
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
-        for (var i = 0; i < frames; i++)
+        // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
+        using var stop = StopSignal.Listen();
+        for (var i = 0; i < frames && !stop.Requested; i++)
         {
             host.Step();
         }

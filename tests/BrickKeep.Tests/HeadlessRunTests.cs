@@ -94,4 +94,16 @@ public sealed class HeadlessRunTests : IDisposable
         var alone = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);
         Assert.True(alone.ExitCode == 0, alone.Error);
     }
+
+    [Theory]
+    [InlineData("--headless", "100000x100000", "a screen may be at most 8192x8192 pixels")]
+    [InlineData("--headless", "2147483647x2147483647", "a screen may be at most 8192x8192 pixels")]
+    [InlineData("--headless", "540x8193", "a screen may be at most 8192x8192 pixels")]
+    public void Program_RefusesASizeTooLarge_InOneLine(string mode, string size, string problem)
+    {
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, mode, "--frames", "5", "--size", size, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"--size {size} is too large: {problem}.", run.Error.Trim());
+    }
 }

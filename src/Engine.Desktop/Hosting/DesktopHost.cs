@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Desktop.Input;
 using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Desktop.Text;
@@ -110,7 +111,9 @@ public sealed class DesktopHost : IDisposable
     {
         var timer = Stopwatch.StartNew();
         var last = timer.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or SIGTERM ends the run between frames, as closing the window does.
+        using var stop = StopSignal.Listen();
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
             ApplyFrameRate();
             TrackWindowSize();

@@ -34,6 +34,39 @@ public static partial class DisplayCheck
             : NoDisplayLine($"the display '{x11}' (DISPLAY) does not answer");
     }
 
+    /// <summary>The largest side of a window (and of a headless screen) when the display's size is not known, in pixels.</summary>
+    public const int DefaultLargestSide = 8192;
+
+    /// <summary>
+    /// The one line to print when a window (or, with <paramref name="headless"/>, a headless screen) of
+    /// <paramref name="width"/> x <paramref name="height"/> pixels is too large; null when it is not. A side may be
+    /// <see cref="DefaultLargestSide"/> pixels, or as large as the display's when that is larger: past that the
+    /// window system or the graphics driver gives up, some by killing the process without a word.
+    /// </summary>
+    public static string? SizeProblem(int width, int height, bool headless)
+    {
+        var display = headless ? null : DisplaySize();
+        var largestWidth = Math.Max(DefaultLargestSide, display?.Width ?? 0);
+        var largestHeight = Math.Max(DefaultLargestSide, display?.Height ?? 0);
+        if (width <= largestWidth && height <= largestHeight)
+        {
+            return null;
+        }
+        var shown = display is { } d ? $" (the display is {d.Width}x{d.Height})" : "";
+        return $"--size {width}x{height} is too large: a {(headless ? "screen" : "window")} may be at most {largestWidth}x{largestHeight} pixels{shown}.";
+    }
+
+    /// <summary>The X display's size in pixels, or null when there is no X display to ask.</summary>
+    public static (int Width, int Height)? DisplaySize()
+    {
+        if (MissingDisplayMessage() is not null || s_probeConnection == IntPtr.Zero)
+        {
+            return null;
+        }
+        var screen = XDefaultScreen(s_probeConnection);
+        return (XDisplayWidth(s_probeConnection, screen), XDisplayHeight(s_probeConnection, screen));
+    }
+
     /// <summary>The one line that says the window could not open, and what to do instead.</summary>
     public static string NoDisplayLine(string reason) =>
         $"BrickKeep cannot open a window: {reason}; run with --headless, or under a virtual display: xvfb-run -a dotnet BrickKeep.dll";
@@ -58,4 +91,13 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -62,6 +62,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("xvfb-run", lines[0]);
     }
 
+    [Theory]
+    [InlineData("2147483647x2147483647")]
+    [InlineData("32768x32768")]
+    [InlineData("100000x100000")]
+    [InlineData("540x9000")]
+    public void Program_RefusesAWindowTooLarge_InOneLine(string size)
+    {
+        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--frames", "3", "--size", size, "--data-dir", Path.Combine(_folder, "data"));
+
+        // The test display is 1280x1024, smaller than the largest window allowed anywhere.
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"--size {size} is too large: a window may be at most 8192x8192 pixels (the display is 1280x1024).", run.Error.Trim());
+    }
+
     [Fact]
     public void CastleDemo_ShowsPlusXOnTheRight_AndLooksLikeAPicture()
     {
