@@ -192,8 +192,8 @@ public static class Instantiation
                 return value;
             case SceneObject or Transform or SceneComponent:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case IRebindableEvent gameEvent:
-                return gameEvent.CopyRebound(listener => Rebind(listener, map));
+            case IRebindableEvent gameEvent when ((IGameEvent)value).ListenerCount > 0:
+                return CopyEvent(gameEvent, map);
             case IGameEvent:
                 return Activator.CreateInstance(value.GetType());
             case IInstanceCopy copyable:
@@ -223,6 +223,10 @@ public static class Instantiation
                 return authored ? CopyRecord(value, map) : value;
         }
     }
+
+    // Apart from Remap, so that the closure over the map is only made for an event that has listeners.
+    private static IGameEvent CopyEvent(IRebindableEvent gameEvent, Dictionary<object, object> map) =>
+        gameEvent.CopyRebound(listener => Rebind(listener, map));
 
     /// <summary>The listener pointed at the copy of its target, or null when its target is not in the copied tree.</summary>
     private static Delegate? Rebind(Delegate listener, Dictionary<object, object> map)
