@@ -15,7 +15,7 @@ public sealed record LaunchOptions
     /// <summary>Seed of the engine's random draws.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Start the level at once, without the main menu.</summary>
+    /// <summary>Press the main menu's buttons for the player (start, then tap-to-play) in each level.</summary>
     public bool AutoStart { get; init; }
 
     /// <summary>Scripted input: the pointer is held throughout.</summary>

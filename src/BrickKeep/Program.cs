@@ -13,8 +13,8 @@ var frames = new Option<int>("--frames")
 };
 var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences and analytics live.", CustomParser = FolderName };
 var seed = new Option<int?>("--seed") { Description = "Seed of the engine's random draws.", CustomParser = r => WholeNumber(r, "--seed", int.MinValue, "a whole number") };
-var autostart = new Option<bool>("--autostart") { Description = "Start the level at once, without the main menu." };
-var holdPointer = new Option<bool>("--hold-pointer") { Description = "Scripted input: hold the pointer throughout." };
+var autostart = new Option<bool>("--autostart") { Description = "Press the main menu's buttons for the player: start, then tap-to-play." };
+var holdPointer = new Option<bool>("--hold-pointer") { Description = "Scripted input: hold the pointer throughout, for the cannon (with --autostart, once the menu's buttons are pressed it fires)." };
 var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write a PNG of the last frame to FILE." };
 var size = new Option<string?>("--size") { Description = "Window size WxH (default 540x960)." };
 var safeArea = new Option<string?>("--safe-area") { Description = "Simulated safe area x,y,w,h in pixels." };

@@ -6,6 +6,6 @@ public sealed record GameLaunchSettings
     /// <summary>Open the in-game console overlay at boot (F1 toggles it).</summary>
     public bool DebugConsole { get; init; }
 
-    /// <summary>Start the level at once, without the main menu.</summary>
+    /// <summary>Press the main menu's buttons for the player (start, then tap-to-play) as each level scene comes up.</summary>
     public bool AutoStart { get; init; }
 }

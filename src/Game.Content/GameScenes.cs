@@ -1,5 +1,4 @@
 using BrickKeep.Content.Boot;
-using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Content;
 
@@ -22,6 +21,9 @@ public static class GameScenes
     private static void OnSceneLoaded(Scene scene)
     {
         ConsoleLog.Log($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded");
-        LevelAutoStart.OnSceneLoaded(Settings.AutoStart, isLevelScene: scene.BuildIndex != BootScene.BuildIndex);
+        if (Settings.AutoStart && scene.BuildIndex != BootScene.BuildIndex)
+        {
+            new SceneObject("MainMenuAutoPress").AddComponent<MainMenuAutoPress>();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using BrickKeep.Content.Castles;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
+using BrickKeep.Content.Ui;
 using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Content.Scenes;
@@ -29,7 +30,7 @@ public sealed class LevelSceneBuilder
     public void Build(LevelDefinition level, CastleDataModel castleData)
     {
         BuildSettings(level);
-        // The scene's one canvas: the installer hands it to the windows, and the cannon's health bar sits on it.
+        // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiCanvas>();
         MeadowBuilder.BuildCamera();
@@ -49,7 +50,7 @@ public sealed class LevelSceneBuilder
         }
         MeadowBuilder.BuildScenery(level, _templates.Scenery);
         BuildCelebration(level);
-        BuildPrompts(level, canvas);
+        GameWindows.Build(canvas, level.Name);
     }
 
     // Confetti in four colours over the castle when the level is won, and the level-over burst.
@@ -77,42 +78,6 @@ public sealed class LevelSceneBuilder
         var burst = Effects.AddBurst(levelOver, Palette.Gold, Palette.Smoke, duration: 0.5f, count: 60, speed: 5f, size: 0.3f);
         burst.SpreadAngle = 180f;
         levelOver.AddComponent<VfxController>().Set("_levelOverFx", burst);
-    }
-
-    private static void BuildPrompts(LevelDefinition level, SceneObject canvas)
-    {
-        var start = Prompt(canvas, "StartPrompt", $"Level {level.Number}: {level.Name}", "Tap and hold to fire!");
-        var built = Prompt(canvas, "BuiltPrompt", "Castle built!", "Tap for the next level");
-        var failed = Prompt(canvas, "FailedPrompt", "The cannon broke!", "Tap to try again");
-        new SceneObject("Prompts").AddComponent<LevelPrompt>()
-            .Set("_startPrompt", start)
-            .Set("_builtPrompt", built)
-            .Set("_failedPrompt", failed);
-    }
-
-    private static SceneObject Prompt(SceneObject canvas, string name, string title, string line)
-    {
-        var panel = new SceneObject(name, canvas);
-        var layout = panel.AddComponent<RectLayout>();
-        layout.AnchorMin = new Vector2(0.08f, 0.63f);
-        layout.AnchorMax = new Vector2(0.92f, 0.76f);
-        layout.Background = Palette.LabelOutline.WithAlpha(0.55f);
-        layout.Roundness = 0.4f;
-        Text(panel, "Title", title, 72f, new Vector2(0f, 0.08f), new Vector2(1f, 0.55f), Palette.Gold);
-        Text(panel, "Line", line, 56f, new Vector2(0f, 0.52f), new Vector2(1f, 0.92f), Palette.LabelText);
-        return panel;
-    }
-
-    private static void Text(SceneObject parent, string name, string text, float size, Vector2 min, Vector2 max, Color color)
-    {
-        var item = new SceneObject(name, parent);
-        var layout = item.AddComponent<RectLayout>();
-        layout.AnchorMin = min;
-        layout.AnchorMax = max;
-        var label = item.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
     }
 
     private void BuildSettings(LevelDefinition level)

@@ -41,7 +41,7 @@ public class GamePlaySceneInstaller : SceneInstaller
     {
         foreach (var root in Scene.RootObjects)
         {
-            if (root.GetComponentInChildren<UiCanvas>(includeInactive: true) is { } canvas)
+            if (root.GetComponentInChildren<WindowCanvas>(includeInactive: true) is { } canvas)
             {
                 Container.BindInstance(canvas);
                 return;

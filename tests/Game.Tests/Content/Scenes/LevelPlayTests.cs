@@ -44,7 +44,8 @@ public sealed class LevelPlayTests
 
         run.Host.StepUntil(() =>
         {
-            if (forecast.ShotWouldBounce(Clock.Time - motionStart + Clock.DeltaTime))
+            // Hands off until the menu's buttons are pressed: a finger already down would be the tap-to-play's.
+            if (!run.Level.IsLevelStarted || forecast.ShotWouldBounce(Clock.Time - motionStart + Clock.DeltaTime))
             {
                 run.Host.Input.Release();
             }

@@ -26,13 +26,14 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
         {
             var windows = new SceneObject("Windows");
             windows.AddComponent<UiCanvas>();
+            windows.AddComponent<WindowCanvas>();
             windows.SetActive(false);
             new SceneObject("Probe").AddComponent<CanvasProbe>();
         });
 
         host.Boot(1);
 
-        Assert.Same(host.Find<UiCanvas>(includeInactive: true), host.Find<CanvasProbe>()!.Canvas);
+        Assert.Same(host.Find<WindowCanvas>(includeInactive: true), host.Find<CanvasProbe>()!.Canvas);
     }
 
     [Fact]
@@ -42,7 +43,7 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
 
         host.Boot(1);
 
-        Assert.False(host.Scenes.ActiveScene.Container.HasBinding(typeof(UiCanvas)));
+        Assert.False(host.Scenes.ActiveScene.Container.HasBinding(typeof(WindowCanvas)));
         Assert.NotNull(LevelSettings.Instance);
     }
 
@@ -67,8 +68,8 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
 
     private sealed class CanvasProbe : SceneComponent
     {
-        public UiCanvas? Canvas { get; private set; }
+        public WindowCanvas? Canvas { get; private set; }
 
-        public void Construct(UiCanvas canvas) => Canvas = canvas;
+        public void Construct(WindowCanvas canvas) => Canvas = canvas;
     }
 }

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Quendra.CoreGameTemplate;
+using Quendra.CoreGameTemplate.Ui;
+
+/// <summary>
+/// The in-game window: the level number, the castle's progress and the power-up meter while the level is played;
+/// when the level ends it hides the meter and, after the usual wait, gives way to the game-over window.
+/// </summary>
+public class InGameWindowController : WindowController
+{
+    /// <summary>Seconds the power-up slider takes to follow the meter.</summary>
+    public const float PowerUpSliderDuration = 0.05f;
+
+    [Authored] private TextLabel? _textLevel;
+    [Authored] private Slider? _sliderProgress;
+    [Authored] private SceneObject? _powerUpsUi;
+    [Authored] private Slider? _sliderPowerUp;
+    private LevelController? _levelController;
+    private WindowCanvas? _uiCanvas;
+    private PowerUpManager? _powerUpManager;
+
+    private void Construct(LevelController levelController, WindowCanvas uiCanvas)
+    {
+        _levelController = levelController;
+        _uiCanvas = uiCanvas;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_levelController is not null)
+        {
+            _levelController.OnLevelComplete.AddListener(OnLevelComplete);
+            _levelController.OnLevelFailed.AddListener(OnLevelFailed);
+        }
+        Castle.OnCastleUpdated.AddListener(OnCastleUpdated);
+        // The meter the listeners were added to is the one they are removed from, whatever the scene holds then.
+        _powerUpManager = PowerUpManager.Instance;
+        if (_powerUpManager is not null)
+        {
+            _powerUpManager.OnCannonPowerUpSeeding.AddListener(OnCannonPowerUpSeeding);
+            _powerUpManager.OnCannonPowerUpRunning.AddListener(OnCannonPowerUpRunning);
+        }
+        Init();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_levelController is not null)
+        {
+            _levelController.OnLevelComplete.RemoveListener(OnLevelComplete);
+            _levelController.OnLevelFailed.RemoveListener(OnLevelFailed);
+        }
+        Castle.OnCastleUpdated.RemoveListener(OnCastleUpdated);
+        if (_powerUpManager is not null)
+        {
+            _powerUpManager.OnCannonPowerUpSeeding.RemoveListener(OnCannonPowerUpSeeding);
+            _powerUpManager.OnCannonPowerUpRunning.RemoveListener(OnCannonPowerUpRunning);
+            _powerUpManager = null;
+        }
+    }
+
+    private void Init()
+    {
+        if (_textLevel is not null && _levelController is not null)
+        {
+            _textLevel.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", _levelController.CurrentLevelNumber);
+        }
+        SetProgress();
+        TweenPowerUpSlider(0f);
+    }
+
+    private void OnCastleUpdated() => SetProgress();
+
+    private void OnCannonPowerUpSeeding(float value) => TweenPowerUpSlider(value);
+
+    private void OnCannonPowerUpRunning(float value) => TweenPowerUpSlider(value);
+
+    private void OnLevelComplete() => EndLevel();
+
+    private void OnLevelFailed() => EndLevel();
+
+    private void EndLevel()
+    {
+        _powerUpsUi?.SetActive(false);
+        StartRoutine(GameOverRoutine.Run(this, _uiCanvas));
+    }
+
+    private void SetProgress()
+    {
+        if (_sliderProgress is not null && Castle.Instance is { } castle)
+        {
+            _sliderProgress.Value = (float)castle.CreatedBrickCount / castle.TotalBrickCount;
+        }
+    }
+
+    private void TweenPowerUpSlider(float value)
+    {
+        if (_sliderPowerUp is null)
+        {
+            return;
+        }
+        Tweens.Kill(_sliderPowerUp, complete: true);
+        _sliderPowerUp.TweenValue(value, PowerUpSliderDuration);
+    }
+}

@@ -1,0 +1,57 @@
+using Quendra.CoreGameTemplate;
+using Quendra.CoreGameTemplate.Ui;
+
+/// <summary>
+/// The main menu: a start button that sends the enemies' waves, then a tap-to-play button that opens the in-game
+/// window and starts the level. A level lost while the menu is still up (the enemies attack from the start button
+/// on) takes the menu to the game-over window after the usual wait.
+/// </summary>
+public class MainMenuWindowController : WindowController
+{
+    [Authored] private SceneObject? _btnTapToPlay;
+    [Authored] private Button? _btnStart;
+    private WindowCanvas? _uiCanvas;
+    private LevelController? _levelController;
+
+    /// <summary>The start button, as authored.</summary>
+    internal Button? StartButton => _btnStart;
+
+    /// <summary>The tap-to-play button, as authored.</summary>
+    internal Button? TapToPlayButton => _btnTapToPlay?.GetComponent<Button>();
+
+    private void Construct(WindowCanvas uiCanvas, LevelController levelController)
+    {
+        _uiCanvas = uiCanvas;
+        _levelController = levelController;
+    }
+
+    protected override void OnEnabled()
+    {
+        _levelController?.OnLevelFailed.AddListener(OnLevelFailed);
+        Init();
+    }
+
+    protected override void OnDisabled() => _levelController?.OnLevelFailed.RemoveListener(OnLevelFailed);
+
+    private void Init()
+    {
+        _btnTapToPlay?.SetActive(false);
+        _btnStart?.SceneObject.SetActive(true);
+    }
+
+    public void OnClick_StartButton()
+    {
+        _btnStart?.SceneObject.SetActive(false);
+        // The enemies' waves join with the spawner.
+        _btnTapToPlay?.SetActive(true);
+    }
+
+    public void OnClick_TapToPlayButton()
+    {
+        CloseWindow();
+        _uiCanvas?.Open(UiScreenIds.Window_InGame);
+        _levelController?.StartGame();
+    }
+
+    private void OnLevelFailed() => StartRoutine(GameOverRoutine.Run(this, _uiCanvas));
+}
