@@ -55,7 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"), "--headless", "--autostart", "--frames", "30" })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"), "--headless", "--autostart", "--frames", "60" })
         {
             start.ArgumentList.Add(arg);
         }
