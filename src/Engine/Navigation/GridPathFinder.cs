@@ -3,21 +3,28 @@ using System.Numerics;
 namespace BrickKeep.Engine.Navigation;
 
 /// <summary>
-/// A* over one <see cref="NavGrid"/> (eight neighbours, no corner cutting, octile distance as the estimate) with a
-/// binary heap, then string pulling: the cell path is cut down to the few corners where the straight line from the
-/// last corner would leave the open cells. Every buffer is sized to the grid once, so a search allocates nothing.
+/// Shortest paths over one <see cref="NavGrid"/>: A* with a binary heap over eight neighbours (a diagonal step only
+/// between two open cells, so no corner is cut), sped up by jump points: straight and diagonal runs over open
+/// ground are scanned instead of being put on the heap cell by cell, and only the cells where a path may have to
+/// turn (beside an obstacle's corner) become nodes. The turns found are then cut down by string pulling: the
+/// straight line from the last corner runs on as long as it stays in cells with room for the agent.
 /// </summary>
 /// <remarks>
-/// Ties in the open list go to the larger cost so far, then to the lower cell index, and neighbours are visited in
-/// a fixed order: the same grid, start and goal always give the same path.
+/// The search works on a copy of the grid's open cells for one agent radius, framed by a border of closed cells so
+/// that no step needs a bounds check; the copy is made again when the radius or the bake changes. Every buffer is
+/// sized to the grid once, so a search allocates nothing. Ties in the heap go to the larger cost so far, then to
+/// the lower cell index, and directions are tried in a fixed order: the same grid, start and goal always give the
+/// same path.
 /// </remarks>
-internal sealed class GridPathFinder
+internal sealed partial class GridPathFinder
 {
     private const float Sqrt2 = 1.41421356f;
-    private static readonly int[] s_dx = [1, -1, 0, 0, 1, -1, 1, -1];
-    private static readonly int[] s_dz = [0, 0, 1, -1, 1, 1, -1, -1];
 
     private readonly NavGrid _grid;
+    private bool[] _open = [];
+    private float _openRadius = float.NaN;
+    private int _openVersion = -1;
+    private int _pitch;
     private float[] _g = [];
     private float[] _f = [];
     private int[] _parent = [];
@@ -28,6 +35,9 @@ internal sealed class GridPathFinder
     private int[] _cells = [];
     private int _heapCount;
     private int _generation;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
 
     public GridPathFinder(NavGrid grid)
     {
@@ -35,17 +45,24 @@ internal sealed class GridPathFinder
         EnsureCapacity();
     }
 
-    /// <summary>Cells expanded by the last search (for tests and benchmarks).</summary>
+    /// <summary>Nodes taken off the heap by the last search (for tests and benchmarks).</summary>
     public int LastExpanded { get; private set; }
 
-    /// <summary>Sizes the buffers to the grid (after a bake that changed its cell count).</summary>
+    /// <summary>Length of the last path found over the cells, before string pulling, in world units.</summary>
+    public float LastCost { get; private set; }
+
+    /// <summary>Sizes the buffers to the grid (after a bake that changed its shape).</summary>
     public void EnsureCapacity()
     {
-        var n = _grid.CellCount;
-        if (_g.Length == n)
+        var pitch = _grid.Width + 2;
+        var n = pitch * (_grid.Depth + 2);
+        if (_g.Length == n && _pitch == pitch)
         {
             return;
         }
+        _pitch = pitch;
+        _open = new bool[n];
+        _openVersion = -1;
         _g = new float[n];
         _f = new float[n];
         _parent = new int[n];
@@ -69,105 +86,179 @@ internal sealed class GridPathFinder
     public bool FindPath(Vector2 start, int startCell, Vector2 goal, int goalCell, float radius, List<Vector2> corners)
     {
         corners.Clear();
-        var reached = Search(startCell, goalCell, radius);
-        var count = 0;
-        for (var c = reached; c != startCell; c = _parent[c])
+        EnsureOpenMap(radius);
+        var from = Pad(startCell);
+        var to = Pad(goalCell);
+        var reached = Search(from, to);
+        if (!reached)
         {
-            _cells[count++] = c;
+            to = NearestReachable(from, to);
+            Search(from, to);
         }
-        var end = reached == goalCell ? goal : _grid.CellCenter(reached);
-        Smooth(start, startCell, end, reached, count, radius, corners);
-        return reached == goalCell;
+        LastCost = _g[to];
+        var count = 0;
+        for (var c = to; c != from; c = _parent[c])
+        {
+            _cells[count++] = Unpad(c);
+        }
+        var end = reached ? goal : _grid.CellCenter(Unpad(to));
+        Smooth(start, startCell, end, reached ? goalCell : Unpad(to), count, radius, corners);
+        return reached;
     }
 
-    private int Search(int startCell, int goalCell, float radius)
+    private int Pad(int cell) => (_grid.CellZ(cell) + 1) * _pitch + _grid.CellX(cell) + 1;
+
+    private int Unpad(int padded)
+    {
+        var z = padded / _pitch - 1;
+        var x = padded - (z + 1) * _pitch - 1;
+        return z * _grid.Width + x;
+    }
+
+    private void EnsureOpenMap(float radius)
+    {
+        if (radius == _openRadius && _grid.Version == _openVersion)
+        {
+            return;
+        }
+        _openRadius = radius;
+        _openVersion = _grid.Version;
+        Array.Clear(_open);
+        for (var z = 0; z < _grid.Depth; z++)
+        {
+            var row = (z + 1) * _pitch + 1;
+            var cell = z * _grid.Width;
+            for (var x = 0; x < _grid.Width; x++)
+            {
+                _open[row + x] = _grid.IsWalkable(cell + x, radius);
+            }
+        }
+    }
+
+    private bool Search(int from, int to)
     {
         if (++_generation == int.MaxValue)
         {
             Array.Clear(_stamp);
             _generation = 1;
         }
-        var grid = _grid;
-        var width = grid.Width;
-        var gx = grid.CellX(goalCell);
-        var gz = grid.CellZ(goalCell);
+        _goal = to;
+        _goalZ = to / _pitch;
+        _goalX = to - _goalZ * _pitch;
         _heapCount = 0;
-        Open(startCell, 0f, Estimate(startCell, gx, gz), startCell);
-        var closest = startCell;
-        var closestEstimate = float.MaxValue;
+        Open(from, 0f, Estimate(from), from);
         var expanded = 0;
+        var found = false;
         while (_heapCount > 0)
         {
-            var cell = Pop();
-            _state[cell] = 2;
+            var node = Pop();
+            _state[node] = 2;
             expanded++;
-            var h = _f[cell] - _g[cell];
-            if (h < closestEstimate)
+            if (node == to)
             {
-                closestEstimate = h;
-                closest = cell;
-            }
-            if (cell == goalCell)
-            {
+                found = true;
                 break;
             }
-            var x = cell % width;
-            var z = cell / width;
-            for (var k = 0; k < 8; k++)
-            {
-                var nx = x + s_dx[k];
-                var nz = z + s_dz[k];
-                if (!grid.IsWalkableAt(nx, nz, radius))
-                {
-                    continue;
-                }
-                float step;
-                if (k >= 4)
-                {
-                    // A diagonal step needs both cells beside it open: agents never squeeze through a corner.
-                    if (!grid.IsWalkableAt(nx, z, radius) || !grid.IsWalkableAt(x, nz, radius))
-                    {
-                        continue;
-                    }
-                    step = Sqrt2;
-                }
-                else
-                {
-                    step = 1f;
-                }
-                var next = nz * width + nx;
-                var fresh = _stamp[next] != _generation;
-                if (!fresh && _state[next] == 2)
-                {
-                    continue;
-                }
-                var g = _g[cell] + step * grid.CellSize;
-                if (fresh)
-                {
-                    Open(next, g, g + Estimate(next, gx, gz), cell);
-                }
-                else if (g < _g[next])
-                {
-                    _f[next] = g + (_f[next] - _g[next]);
-                    _g[next] = g;
-                    _parent[next] = cell;
-                    SiftUp(_heapIndex[next]);
-                }
-            }
+            Expand(node);
         }
         LastExpanded = expanded;
-        return _stamp[goalCell] == _generation && _state[goalCell] == 2 ? goalCell : closest;
+        return found;
     }
 
-    private float Estimate(int cell, int gx, int gz)
+    // Puts the jump point found from `node` in the direction (dx, dz) on the heap, or lowers its cost.
+    private void Try(int node, int dx, int dz)
     {
-        var dx = Math.Abs(_grid.CellX(cell) - gx);
-        var dz = Math.Abs(_grid.CellZ(cell) - gz);
+        var next = dx != 0 && dz != 0 ? JumpDiagonal(node, dx, dz * _pitch) : JumpStraight(node, dx + dz * _pitch, dx != 0 ? _pitch : 1);
+        if (next < 0)
+        {
+            return;
+        }
+        var fresh = _stamp[next] != _generation;
+        if (!fresh && _state[next] == 2)
+        {
+            return;
+        }
+        var g = _g[node] + Distance(node, next);
+        if (fresh)
+        {
+            Open(next, g, g + Estimate(next), node);
+        }
+        else if (g < _g[next])
+        {
+            _f[next] = g + (_f[next] - _g[next]);
+            _g[next] = g;
+            _parent[next] = node;
+            SiftUp(_heapIndex[next]);
+        }
+    }
+
+    // Octile distance between two cells, in world units.
+    private float Distance(int a, int b)
+    {
+        var az = a / _pitch;
+        var bz = b / _pitch;
+        var dx = Math.Abs(a - az * _pitch - (b - bz * _pitch));
+        var dz = Math.Abs(az - bz);
         return (Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz)) * _grid.CellSize;
     }
 
-    // String pulling: from the current anchor, walk down the cell path while the next point stays in sight; the
-    // last point in sight becomes a corner. Segments that touch the start or the end may pass cells narrower than the
+    private float Estimate(int cell)
+    {
+        var z = cell / _pitch;
+        var dx = Math.Abs(cell - z * _pitch - _goalX);
+        var dz = Math.Abs(z - _goalZ);
+        return (Math.Max(dx, dz) + (Sqrt2 - 1f) * Math.Min(dx, dz)) * _grid.CellSize;
+    }
+
+    // The goal cannot be reached: the reachable cell nearest to it (straight-line distance, the first found of
+    // equals), by a flood over the open cells from the start.
+    private int NearestReachable(int from, int to)
+    {
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_stamp);
+            _generation = 1;
+        }
+        var toZ = to / _pitch;
+        var toX = to - toZ * _pitch;
+        var queue = _cells;
+        var head = 0;
+        var tail = 0;
+        queue[tail++] = from;
+        _stamp[from] = _generation;
+        var best = from;
+        var bestDistance = long.MaxValue;
+        while (head < tail)
+        {
+            var c = queue[head++];
+            var z = c / _pitch;
+            long dx = c - z * _pitch - toX;
+            long dz = z - toZ;
+            var d = dx * dx + dz * dz;
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+            for (var k = 0; k < 8; k++)
+            {
+                var (sx, sz) = Directions[k];
+                var n = c + sx + sz * _pitch;
+                if (!_open[n] || _stamp[n] == _generation || (sx != 0 && sz != 0 && (!_open[c + sx] || !_open[c + sz * _pitch])))
+                {
+                    continue;
+                }
+                _stamp[n] = _generation;
+                queue[tail++] = n;
+            }
+        }
+        return best;
+    }
+
+    private static readonly (int X, int Z)[] Directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
+
+    // String pulling: from the current anchor, walk down the turning points while the next one stays in sight; the
+    // last one in sight becomes a corner. Segments that touch the start or the end may pass cells narrower than the
     // agent when the start or the end itself lies in one (an agent pushed near a wall, a goal beside one).
     private void Smooth(Vector2 start, int startCell, Vector2 end, int endCell, int count, float radius, List<Vector2> corners)
     {
@@ -177,7 +268,7 @@ internal sealed class GridPathFinder
         var anchorIsStart = true;
         var previous = start;
         var previousIsAnchor = true;
-        // _cells holds the path from the end back to (not including) the start.
+        // _cells holds the turning points from the end back to (not including) the start.
         for (var i = count - 1; i >= -1; i--)
         {
             var isEnd = i <= 0;
@@ -197,90 +288,5 @@ internal sealed class GridPathFinder
             }
         }
         corners.Add(end);
-    }
-
-    private void Open(int cell, float g, float f, int parent)
-    {
-        _stamp[cell] = _generation;
-        _state[cell] = 1;
-        _g[cell] = g;
-        _f[cell] = f;
-        _parent[cell] = parent;
-        var i = _heapCount++;
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
-        SiftUp(i);
-    }
-
-    private int Pop()
-    {
-        var top = _heap[0];
-        var last = _heap[--_heapCount];
-        if (_heapCount > 0)
-        {
-            _heap[0] = last;
-            _heapIndex[last] = 0;
-            SiftDown(0);
-        }
-        return top;
-    }
-
-    private bool Before(int a, int b)
-    {
-        var fa = _f[a];
-        var fb = _f[b];
-        if (fa != fb)
-        {
-            return fa < fb;
-        }
-        var ga = _g[a];
-        var gb = _g[b];
-        return ga != gb ? ga > gb : a < b;
-    }
-
-    private void SiftUp(int i)
-    {
-        var cell = _heap[i];
-        while (i > 0)
-        {
-            var parent = (i - 1) >> 1;
-            var other = _heap[parent];
-            if (!Before(cell, other))
-            {
-                break;
-            }
-            _heap[i] = other;
-            _heapIndex[other] = i;
-            i = parent;
-        }
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
-    }
-
-    private void SiftDown(int i)
-    {
-        var cell = _heap[i];
-        while (true)
-        {
-            var child = 2 * i + 1;
-            if (child >= _heapCount)
-            {
-                break;
-            }
-            if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child]))
-            {
-                child++;
-            }
-            var other = _heap[child];
-            if (!Before(other, cell))
-            {
-                break;
-            }
-            _heap[i] = other;
-            _heapIndex[other] = i;
-            i = child;
-        }
-        _heap[i] = cell;
-        _heapIndex[cell] = i;
     }
 }

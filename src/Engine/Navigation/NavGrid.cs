@@ -40,6 +40,9 @@ internal sealed class NavGrid
 
     public int CellCount => Width * Depth;
 
+    /// <summary>Goes up by one at every bake, so that what was worked out from the cells can tell it is stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>World x and z of the grid's upper corner.</summary>
     public Vector2 Max => Min + new Vector2(Width, Depth) * CellSize;
 
@@ -151,6 +154,7 @@ internal sealed class NavGrid
     /// </summary>
     public void FinishBake()
     {
+        Version++;
         const float far = 1e9f;
         var w = Width;
         var d = Depth;

@@ -159,11 +159,11 @@ public sealed class NavigationWorld
     /// <summary>One navigation step of <paramref name="deltaTime"/> seconds (see the remarks).</summary>
     internal void Step(float deltaTime)
     {
+        BakeStale();
         if (_agents.Count == 0 || !(deltaTime > 0f))
         {
             return;
         }
-        BakeStale();
         var agents = _agents;
         var count = agents.Count;
         for (var i = 0; i < count; i++)
