@@ -1,5 +1,6 @@
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
+using BrickKeep.Engine.Navigation;
 
 namespace BrickKeep.Content.Scenes;
 
@@ -51,6 +52,8 @@ public static class MeadowBuilder
         var ground = new SceneObject("Ground");
         var plane = ground.AddComponent<GroundPlane>();
         plane.Size = new Vector2(GroundWidth, GroundFarZ - GroundNearZ);
+        // The whole meadow is walkable for the enemies; what stands in their way carries a NavObstacle.
+        ground.AddComponent<NavSurface>().Size = plane.Size;
         ground.Transform.Position = new Vector3(0f, 0f, (GroundNearZ + GroundFarZ) / 2f);
         // The meadow is laid in mown strips of two greens, side by side rather than stacked, so that every
         // pixel of grass is drawn once.

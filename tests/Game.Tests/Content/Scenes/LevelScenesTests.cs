@@ -1,4 +1,5 @@
 using BrickKeep.Content.Levels;
+using BrickKeep.Engine.Navigation;
 
 namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
@@ -43,6 +44,7 @@ public sealed class LevelScenesTests
         Assert.NotNull(run.Host.Find<Camera>());
         Assert.NotNull(run.Host.Find<DirectionalLight>());
         Assert.NotNull(run.Host.Find<GroundPlane>());
+        Assert.True(run.Host.Find<NavSurface>()?.IsBaked, "the meadow is baked for the enemies to walk");
 
         var gates = run.Host.FindAll<ArithmeticOperatorItem>();
         Assert.Equal(level.Gates.Select(g => $"{g.Operator}{g.Value}").Order(), gates.Select(g => $"{g.Operator}{g.OperatorValue}").Order());
