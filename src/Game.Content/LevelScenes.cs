@@ -40,10 +40,15 @@ public static class LevelScenes
         return (levels, levels.Select(loader.LoadCastle).ToList());
     }
 
-    /// <summary>A level scene holding only what every level needs, its settings and its installer (for tests of the level flow).</summary>
+    /// <summary>
+    /// A level scene holding only what every level needs, its settings and its installer with a bare enemy template
+    /// for its enemy factory (for tests of the level flow).
+    /// </summary>
     internal static void BuildPlainLevel()
     {
         new SceneObject("LevelSettings").AddComponent<LevelSettings>();
-        new SceneObject("SceneInstaller").AddComponent<GamePlaySceneInstaller>();
+        var enemy = SceneObject.CreateTemplate("Enemy");
+        enemy.AddComponent<Enemy>();
+        new SceneObject("SceneInstaller").AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject> { enemy });
     }
 }

@@ -1,7 +1,7 @@
 namespace BrickKeep.Content.Levels;
 
 /// <summary>Checks one deserialised level file field by field; the first fault ends the check.</summary>
-internal sealed class LevelChecker
+internal sealed partial class LevelChecker
 {
     private readonly string _path;
     private readonly LevelFileLoader _loader;
@@ -20,7 +20,8 @@ internal sealed class LevelChecker
             throw Fault("name", "must not be empty");
         }
         var castle = Required(record.Castle, "castle");
-        if (_loader.ReadCastle(castle).Problem is { } problem)
+        var (castleData, problem) = _loader.ReadCastle(castle);
+        if (problem is not null)
         {
             throw Fault("castle", problem);
         }
@@ -42,6 +43,8 @@ internal sealed class LevelChecker
         CheckCount(record.Obstacles, "obstacles", LevelLimits.MaxObstacles);
         var gates = gateRecords.Select((g, i) => CheckGate(g, $"gates[{i}]")).ToList();
         var obstacles = (record.Obstacles ?? []).Select((o, i) => CheckObstacle(o, $"obstacles[{i}]")).ToList();
+        var footprint = CastleFootprint.Of(castleData!);
+        var enemies = CheckEnemies(record, castleDistance, footprint);
 
         return new LevelDefinition
         {
@@ -51,9 +54,15 @@ internal sealed class LevelChecker
             CastleFile = castle,
             BrickStyle = brickStyle,
             CastleDistance = castleDistance,
+            CastleInitialPart = record.CastleInitialPart ?? false,
+            CastleFootprint = footprint,
             Gates = gates,
             Obstacles = obstacles,
             Tuning = CheckTuning(record.Settings),
+            Spawner = enemies.Spawner,
+            JumpBlocks = enemies.JumpBlocks,
+            AttackPoints = enemies.AttackPoints,
+            Archers = enemies.Archers,
         };
     }
 

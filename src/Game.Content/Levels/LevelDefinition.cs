@@ -19,9 +19,29 @@ public sealed record LevelDefinition
     /// <summary>Distance of the castle from the cannon along the lane, in units.</summary>
     public required float CastleDistance { get; init; }
 
+    /// <summary>The castle starts with a small random part of its bricks standing.</summary>
+    public bool CastleInitialPart { get; init; }
+
+    /// <summary>The ground the castle and its plinth cover, from the castle's foot.</summary>
+    public required CastleFootprint CastleFootprint { get; init; }
+
     public required IReadOnlyList<GateDefinition> Gates { get; init; }
 
     public required IReadOnlyList<ObstacleDefinition> Obstacles { get; init; }
 
     public required LevelTuning Tuning { get; init; }
+
+    /// <summary>The enemy spawner; its position and those below are from the castle's foot.</summary>
+    public required SpawnerDefinition Spawner { get; init; }
+
+    public required IReadOnlyList<JumpBlockDefinition> JumpBlocks { get; init; }
+
+    /// <summary>Where enemies stand to break bricks, in order of preference.</summary>
+    public required IReadOnlyList<Vector3> AttackPoints { get; init; }
+
+    /// <summary>Where archers stand on the castle.</summary>
+    public required IReadOnlyList<Vector3> Archers { get; init; }
+
+    /// <summary>The castle's foot in the world: every enemy position of the level is measured from it.</summary>
+    public Vector3 CastleFoot => new(0f, 0f, CastleDistance);
 }

@@ -19,11 +19,26 @@ public sealed record LevelFileRecord
     /// <summary>Where the castle stands: the distance along the lane from the cannon, in units.</summary>
     public float? CastleDistance { get; init; }
 
+    /// <summary>The castle starts with a small random part of its bricks standing (5 to 10 % of its slots, none below 20 slots).</summary>
+    public bool? CastleInitialPart { get; init; }
+
     /// <summary>The arithmetic gates on the lane.</summary>
     public List<GateRecord?>? Gates { get; init; }
 
     /// <summary>The obstacles that throw a shot back onto the cannon.</summary>
     public List<ObstacleRecord?>? Obstacles { get; init; }
+
+    /// <summary>The enemy spawner (defaults when left out).</summary>
+    public SpawnerRecord? Spawner { get; init; }
+
+    /// <summary>The hurdles that make the running enemies leap (one in front of the default spawner when left out).</summary>
+    public List<JumpBlockRecord?>? JumpBlocks { get; init; }
+
+    /// <summary>Where enemies stand to break bricks, [x, y, z] from the castle's foot, in order of preference (a ring round the castle when left out).</summary>
+    public List<float[]?>? AttackPoints { get; init; }
+
+    /// <summary>Where archers stand on the castle, [x, y, z] from the castle's foot.</summary>
+    public List<float[]?>? Archers { get; init; }
 
     /// <summary>Per-level tuning, the level settings' values.</summary>
     public LevelSettingsRecord? Settings { get; init; }

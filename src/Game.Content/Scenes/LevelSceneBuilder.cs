@@ -9,7 +9,7 @@ namespace BrickKeep.Content.Scenes;
 /// <summary>
 /// Builds one level scene from its checked level file: the level's settings and installer, the camera and the
 /// meadow, the cannon at the origin, the castle at the far end of the lane, the gates and obstacles on the lane
-/// with their motions, and the scenery round it.
+/// with their motions, the enemies' side beyond the river, and the scenery round it.
 /// </summary>
 public sealed class LevelSceneBuilder
 {
@@ -38,7 +38,6 @@ public sealed class LevelSceneBuilder
         MeadowBuilder.BuildGround(level.CastleDistance);
         CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
         BuildCastle(level, castleData);
-        new SceneObject("Goal").AddComponent<CastleGoal>();
         for (var i = 0; i < level.Gates.Count; i++)
         {
             BuildGate(level.Gates[i], i);
@@ -86,7 +85,8 @@ public sealed class LevelSceneBuilder
         var bricks = _templates.Bricks;
         root.AddComponent<LevelSettings>()
             .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
-            .Set("_enemyCastleTransform", MeadowBuilder.BuildEnemyCamp(level.CastleDistance).Transform)
+            .Set("_enemyArmies", _templates.Enemies)
+            .Set("_enemyCastleTransform", EnemyFieldBuilder.Build(level).Transform)
             .Set("_cannonBricks", bricks.CannonBricks)
             .Set("_castleBricks", bricks.CastleBricks)
             .Set("_fallenBricks", bricks.FallenBricks)
@@ -95,7 +95,7 @@ public sealed class LevelSceneBuilder
             .Set("_archerAttackDelay", level.Tuning.ArcherAttackDelay)
             .Set("_enemyAttackDelay", level.Tuning.EnemyAttackDelay)
             .Set("_blockNumberToBuildForPowerUp", level.Tuning.BlockNumberToBuildForPowerUp);
-        root.AddComponent<GamePlaySceneInstaller>();
+        root.AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject>(_templates.Enemies));
         root.AddComponent<PowerUpManager>();
     }
 
@@ -119,7 +119,8 @@ public sealed class LevelSceneBuilder
         // Nothing of the army exists yet to send out. Bricks cross the river in a slower, higher-looking arc than the
         // default: more of them are in the air at once, which is the show of the game.
         built.Castle.Set("_shouldSpawnPlayerArmy", false)
-            .Set("_blockSetDuration", BlockSetDuration);
+            .Set("_blockSetDuration", BlockSetDuration)
+            .Set("_showInitialPart", level.CastleInitialPart);
         AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
     }
 

@@ -85,20 +85,6 @@ public static class MeadowBuilder
         return ground;
     }
 
-    /// <summary>The enemies' camp far beyond the castle: dark tents under a purple banner.</summary>
-    public static SceneObject BuildEnemyCamp(float castleDistance)
-    {
-        var camp = new SceneObject("EnemyCamp");
-        camp.Transform.Position = new Vector3(-9f, 0f, castleDistance + 20f);
-        foreach (var (x, z, size) in new[] { (-2.6f, 0.6f, 2.2f), (2.4f, 0.2f, 2.6f), (0f, 2.4f, 3f) })
-        {
-            Parts.Mesh(camp, "Tent", MeshShape.Cone, new Vector3(size, size * 0.9f, size), new Vector3(x, size * 0.45f, z), Palette.HazardDark);
-        }
-        var pole = Parts.Mesh(camp, "BannerPole", MeshShape.Cylinder, new Vector3(0.14f, 4.6f, 0.14f), new Vector3(0f, 2.3f, 0.4f), Palette.WoodDark);
-        Parts.Mesh(pole, "Banner", MeshShape.Box, new Vector3(1.2f, 0.8f, 0.05f), new Vector3(0.6f, 1.7f, 0f), Palette.ObstacleBody);
-        return camp;
-    }
-
     // A pennant on a pole at the back corners of the plinth, swinging in the wind.
     private static void BuildFlag(SceneObject plinth, Vector3 foot, float side)
     {

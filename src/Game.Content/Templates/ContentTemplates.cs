@@ -2,7 +2,7 @@ namespace BrickKeep.Content.Templates;
 
 /// <summary>
 /// Every template a level scene draws on, built once when the scenes are registered and shared by every level:
-/// the bricks of each style, the gates of the four operators, the obstacle, the cannon's parts and the scenery.
+/// the bricks of each style, the gates of the four operators, the obstacle, the cannon's parts, the enemies and the scenery.
 /// </summary>
 public sealed class ContentTemplates
 {
@@ -14,6 +14,7 @@ public sealed class ContentTemplates
         Stem = CannonTemplate.BuildStem();
         CannonDeath = CannonTemplate.BuildDeathEffect();
         Scenery = new SceneryTemplates();
+        Enemies = EnemyTemplates.BuildAll();
         ArcherMaterials =
         [
             new Material(Color.FromHex("#3F7CFF"), "ArcherBlue"),
@@ -34,6 +35,9 @@ public sealed class ContentTemplates
     public SceneObject CannonDeath { get; }
 
     public SceneryTemplates Scenery { get; }
+
+    /// <summary>The enemy kinds: 0 the raider, 1 the brute that comes about one time in five.</summary>
+    public List<SceneObject> Enemies { get; }
 
     /// <summary>The archers' looks, picked per level by the settings' archer material index.</summary>
     public List<Material> ArcherMaterials { get; }

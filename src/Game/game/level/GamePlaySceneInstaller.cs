@@ -2,7 +2,7 @@ using Quendra.CoreGameTemplate;
 
 /// <summary>
 /// The level scene's installer: binds the class-wide game and level controllers (their settings and the saved
-/// level refreshed at every level load) and the window canvas for the scene's components.
+/// level refreshed at every level load), the window canvas and the enemy factory for the scene's components.
 /// </summary>
 public class GamePlaySceneInstaller : SceneInstaller
 {
@@ -20,6 +20,7 @@ public class GamePlaySceneInstaller : SceneInstaller
         BindGameController();
         BindLevelController();
         BindWindowCanvas();
+        BindEnemyFactory();
     }
 
     private void BindGameController()
@@ -48,4 +49,7 @@ public class GamePlaySceneInstaller : SceneInstaller
             }
         }
     }
+
+    // An index outside the templates fails the scene's set-up with an out-of-range error.
+    private void BindEnemyFactory() => Container.BindFactory<Enemy, Enemy.Factory>(_enemyPrefabs[_enemyIndex]);
 }

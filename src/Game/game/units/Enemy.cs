@@ -1,0 +1,275 @@
+using System.Collections;
+using BrickKeep.Engine.Navigation;
+using Quendra.CoreGameTemplate;
+
+/// <summary>
+/// One attacking unit. Sent off by the spawner, it runs straight ahead until a jump block, leaps forward, walks on
+/// the navigation surface to a free attack point beside the castle, turns to face the castle and breaks a brick
+/// out of it every 1 + <see cref="LevelSettings.EnemyAttackDelay"/> seconds until it dies, the castle is finished
+/// or the level is lost (then it dances). An arrow or a defender that touches it kills it.
+/// </summary>
+public partial class Enemy : SceneComponent
+{
+    private const string CastleContainerTag = "CastleContainer";
+    private const string JumpBlockTag = "JumpBlock";
+    private const string ArrowTag = "Arrow";
+    private const string AttackState = "Attack";
+    private const string DanceState = "Archer_Dance";
+    private const float JumpPower = 1.5f;
+    private const float JumpDuration = 1f;
+    private const float LookDuration = 1f;
+    private const float WindUpTime = 1f;
+    private const float ArrivalDistanceSquared = 1e-10f;
+    private static readonly Quaternion s_deathParticleRotation = EulerAngles.ToQuaternion(new Vector3(-90f, 0f, 0f));
+
+    private EnemyState _state = EnemyState.None;
+
+    /// <summary>Sprint speed, units per second.</summary>
+    [Authored] private float _moveSpeed;
+
+    /// <summary>Seconds of cool-down after each break; replaced before the first frame by the level's enemy attack delay.</summary>
+    [Authored] private float _delayBetweenEachBreak = 1f;
+
+    /// <summary>Template carrying a <see cref="ParticleEffect"/>, spawned where the enemy dies.</summary>
+    [Authored] private SceneObject? _deathParticle;
+
+    [Authored] private Animator? _animator;
+
+    private SceneObject? _target;
+    private NavAgent? _navMeshAgent;
+    private LevelController? _levelController;
+    private Vector3 _targetPosition;
+    private EnemyAttackPoint? _attackPoint;
+    private bool _isDead;
+
+    /// <summary>The container's factory of enemies: each creation is a new, injected instance of the installer's enemy template.</summary>
+    public sealed class Factory : ComponentFactory<Enemy>
+    {
+    }
+
+    /// <summary>What the enemy is doing.</summary>
+    public EnemyState State => _state;
+
+    /// <summary>The attack point the enemy holds, or null.</summary>
+    public EnemyAttackPoint? AttackPoint => _attackPoint;
+
+    /// <summary>The scene object of the attack point the enemy walks to or stands at, or null.</summary>
+    public SceneObject? Target => _target;
+
+    private void Construct(LevelController levelController)
+    {
+        _levelController = levelController;
+        _navMeshAgent = GetComponent<NavAgent>();
+    }
+
+    // The level controller lives for the process: a re-enabled enemy must not listen twice, a destroyed one not at all.
+    protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
+
+    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+
+    protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+
+    protected override void OnStart()
+    {
+        if (LevelSettings.Instance is { } settings)
+        {
+            _delayBetweenEachBreak = settings.EnemyAttackDelay;
+        }
+    }
+
+    /// <summary>Sends the enemy off: agent off, sprinting.</summary>
+    public void Init()
+    {
+        DeactivateAgent();
+        _state = EnemyState.Sprint;
+    }
+
+    /// <summary>Moves the enemy under <paramref name="parent"/> (the scene root when null), keeping its world pose.</summary>
+    public void SetParent(Transform? parent) => Transform.SetParent(parent, keepWorldPose: true);
+
+    /// <summary>
+    /// Frees the enemy's attack point, takes it off the spawner's lists (which may complete the level), leaves its
+    /// death effect behind and destroys it. Does nothing without a spawner, or for an enemy already dying.
+    /// </summary>
+    public void Die()
+    {
+        var spawner = EnemySpawner.Instance;
+        if (spawner is null || _isDead)
+        {
+            return;
+        }
+        _isDead = true;
+        if (_attackPoint is not null)
+        {
+            _attackPoint.IsOccupied = false;
+        }
+        spawner.RemoveEnemy(this);
+        if (_deathParticle is not null)
+        {
+            var effect = Instantiate(_deathParticle, Transform.Position, s_deathParticleRotation);
+            effect.GetComponent<ParticleEffect>()?.Play();
+        }
+        SceneObject.Destroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        switch (_state)
+        {
+            case EnemyState.Sprint:
+                MoveForward();
+                break;
+            case EnemyState.Search:
+                UpdateSearch();
+                break;
+            case EnemyState.Attack:
+                Transform.TweenLookAt(CastleGroundPoint(), LookDuration);
+                break;
+        }
+    }
+
+    private void UpdateSearch()
+    {
+        if (_attackPoint is null)
+        {
+            WaitForAttackPoint();
+            return;
+        }
+        var position = Transform.Position;
+        var arrival = new Vector3(_targetPosition.X, position.Y, _targetPosition.Z);
+        if (Vector3.DistanceSquared(position, arrival) < ArrivalDistanceSquared)
+        {
+            _state = EnemyState.Attack;
+            Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(BreakBrick);
+        }
+    }
+
+    private static Vector3 CastleGroundPoint()
+    {
+        var castle = Castle.Instance!.Transform.Position;
+        return new Vector3(castle.X, 0f, castle.Z);
+    }
+
+    private void MoveForward() => Transform.Position += Transform.Forward * (_moveSpeed * Clock.DeltaTime);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var tag = other.Tag;
+        if (tag == CastleContainerTag)
+        {
+            EnemySpawner.Instance?.EnterCastleArea(this);
+        }
+        else if (tag == JumpBlockTag)
+        {
+            Jump();
+        }
+        else if (tag == ArrowTag)
+        {
+            other.SceneObject.Destroy();
+            Die();
+        }
+    }
+
+    // The end point is the enemy-local point (forward + 4 units along z): 5 units straight ahead for an enemy that
+    // faces the world's forward axis. The sprint goes on under the jump.
+    private void Jump()
+    {
+        var end = Transform.TransformPoint(Transform.Forward + new Vector3(0f, 0f, 4f));
+        Transform.TweenJump(end, JumpPower, 1, JumpDuration).OnComplete(OnLanded);
+    }
+
+    private void OnLanded()
+    {
+        if (_state != EnemyState.None)
+        {
+            SearchTarget();
+        }
+    }
+
+    private void SearchTarget()
+    {
+        _state = EnemyState.Search;
+        ActivateAgent();
+        _attackPoint = EnemyAttackPointsController.Instance?.GetUnoccupiedAttackPoint();
+        if (_attackPoint is null)
+        {
+            WaitNearTheCastle();
+            return;
+        }
+        TakeAttackPoint(_attackPoint);
+    }
+
+    private void TakeAttackPoint(EnemyAttackPoint point)
+    {
+        _attackPoint = point;
+        point.IsOccupied = true;
+        SetTarget(point.Transform.SceneObject);
+        SetDestination(_targetPosition);
+    }
+
+    private void SetTarget(SceneObject target)
+    {
+        _target = target;
+        var point = target.Transform.Position;
+        _targetPosition = new Vector3(point.X, Transform.Position.Y, point.Z);
+    }
+
+    private void SetDestination(Vector3 targetPosition)
+    {
+        if (_navMeshAgent is { Enabled: true })
+        {
+            _navMeshAgent.SetDestination(targetPosition);
+        }
+    }
+
+    private void ActivateAgent()
+    {
+        if (_navMeshAgent is not null)
+        {
+            _navMeshAgent.Enabled = true;
+        }
+    }
+
+    private void DeactivateAgent()
+    {
+        if (_navMeshAgent is not null)
+        {
+            _navMeshAgent.Velocity = Vector3.Zero;
+            _navMeshAgent.Enabled = false;
+        }
+    }
+
+    private void BreakBrick()
+    {
+        if (Castle.Instance is { IsCastleBuilt: false } && _state != EnemyState.None)
+        {
+            StartRoutine(BreakBrickRoutine());
+        }
+    }
+
+    private IEnumerator BreakBrickRoutine()
+    {
+        _animator?.Play(AttackState);
+        yield return Wait.Seconds(WindUpTime);
+        if (Castle.Instance is { IsCastleBuilt: false } castle && _state == EnemyState.Attack)
+        {
+            castle.BreakBrick();
+        }
+        CoolDown();
+    }
+
+    private void CoolDown() => StartRoutine(CoolDownRoutine());
+
+    private IEnumerator CoolDownRoutine()
+    {
+        yield return Wait.Seconds(_delayBetweenEachBreak);
+        BreakBrick();
+    }
+
+    private void OnLevelFailed()
+    {
+        DeactivateAgent();
+        _state = EnemyState.None;
+        _animator?.Play(DanceState);
+    }
+}
