@@ -13,6 +13,9 @@ internal sealed partial class LevelChecker
     {
         var foot = new Vector3(0f, 0f, castleDistance);
         var spawner = CheckSpawner(record.Spawner, foot, castle);
+        CheckCount(record.JumpBlocks, "jumpBlocks", LevelLimits.MaxJumpBlocks);
+        CheckCount(record.AttackPoints, "attackPoints", LevelLimits.MaxAttackPoints);
+        CheckCount(record.Archers, "archers", LevelLimits.MaxAttackPoints);
         var jumpBlocks = record.JumpBlocks is null
             ? [EnemyLayout.DefaultJumpBlock]
             : record.JumpBlocks.Select((b, i) => CheckJumpBlock(b, $"jumpBlocks[{i}]", foot)).ToList();
@@ -68,6 +71,10 @@ internal sealed partial class LevelChecker
         if (perWave is < 1 or > 20)
         {
             throw Fault("spawner.maxEnemiesPerWave", $"{perWave} is out of range; expected 1 to 20");
+        }
+        if (waveCount * perWave > LevelLimits.MaxEnemies)
+        {
+            throw Fault("spawner.waveCount", $"{waveCount} waves of up to {perWave} enemies could send {waveCount * perWave}; a level sends at most {LevelLimits.MaxEnemies}");
         }
         return new SpawnerDefinition(position, facing, isLimited, waveCount, perWave,
             InRange(record.StartDelay ?? defaults.StartDelay, "spawner.startDelay", 0f, 120f),

@@ -10,12 +10,6 @@ namespace BrickKeep.Content.Scenes;
 /// </summary>
 public static class EnemyFieldBuilder
 {
-    /// <summary>The tag of the trigger volume round the castle.</summary>
-    public const string CastleContainerTag = "CastleContainer";
-
-    /// <summary>The tag of the jump blocks' trigger volumes.</summary>
-    public const string JumpBlockTag = "JumpBlock";
-
     /// <summary>How far behind the spawner the gate stands: the waves appear in the gateway.</summary>
     public const float GateSetBack = 1.2f;
 
@@ -56,7 +50,7 @@ public static class EnemyFieldBuilder
         var root = new SceneObject("JumpBlocks");
         for (var i = 0; i < blocks.Count; i++)
         {
-            var block = new SceneObject($"JumpBlock{i}", root) { Tag = JumpBlockTag };
+            var block = new SceneObject($"JumpBlock{i}", root) { Tag = GameTags.JumpBlock };
             var position = foot + blocks[i].Position;
             block.Transform.Position = position + new Vector3(0f, blocks[i].Size.Y / 2f, 0f);
             var volume = block.AddComponent<BoxCollider>();
@@ -68,7 +62,7 @@ public static class EnemyFieldBuilder
 
     private static void BuildCastleArea(Vector3 foot, CastleFootprint area)
     {
-        var volumeObject = new SceneObject("CastleArea") { Tag = CastleContainerTag };
+        var volumeObject = new SceneObject("CastleArea") { Tag = GameTags.CastleContainer };
         volumeObject.Transform.Position = foot + area.Centre + new Vector3(0f, 2f, 0f);
         var volume = volumeObject.AddComponent<BoxCollider>();
         volume.Size = area.Size + new Vector3(0f, 4f, 0f);

@@ -9,9 +9,6 @@ namespace BrickKeep.Content.Templates;
 /// </summary>
 public static class EnemyTemplates
 {
-    /// <summary>The tag every enemy carries (army units test it).</summary>
-    public const string EnemyTag = "Enemy";
-
     private static readonly Color Skin = Color.FromHex("#F0B98D");
     private static readonly Color Horn = Color.FromHex("#F5EBD3");
     private static readonly Color Handle = Color.FromHex("#8A5530");
@@ -28,7 +25,7 @@ public static class EnemyTemplates
     public static SceneObject Build(EnemyLook look, SceneObject deathEffect)
     {
         var enemy = SceneObject.CreateTemplate(look.Name);
-        enemy.Tag = EnemyTag;
+        enemy.Tag = GameTags.Enemy;
         enemy.Transform.LocalScale = new Vector3(look.Scale);
         var body = enemy.AddComponent<Rigidbody>();
         body.IsKinematic = true;

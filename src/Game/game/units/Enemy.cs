@@ -10,11 +10,6 @@ using Quendra.CoreGameTemplate;
 /// </summary>
 public partial class Enemy : SceneComponent
 {
-    private const string CastleContainerTag = "CastleContainer";
-    private const string JumpBlockTag = "JumpBlock";
-    private const string ArrowTag = "Arrow";
-    private const string AttackState = "Attack";
-    private const string DanceState = "Archer_Dance";
     private const float JumpPower = 1.5f;
     private const float JumpDuration = 1f;
     private const float LookDuration = 1f;
@@ -155,15 +150,15 @@ public partial class Enemy : SceneComponent
     protected override void OnTriggerEnter(Collider other)
     {
         var tag = other.Tag;
-        if (tag == CastleContainerTag)
+        if (tag == GameTags.CastleContainer)
         {
             EnemySpawner.Instance?.EnterCastleArea(this);
         }
-        else if (tag == JumpBlockTag)
+        else if (tag == GameTags.JumpBlock)
         {
             Jump();
         }
-        else if (tag == ArrowTag)
+        else if (tag == GameTags.Arrow)
         {
             other.SceneObject.Destroy();
             Die();
@@ -249,7 +244,7 @@ public partial class Enemy : SceneComponent
 
     private IEnumerator BreakBrickRoutine()
     {
-        _animator?.Play(AttackState);
+        _animator?.Play(AnimatorStates.Attack);
         yield return Wait.Seconds(WindUpTime);
         if (Castle.Instance is { IsCastleBuilt: false } castle && _state == EnemyState.Attack)
         {
@@ -270,6 +265,6 @@ public partial class Enemy : SceneComponent
     {
         DeactivateAgent();
         _state = EnemyState.None;
-        _animator?.Play(DanceState);
+        _animator?.Play(AnimatorStates.ArcherDance);
     }
 }

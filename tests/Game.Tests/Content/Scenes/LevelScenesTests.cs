@@ -38,7 +38,9 @@ public sealed class LevelScenesTests
         var castle = Castle.Instance!;
         Assert.Equal((int)level.BrickStyle, castle.BrickIndex);
         Assert.Equal(castleData.bricks.Count, castle.TotalBrickCount);
-        Assert.Equal(0, castle.CreatedBrickCount);
+        // A level that starts with part of its castle standing shows 5 to 10 % of the slots, truncated.
+        var (fewest, most) = level.CastleInitialPart ? ((int)(0.05f * castle.TotalBrickCount), (int)(0.1f * castle.TotalBrickCount)) : (0, 0);
+        Assert.InRange(castle.CreatedBrickCount, fewest, most);
         Assert.True(castle.MaxHeight > 1f);
         Assert.NotNull(Cannon.Instance);
         Assert.NotNull(run.Host.Find<Camera>());
@@ -54,6 +56,23 @@ public sealed class LevelScenesTests
             Assert.Equal($"{ArithmeticOperatorItem.GetOperatorString(gate.Operator)} {gate.OperatorValue}", label.Text);
             Assert.Contains(gate.GetComponentsInChildren<BoxCollider>(), c => c.IsTrigger && c.SceneObject.Tag == GameTags.Multiplier);
         }
+
+        // The enemies' side: the spawner where the file puts it, a tagged volume per jump block, the attack points
+        // in the file's order, the castle area round the castle, and both enemy kinds in the settings and the installer.
+        var spawner = EnemySpawner.Instance!;
+        Assert.True(Vector3.Distance(level.CastleFoot + level.Spawner.Position, spawner.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(level.Spawner.Forward, spawner.Transform.Forward) < 1e-4f);
+        var jumpBlocks = run.Host.FindAll<BoxCollider>().Where(c => c.SceneObject.Tag == GameTags.JumpBlock).ToList();
+        Assert.Equal(level.JumpBlocks.Count, jumpBlocks.Count);
+        Assert.All(jumpBlocks, b => Assert.True(b.IsTrigger));
+        var points = EnemyAttackPointsController.Instance!.AttackPoints;
+        Assert.Equal(level.AttackPoints.Select(p => level.CastleFoot + p), points.Select(p => p.Transform.Position));
+        var area = Assert.Single(run.Host.FindAll<BoxCollider>(), c => c.SceneObject.Tag == GameTags.CastleContainer);
+        Assert.True(area.IsTrigger);
+        Assert.Equal(2, settings.EnemyArmies.Count);
+        Assert.All(settings.EnemyArmies, template => Assert.Equal(GameTags.Enemy, template.Tag));
+        Assert.True(run.Host.Scenes.ActiveScene.Container.HasBinding(typeof(Enemy.Factory)));
+
         var obstacles = run.RootsNamed("Obstacle");
         Assert.Equal(level.Obstacles.Count, obstacles.Count);
         Assert.All(obstacles, o => Assert.Equal(GameTags.Obstacle, o.Tag));
