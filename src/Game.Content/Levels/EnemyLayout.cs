@@ -19,7 +19,7 @@ public static class EnemyLayout
     public const float AttackReach = 2.5f;
 
     /// <summary>How far an attack point keeps clear of the castle's footprint (the enemy's own girth), in units.</summary>
-    public const float AttackClearance = 0.35f;
+    public const float AttackClearance = 0.9f;
 
     /// <summary>How far the castle area (the archers' hunting ground) reaches beyond the castle's footprint, in units.</summary>
     public const float CastleAreaMargin = 3f;
@@ -37,7 +37,7 @@ public static class EnemyLayout
     /// </summary>
     public static List<Vector3> DefaultAttackPoints(CastleFootprint castle)
     {
-        var gap = AttackClearance + 0.35f;
+        var gap = AttackClearance + 0.1f;
         var back = castle.MaxZ + gap;
         var points = new List<Vector3> { new(-0.8f, 0f, back), new(0.8f, 0f, back), new(-2.4f, 0f, back), new(2.4f, 0f, back) };
         foreach (var z in new[] { castle.MaxZ - 0.6f, castle.MaxZ - 2.1f, castle.MaxZ - 3.6f })

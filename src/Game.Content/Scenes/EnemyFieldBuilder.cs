@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Navigation;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
 
@@ -24,6 +25,7 @@ public static class EnemyFieldBuilder
         BuildSpawner(spawner, spawnerPosition);
         BuildJumpBlocks(level.JumpBlocks, foot);
         BuildCastleArea(foot, level.CastleFootprint.Grown(EnemyLayout.CastleAreaMargin));
+        BuildCastleBlocker(foot, level.CastleFootprint);
         BuildAttackPoints(level.AttackPoints, foot);
         return gatehouse;
     }
@@ -67,6 +69,14 @@ public static class EnemyFieldBuilder
         var volume = volumeObject.AddComponent<BoxCollider>();
         volume.Size = area.Size + new Vector3(0f, 4f, 0f);
         volume.IsTrigger = true;
+    }
+
+    // The enemies walk round the castle and its plinth, to the attack points beside them.
+    private static void BuildCastleBlocker(Vector3 foot, CastleFootprint castle)
+    {
+        var blocker = new SceneObject("CastleBlocker");
+        blocker.Transform.Position = foot + castle.Centre;
+        blocker.AddComponent<NavObstacle>().Size = castle.Size + new Vector3(0f, 4f, 0f);
     }
 
     private static void BuildAttackPoints(IReadOnlyList<Vector3> points, Vector3 foot)

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Navigation;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
 using BrickKeep.Engine.Navigation;
@@ -55,6 +56,8 @@ public static class MeadowBuilder
         // The whole meadow is walkable for the enemies; what stands in their way carries a NavObstacle.
         ground.AddComponent<NavSurface>().Size = plane.Size;
         ground.Transform.Position = new Vector3(0f, 0f, (GroundNearZ + GroundFarZ) / 2f);
+        // The enemies find their way over the meadow; the castle, the trees and the river are in their way.
+        ground.AddComponent<NavSurface>().Size = plane.Size;
         // The meadow is laid in mown strips of two greens, side by side rather than stacked, so that every
         // pixel of grass is drawn once.
         var stripe = 0;
@@ -70,6 +73,7 @@ public static class MeadowBuilder
 
         var river = Flat("River", new Vector3(0f, 0.02f, (RiverNearZ + RiverFarZ) / 2f), new Vector2(GroundWidth, RiverFarZ - RiverNearZ), Palette.Water);
         river.AddComponent<GameWater>();
+        river.AddComponent<NavObstacle>().Size = new Vector3(GroundWidth, 1f, RiverFarZ - RiverNearZ);
         Flat("BankNear", new Vector3(0f, 0.022f, RiverNearZ + 0.12f), new Vector2(GroundWidth, 0.25f), Palette.WaterFoam);
         Flat("BankFar", new Vector3(0f, 0.022f, RiverFarZ - 0.12f), new Vector2(GroundWidth, 0.25f), Palette.WaterFoam);
 
@@ -108,13 +112,16 @@ public static class MeadowBuilder
         var random = new Random(level.Number * 7919);
         var keepClear = level.Gates.SelectMany(g => Footprint(g.Position, g.Width / 2f + 1f, g.Motion))
             .Concat(level.Obstacles.SelectMany(o => Footprint(o.Position, MathF.Max(o.Size.X, o.Size.Z) / 2f + 1f, o.Motion)))
+            .Concat(EnemyWay(level))
             .ToList();
+        var castleArea = level.CastleFootprint.Grown(EnemyLayout.CastleAreaMargin + 0.5f);
         var root = new SceneObject("Scenery");
 
         bool IsClear(Vector3 p, float radius) =>
             MathF.Abs(p.X) > 1.9f + radius
             && !(p.Z > RiverNearZ - 0.8f - radius && p.Z < RiverFarZ + 0.8f + radius)
             && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(0f, level.CastleDistance)) > 4.6f + radius
+            && castleArea.DistanceOutside(p - level.CastleFoot) > radius
             && p.Z is > -3f
             && keepClear.All(c => Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(c.Point.X, c.Point.Z)) > c.Radius + radius);
 
@@ -144,6 +151,20 @@ public static class MeadowBuilder
         for (var i = 0; i < 18; i++)
         {
             Scatter(templates.Flowers[i % templates.Flowers.Count], 1, 1.7f, 6f, -1f, 34f, 0.15f, 1f, 1f);
+        }
+    }
+
+    // The enemies' way: their gatehouse and the straight run from it to the castle, as wide as a wave's row and more.
+    private static IEnumerable<(Vector3 Point, float Radius)> EnemyWay(LevelDefinition level)
+    {
+        var spawner = level.Spawner;
+        var from = level.CastleFoot + spawner.Position - spawner.Forward * 4f;
+        var to = level.CastleFoot;
+        var radius = EnemyFieldBuilder.GateWidth(spawner) / 2f + 2.5f;
+        var steps = (int)MathF.Ceiling(Vector3.Distance(from, to) / 1.5f);
+        for (var i = 0; i <= steps; i++)
+        {
+            yield return (Vector3.Lerp(from, to, i / (float)steps), radius);
         }
     }
 

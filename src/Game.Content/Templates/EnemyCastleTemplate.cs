@@ -1,3 +1,5 @@
+using BrickKeep.Engine.Navigation;
+
 namespace BrickKeep.Content.Templates;
 
 /// <summary>
@@ -46,6 +48,9 @@ public static class EnemyCastleTemplate
         var pole = Parts.Mesh(house, "BannerPole", MeshShape.Cylinder, new Vector3(0.1f, 1.6f, 0.1f), new Vector3(0f, height + 0.8f, -depth / 2f), Palette.WoodDark);
         Parts.Mesh(pole, "Banner", MeshShape.Box, new Vector3(0.9f, 0.6f, 0.04f), new Vector3(0.45f, 0.45f, 0f), Roof);
         Parts.Mesh(pole, "Emblem", MeshShape.Sphere, new Vector3(0.22f, 0.22f, 0.06f), new Vector3(0.45f, 0.45f, 0.03f), GateShadow);
+        var blocker = house.AddComponent<NavObstacle>();
+        blocker.Size = new Vector3(gateWidth + 4.6f, height, 1.8f);
+        blocker.Center = new Vector3(0f, height / 2f, -depth / 2f);
         return house;
     }
 }

@@ -39,7 +39,7 @@ public static class EnemyTemplates
         agent.Acceleration = 20f;
         agent.AngularSpeed = 540f;
         agent.StoppingDistance = 0f;
-        agent.Radius = 0.3f * look.Scale;
+        agent.Radius = look.Girth;
 
         var model = Parts.Empty(enemy, "Model", Vector3.Zero);
         var animator = model.AddComponent<Animator>();

@@ -1,3 +1,5 @@
+using BrickKeep.Engine.Navigation;
+
 namespace BrickKeep.Content.Templates;
 
 /// <summary>The hurdle over a jump block: a low log rail on stakes along the block's longer side, which enemies leap.</summary>
@@ -22,6 +24,7 @@ public static class HurdleTemplate
             var x = -length / 2f + i * length / (stakes - 1);
             Parts.Mesh(hurdle, "Stake" + i, MeshShape.Box, new Vector3(0.14f, 0.6f, 0.14f), new Vector3(x, 0.3f, 0f), Palette.WoodDark);
         }
+        hurdle.AddComponent<NavObstacle>().Size = new Vector3(length, 0.6f, 0.3f);
         return hurdle;
     }
 }

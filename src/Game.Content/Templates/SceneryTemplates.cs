@@ -1,3 +1,5 @@
+using BrickKeep.Engine.Navigation;
+
 namespace BrickKeep.Content.Templates;
 
 /// <summary>The scenery pieces that dress the meadow: round trees, pines, bushes, rocks and flowers.</summary>
@@ -29,6 +31,7 @@ public sealed class SceneryTemplates
         Parts.Mesh(tree, "Trunk", MeshShape.Cylinder, new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0, 0.7f, 0), Palette.Bark);
         Parts.Mesh(tree, "Crown", MeshShape.Sphere, new Vector3(1.9f, 1.7f, 1.9f), new Vector3(0, 2.0f, 0), Palette.Leaves);
         Parts.Mesh(tree, "CrownTop", MeshShape.Sphere, new Vector3(1.2f, 1.1f, 1.2f), new Vector3(0.25f, 2.75f, -0.1f), Palette.LeavesLight);
+        Blocks(tree, 1.2f);
         return tree;
     }
 
@@ -38,6 +41,7 @@ public sealed class SceneryTemplates
         Parts.Mesh(pine, "Trunk", MeshShape.Cylinder, new Vector3(0.3f, 0.8f, 0.3f), new Vector3(0, 0.4f, 0), Palette.Bark);
         Parts.Mesh(pine, "Lower", MeshShape.Cone, new Vector3(1.7f, 1.5f, 1.7f), new Vector3(0, 1.45f, 0), Palette.Pine);
         Parts.Mesh(pine, "Upper", MeshShape.Cone, new Vector3(1.2f, 1.3f, 1.2f), new Vector3(0, 2.3f, 0), Palette.Leaves);
+        Blocks(pine, 1.2f);
         return pine;
     }
 
@@ -46,6 +50,7 @@ public sealed class SceneryTemplates
         var bush = SceneObject.CreateTemplate("Bush");
         Parts.Mesh(bush, "Left", MeshShape.Sphere, new Vector3(0.9f, 0.75f, 0.9f), new Vector3(-0.3f, 0.3f, 0), Palette.Leaves);
         Parts.Mesh(bush, "Right", MeshShape.Sphere, new Vector3(0.75f, 0.65f, 0.75f), new Vector3(0.35f, 0.28f, 0.1f), Palette.LeavesLight);
+        Blocks(bush, 1.4f, 0.8f);
         return bush;
     }
 
@@ -54,6 +59,7 @@ public sealed class SceneryTemplates
         var rock = SceneObject.CreateTemplate("Rock");
         Parts.Mesh(rock, "Stone", MeshShape.Sphere, new Vector3(1.0f, 0.55f, 0.8f), new Vector3(0, 0.18f, 0), Palette.Rock);
         Parts.Mesh(rock, "Pebble", MeshShape.Sphere, new Vector3(0.45f, 0.3f, 0.4f), new Vector3(0.55f, 0.1f, 0.2f), Palette.Rock);
+        Blocks(rock, 1.3f, 0.8f);
         return rock;
     }
 
@@ -68,4 +74,8 @@ public sealed class SceneryTemplates
         flower.AddComponent<Flower>();
         return flower;
     }
+
+    // Enemies walk round trees, bushes and rocks: a footprint box of the given width (and depth) under the piece.
+    private static void Blocks(SceneObject piece, float width, float? depth = null) =>
+        piece.AddComponent<NavObstacle>().Size = new Vector3(width, 1f, depth ?? width);
 }

@@ -6,6 +6,8 @@ public class EnemyAttackPointsController : SceneComponent
 {
     private static EnemyAttackPointsController? _instance;
 
+    static EnemyAttackPointsController() => ClassWideState.Register(() => _instance = null);
+
     [Authored] private List<Transform> _attackPointTransforms = new();
     private List<EnemyAttackPoint> _attackPoints = new();
 

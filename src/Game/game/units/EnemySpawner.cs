@@ -11,6 +11,8 @@ public class EnemySpawner : SceneComponent
 {
     private static EnemySpawner? _instance;
 
+    static EnemySpawner() => ClassWideState.Register(() => _instance = null);
+
     [Authored] private bool _isLimitedWave;
     [Authored] private int _waveCount;
 

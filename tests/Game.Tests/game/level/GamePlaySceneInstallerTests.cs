@@ -47,6 +47,37 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
         Assert.NotNull(LevelSettings.Instance);
     }
 
+    [Fact]
+    public void Installer_BindsTheEnemyFactory_ToItsChosenTemplate_WithEachEnemyInjected()
+    {
+        var first = SceneObject.CreateTemplate("First");
+        first.AddComponent<Enemy>();
+        var second = SceneObject.CreateTemplate("Second");
+        second.AddComponent<Enemy>();
+        using var host = Host(1, level: (_, scene) => Installer(scene).Set("_enemyPrefabs", new List<SceneObject> { first, second }).Set("_enemyIndex", 1));
+        host.Boot(1);
+
+        var enemy = host.Scenes.ActiveScene.Container.Resolve<Enemy.Factory>().Create();
+
+        Assert.Equal("Second", enemy.SceneObject.Name);
+        // Injected as it was created: Construct has kept the level controller.
+        var kept = typeof(Enemy).GetField("_levelController", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        Assert.Same(LevelController.Instance, kept.GetValue(enemy));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void Installer_WithTheEnemyIndexOutsideItsTemplates_FailsTheSceneSetUp(int index)
+    {
+        using var host = Host(1, level: (_, scene) => Installer(scene).Set("_enemyIndex", index));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Boot(1));
+    }
+
+    private static GamePlaySceneInstaller Installer(Scene scene) =>
+        scene.RootObjects.Select(o => o.GetComponent<GamePlaySceneInstaller>()).First(i => i is not null)!;
+
     private sealed class ConstructProbe : SceneComponent
     {
         public LevelController? LevelController { get; private set; }

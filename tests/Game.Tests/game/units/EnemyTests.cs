@@ -1,0 +1,215 @@
+namespace BrickKeep.Game.Tests.GameTests.UnitsTests;
+
+public sealed class EnemyTests
+{
+    private static Action<EnemySpawner> Enemies(int count, float between = 0.5f, float clearGap = 0.15f) => s => s
+        .Set("_waveCount", count)
+        .Set("_delayBetweenSpawn", between)
+        .Set("_enemyDestroyTimeAfterCastleBuilt", clearGap);
+
+    private static Animator AnimatorOf(Enemy enemy) => enemy.GetComponentInChildren<Animator>()!;
+
+    /// <summary>Engine times at which the castle lost a brick: every break throws a fallen brick off.</summary>
+    private static List<float> WatchBreaks(FieldFixture f)
+    {
+        var breaks = new List<float>();
+        var seen = new HashSet<FallenBrick>(f.Host.FindAll<FallenBrick>(includeInactive: true));
+        Castle.OnCastleUpdated.AddListener(() =>
+        {
+            foreach (var fallen in f.Host.FindAll<FallenBrick>(includeInactive: true))
+            {
+                if (seen.Add(fallen))
+                {
+                    breaks.Add(Clock.Time);
+                }
+            }
+        });
+        return breaks;
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void Enemy_AtItsPoint_BreaksABrickTwoSecondsLater_ThenEveryOnePlusTheAttackDelay(float delay)
+    {
+        using var f = FieldFixture.Create(Enemies(1), enemyAttackDelay: delay, standing: 8);
+        var breaks = WatchBreaks(f);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 1 && f.Enemies[0].State == EnemyState.Attack, 10f, "the enemy attacks");
+        var enemy = f.Enemies[0];
+        var arrived = Clock.Time;
+
+        f.StepUntil(() => breaks.Count == 3, 10f, "three bricks broken");
+
+        // A second of turning to the castle, a second of wind-up; then wind-up and cool-down (a frame more when it is 0).
+        var frame = 1f / 60f;
+        Assert.InRange(breaks[0] - arrived, 2f - 1e-3f, 2f + 2f * frame + 1e-3f);
+        Assert.InRange(breaks[1] - breaks[0], 1f + delay - 1e-3f, 1f + delay + frame + 1e-3f);
+        Assert.InRange(breaks[2] - breaks[1], 1f + delay - 1e-3f, 1f + delay + frame + 1e-3f);
+        Assert.Equal(AnimatorStates.Attack, AnimatorOf(enemy).CurrentState);
+        var point = f.AttackPoints.AttackPoints[0];
+        Assert.Same(point, enemy.AttackPoint);
+        Assert.True(point.IsOccupied);
+        Assert.Equal(new Vector2(point.Transform.Position.X, point.Transform.Position.Z), new Vector2(enemy.Transform.Position.X, enemy.Transform.Position.Z));
+        // Facing the castle's foot.
+        var toCastle = Vector3.Normalize(-enemy.Transform.Position with { Y = 0f });
+        Assert.True(Vector3.Dot(toCastle, enemy.Transform.Forward) > 0.999f, $"facing {enemy.Transform.Forward}, the castle is {toCastle}");
+    }
+
+    [Fact]
+    public void Enemy_BreakDueAfterTheCastleIsBuilt_BreaksNothing_AndStartsNoNewCycle()
+    {
+        // The clear spares the younger enemy for a while: its break comes due on a finished castle.
+        using var f = FieldFixture.Create(Enemies(2, between: 0.2f, clearGap: 8f), standing: 8);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 2 && f.Enemies.All(e => e.State == EnemyState.Attack), 12f, "both enemies attack");
+        var breaks = WatchBreaks(f);
+        f.StepUntil(() => breaks.Count >= 1, 6f, "a brick broken");
+        var younger = f.Enemies[1];
+        var swings = 0;
+        f.Lay(f.Castle.TotalBrickCount - f.Castle.CreatedBrickCount);
+        Assert.True(f.Castle.IsCastleBuilt);
+        AnimatorOf(younger).OnStatePlayed.AddListener(_ => swings++);
+        var bricksAtBuild = breaks.Count;
+
+        f.Host.StepSeconds(6f);
+
+        Assert.False(younger.SceneObject.IsDestroyed);
+        Assert.Equal(bricksAtBuild, breaks.Count);
+        Assert.Equal(f.Castle.TotalBrickCount, f.Castle.CreatedBrickCount);
+        Assert.Equal(0, swings);
+        Assert.Equal(0, f.Completions);
+    }
+
+    [Fact]
+    public void Enemy_LandingWhileEveryPointIsTaken_WaitsNearby_AndTakesThePointItsHolderFreesByDying()
+    {
+        var only = new Vector3(0.8f, 0f, 2.2f);
+        using var f = FieldFixture.Create(Enemies(2, between: 0.2f), attackPoints: [only], standing: 8);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 2 && f.Enemies[0].State == EnemyState.Attack && f.Enemies[1].State == EnemyState.Search, 12f, "one attacks, one searches");
+        var (holder, waiting) = (f.Enemies[0], f.Enemies[1]);
+        f.Host.StepSeconds(3f);
+
+        // The second stands a little way behind the busy point, holding none, breaking nothing.
+        Assert.Equal(EnemyState.Search, waiting.State);
+        Assert.Null(waiting.AttackPoint);
+        var gap = Vector2.Distance(new Vector2(only.X, only.Z), new Vector2(waiting.Transform.Position.X, waiting.Transform.Position.Z));
+        Assert.InRange(gap, 1f, 2.5f);
+        var point = f.AttackPoints.AttackPoints[0];
+        Assert.Same(point, holder.AttackPoint);
+
+        holder.Die();
+        Assert.False(point.IsOccupied);
+        f.StepUntil(() => waiting.State == EnemyState.Attack, 5f, "the waiting enemy attacks");
+
+        Assert.Same(point, waiting.AttackPoint);
+        Assert.True(point.IsOccupied);
+        Assert.Single(f.Enemies);
+    }
+
+    [Fact]
+    public void Arrow_TouchingAnEnemy_IsDestroyed_AndKillsIt_LeavingItsDeathEffectUpright()
+    {
+        using var f = FieldFixture.Create(Enemies(1), jumpBlock: false);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 1, 2f, "an enemy");
+        var enemy = f.Enemies[0];
+        var arrow = new SceneObject("Arrow") { Tag = GameTags.Arrow };
+        arrow.Transform.Position = enemy.Transform.Position + enemy.Transform.Forward * 2f + new Vector3(0f, 0.6f, 0f);
+        arrow.AddComponent<Rigidbody>().IsKinematic = true;
+        var tip = arrow.AddComponent<SphereCollider>();
+        tip.Radius = 0.1f;
+        tip.IsTrigger = true;
+        var deathPlace = Vector3.Zero;
+
+        f.StepUntil(() =>
+        {
+            if (!enemy.SceneObject.IsDestroyRequested)
+            {
+                deathPlace = enemy.Transform.Position;
+            }
+            return enemy.SceneObject.IsDestroyed;
+        }, 2f, "the enemy dies");
+
+        Assert.True(arrow.IsDestroyed);
+        Assert.Empty(f.Enemies);
+        var effect = Assert.Single(f.Host.FindAll<ParticleEffect>());
+        Assert.True(Vector3.Distance(deathPlace, effect.Transform.Position) < 0.1f);
+        Assert.True(MathF.Abs(Quaternion.Dot(EulerAngles.ToQuaternion(new Vector3(-90f, 0f, 0f)), effect.Transform.Rotation)) > 0.9999f);
+        // A second death of the same enemy changes nothing.
+        enemy.Die();
+        Assert.Single(f.Host.FindAll<ParticleEffect>());
+    }
+
+    [Fact]
+    public void Enemy_LandingAfterTheLevelFailed_StaysWhereItIs_AndTakesNoPoint()
+    {
+        using var f = FieldFixture.Create(Enemies(1));
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 1 && f.Enemies[0].Transform.Position.Y > 0.5f, 5f, "the enemy in the air");
+        var enemy = f.Enemies[0];
+
+        f.Level.FailLevel();
+        f.Host.StepSeconds(1.2f);
+        var landed = enemy.Transform.Position;
+        f.Host.StepSeconds(3f);
+
+        Assert.Equal(EnemyState.None, enemy.State);
+        Assert.Null(enemy.AttackPoint);
+        Assert.All(f.AttackPoints.AttackPoints, p => Assert.False(p.IsOccupied));
+        Assert.Equal(landed, enemy.Transform.Position);
+        Assert.Equal(AnimatorStates.ArcherDance, AnimatorOf(enemy).CurrentState);
+    }
+
+    [Fact]
+    public void Enemy_AttackingWhenTheLevelFails_BreaksNoMoreBricks_AndDances()
+    {
+        using var f = FieldFixture.Create(Enemies(1), standing: 8);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 1 && AnimatorOf(f.Enemies[0]).CurrentState == AnimatorStates.Attack, 12f, "the enemy winds up");
+        var enemy = f.Enemies[0];
+        var breaks = WatchBreaks(f);
+
+        // Mid wind-up: the wait runs out, but no brick breaks and no new swing starts.
+        f.Level.FailLevel();
+        var swings = 0;
+        AnimatorOf(enemy).OnStatePlayed.AddListener(state => swings += state == AnimatorStates.Attack ? 1 : 0);
+        f.Host.StepSeconds(8f);
+
+        Assert.Empty(breaks);
+        Assert.Equal(0, swings);
+        Assert.Equal(EnemyState.None, enemy.State);
+        Assert.Equal(AnimatorStates.ArcherDance, AnimatorOf(enemy).CurrentState);
+    }
+
+    [Theory]
+    [InlineData(180f, 14f, 3f)]
+    [InlineData(0f, 0f, 5f)]
+    public void Enemy_AtAJumpBlock_LeapsToItsLocalPointForwardPlusFour(float facing, float startZ, float leap)
+    {
+        using var f = FieldFixture.Create(Enemies(1), spawnerAt: new Vector3(0f, 0f, startZ), spawnerFacing: facing);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 1, 2f, "an enemy");
+        var enemy = f.Enemies[0];
+        var takeOff = enemy.Transform.Position;
+        f.StepUntil(() =>
+        {
+            if (enemy.State != EnemyState.Sprint)
+            {
+                return true;
+            }
+            if (enemy.Transform.Position.Y < 1e-4f)
+            {
+                takeOff = enemy.Transform.Position;
+            }
+            return false;
+        }, 5f, "the enemy lands");
+
+        // Measured from the last frame on the ground, which may already hold one more sprint step past the take-off.
+        var distance = Vector3.Distance(takeOff, enemy.Transform.Position);
+        Assert.InRange(distance, leap - FieldFixture.MoveSpeed / 60f - 0.01f, leap + 0.01f);
+        Assert.Equal(EnemyState.Search, enemy.State);
+    }
+}
