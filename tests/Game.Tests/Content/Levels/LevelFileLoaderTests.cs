@@ -232,7 +232,7 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal("gates[1].operator", error.Field);
     }
 
-    private static string Break(string json, string pointer, string? replacement)
+    internal static string Break(string json, string pointer, string? replacement)
     {
         var root = JsonNode.Parse(json, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
         var steps = pointer.Split('/');

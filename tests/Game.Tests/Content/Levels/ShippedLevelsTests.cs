@@ -47,4 +47,16 @@ public sealed class ShippedLevelsTests
             Assert.Contains(level.Gates, g => g.Operator is Operator.Subtract or Operator.Divide);
         }
     }
+
+    [Fact]
+    public void ShippedLevels_AllSendEnemies_AndEachLaterLevelSendsMoreThanTheFirst()
+    {
+        var levels = new LevelFileLoader(ContentFolders.Shipped()).LoadAll();
+
+        Assert.All(levels, level => Assert.True(level.Spawner.SendsEnemies, $"level {level.Number} sends no enemy"));
+        Assert.All(levels, level => Assert.NotEmpty(level.AttackPoints));
+        // Endless waves send the most; otherwise the most a level can send is its waves times the largest wave.
+        static int Most(LevelDefinition level) => level.Spawner.IsLimited ? level.Spawner.WaveCount * level.Spawner.MaxEnemiesPerWave : int.MaxValue;
+        Assert.All(levels.Skip(1), level => Assert.True(Most(level) > Most(levels[0]), $"level {level.Number} sends no more than level 1"));
+    }
 }
