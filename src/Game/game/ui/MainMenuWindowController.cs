@@ -42,7 +42,7 @@ public class MainMenuWindowController : WindowController
     public void OnClick_StartButton()
     {
         _btnStart?.SceneObject.SetActive(false);
-        // The enemies' waves join with the spawner.
+        EnemySpawner.Instance?.Spawn();
         _btnTapToPlay?.SetActive(true);
     }
 
