@@ -1,4 +1,3 @@
-using BrickKeep.Engine.Navigation;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
 using BrickKeep.Engine.Navigation;
@@ -56,8 +55,6 @@ public static class MeadowBuilder
         // The whole meadow is walkable for the enemies; what stands in their way carries a NavObstacle.
         ground.AddComponent<NavSurface>().Size = plane.Size;
         ground.Transform.Position = new Vector3(0f, 0f, (GroundNearZ + GroundFarZ) / 2f);
-        // The enemies find their way over the meadow; the castle, the trees and the river are in their way.
-        ground.AddComponent<NavSurface>().Size = plane.Size;
         // The meadow is laid in mown strips of two greens, side by side rather than stacked, so that every
         // pixel of grass is drawn once.
         var stripe = 0;
