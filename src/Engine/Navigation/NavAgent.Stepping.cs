@@ -10,6 +10,9 @@ public sealed partial class NavAgent
     // pushed it round something); it finds its path again when it is not.
     private const float SightCheckInterval = 0.5f;
 
+    // How many snap distances an agent standing where it does not fit looks round for the nearest place it fits.
+    private const float StartSnapFactor = 4f;
+
     private List<Vector2> _corners = new(32);
     private int _cornerIndex;
     private bool _partial;
@@ -202,7 +205,9 @@ public sealed partial class NavAgent
         var startSnapped = false;
         if (startCell < 0 || !grid.IsWalkable(startCell, radius))
         {
-            var nearest = grid.NearestWalkable(from, radius, surface.SnapDistance);
+            // An agent may have been put (or pushed) where it does not fit: it looks farther for a way out than a
+            // destination may lie from the surface.
+            var nearest = grid.NearestWalkable(from, radius, surface.SnapDistance * StartSnapFactor + radius);
             if (nearest < 0)
             {
                 return false;

@@ -150,7 +150,8 @@ public sealed partial class NavAgent : SceneComponent
     /// <summary>
     /// Sends the agent to <paramref name="worldPoint"/> (height not used). The agent must be enabled and stand on a
     /// surface (within its snap distance). A point in an obstacle or off the surface is moved to the nearest cell
-    /// the agent fits in within the surface's snap distance.
+    /// the agent fits in within the surface's snap distance. An agent standing where it does not fit (put inside an
+    /// obstacle) first walks to the nearest cell it fits in, within four snap distances and its radius.
     /// </summary>
     /// <returns>
     /// True when the destination was taken: a path leads there (or, see <see cref="IsPathPartial"/>, as near as

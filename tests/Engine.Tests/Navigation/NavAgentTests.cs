@@ -65,6 +65,24 @@ public sealed class NavAgentTests
         Assert.Equal(-5f, agent.Destination.X);
     }
 
+    [Fact]
+    public void SetDestination_FromInsideAnObstacle_WalksOutAndOn()
+    {
+        using var host = Field(out var agent, out var block);
+        agent.Transform.Position = new Vector3(5f, 0.25f, 5f); // put in the middle of the block by hand
+
+        Assert.True(agent.SetDestination(new Vector3(-6f, 0f, -6f)));
+        var inside = true;
+        Assert.True(NavScenes.RunUntilArrived(host, [agent], 60 * 10, () =>
+        {
+            // Once out it never goes back in.
+            var now = NavScenes.Inside(block, agent.Transform.Position, 0f);
+            Assert.True(inside || !now);
+            inside = now;
+        }));
+        Assert.Equal(new Vector3(-6f, 0.25f, -6f), agent.Transform.Position);
+    }
+
     [Theory]
     [InlineData(30f, 0f, 9f, 9.5f, 0f, 0f)]      // across the edge: stops inside it, its radius (and a little) short
     [InlineData(0f, -30f, 0f, 0f, -9.5f, -9f)]
