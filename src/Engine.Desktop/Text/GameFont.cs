@@ -12,7 +12,7 @@ namespace BrickKeep.Engine.Desktop.Text;
 internal sealed unsafe class GameFont : IDisposable
 {
     private const int BakeSize = 96;
-    private static readonly int[] s_extraCodepoints = { 0xD7, 0xF7, 0x2212, 0x2026, 0x2605, 0x2606, 0xB0, 0x2665, 0x2713, 0x25B6 };
+    private static readonly int[] s_extraCodepoints = { 0xD7, 0xF7, 0x2212, 0x2026, 0x2605, 0x2606, 0xB0, 0x2665, 0x2713, 0x25B6, 0x2014 };
     private Font _font;
     private readonly bool _owned;
 

@@ -11,8 +11,8 @@ namespace BrickKeep.Engine.Desktop.Ui;
 
 /// <summary>
 /// Draws the UI canvases over the scene from the rectangles the engine's layout pass resolved, in its draw order:
-/// backgrounds, sliders, buttons (lit under the pointer, sunk while pressed, as the pointer router marks them) and
-/// text labels, each faded by its groups' alpha. Screen overlays are drawn in screen pixels over everything;
+/// backgrounds, sliders, buttons (lit under the pointer, sunk while pressed, as the pointer router marks them), icons and
+/// text labels (outlined or shadowed), each faded by its groups' alpha. Screen overlays are drawn in screen pixels over everything;
 /// world-space canvases before them, in the 3D view of their camera with their canvas pixels carried into the world
 /// by <see cref="UiCanvas.CanvasToWorldMatrix"/>, so the scene in front of them hides them. It changes nothing.
 /// </summary>
@@ -109,6 +109,10 @@ internal sealed class UiRenderer
         {
             DrawSlider(slider, rect, layout?.Roundness ?? 1f, scale, element.Alpha);
         }
+        if (sceneObject.GetComponent<UiIcon>() is { IsActiveAndEnabled: true } icon)
+        {
+            IconPainter.Draw(icon, rect, element.Alpha);
+        }
         var label = sceneObject.GetComponent<TextLabel>();
         if (label is { IsActiveAndEnabled: true } && label.Text.Length > 0)
         {
@@ -122,6 +126,10 @@ internal sealed class UiRenderer
         var layout = element.Layout;
         var roundness = layout is { Roundness: > 0f } ? layout.Roundness : 0.45f;
         var face = button.Color;
+        if (face.A <= 0.001f)
+        {
+            return; // a clear button is a hit area only
+        }
         var interactable = button.Interactable && element.Interactable;
         if (!interactable)
         {
@@ -175,9 +183,26 @@ internal sealed class UiRenderer
             rect.X + (rect.Width - measured.X) * Math.Clamp(label.Alignment, 0f, 1f),
             rect.Y + (rect.Height - measured.Y) / 2f);
         var color = label.Color.WithAlpha(label.Color.A * alpha);
-        var luma = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B;
-        var outline = luma > 0.55f ? new Raylib_cs.Color(20, 30, 50, (int)(150 * color.A)) : new Raylib_cs.Color(255, 255, 255, 0);
-        _font.DrawOutlined(label.Text, position, size, ColorConvert.ToRaylib(color), outline, MathF.Max(1f, size * 0.06f));
+        var effect = ColorConvert.ToRaylib(label.EffectColor.WithAlpha(label.EffectColor.A * alpha));
+        var thickness = MathF.Max(1f, size * Math.Clamp(label.EffectSize, 0f, 0.25f));
+        switch (label.Effect)
+        {
+            case TextEffect.None:
+                _font.Draw(label.Text, position, size, ColorConvert.ToRaylib(color));
+                break;
+            case TextEffect.Outline:
+                _font.DrawOutlined(label.Text, position, size, ColorConvert.ToRaylib(color), effect, thickness);
+                break;
+            case TextEffect.Shadow:
+                _font.Draw(label.Text, position + new Vector2(thickness * 0.6f, thickness), size, effect);
+                _font.Draw(label.Text, position, size, ColorConvert.ToRaylib(color));
+                break;
+            default:
+                var luma = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B;
+                var outline = luma > 0.55f ? new Raylib_cs.Color(20, 30, 50, (int)(150 * color.A)) : new Raylib_cs.Color(255, 255, 255, 0);
+                _font.DrawOutlined(label.Text, position, size, ColorConvert.ToRaylib(color), outline, thickness);
+                break;
+        }
     }
 
     private static Raylib_cs.Color Faded(EngineColor color, float alpha) => ColorConvert.ToRaylib(color.WithAlpha(color.A * alpha));

@@ -20,7 +20,7 @@ public sealed class Button : Scenes.SceneComponent
     /// <summary>True while the button holds a press and the pointer is over it (set by the pointer router; drawn sunk).</summary>
     public bool IsPressed { get; internal set; }
 
-    /// <summary>Button colour.</summary>
+    /// <summary>Button colour; a clear button draws nothing and is a hit area only (a "tap anywhere" cover).</summary>
     public Rendering.Color Color { get; set; } = Rendering.Color.FromHex("#3CB371");
 
     /// <summary>Clicks the button, as the pointer would.</summary>

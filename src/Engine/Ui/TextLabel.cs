@@ -1,6 +1,6 @@
 namespace BrickKeep.Engine.Ui;
 
-/// <summary>A line of UI text, centred in its layout rectangle.</summary>
+/// <summary>A line of UI text, centred vertically in its layout rectangle; too long a line is shrunk to fit its width.</summary>
 public sealed class TextLabel : Scenes.SceneComponent
 {
     /// <summary>The text.</summary>
@@ -14,4 +14,13 @@ public sealed class TextLabel : Scenes.SceneComponent
 
     /// <summary>Horizontal alignment: 0 left, 0.5 centre, 1 right.</summary>
     public float Alignment { get; set; } = 0.5f;
+
+    /// <summary>The outline or shadow that sets the text off from the scene.</summary>
+    public TextEffect Effect { get; set; } = TextEffect.Auto;
+
+    /// <summary>Colour of the outline or shadow (its alpha fades with the text's).</summary>
+    public Rendering.Color EffectColor { get; set; } = new(0.08f, 0.1f, 0.22f, 0.75f);
+
+    /// <summary>Thickness of the outline, or the shadow's drop, as a fraction of the font size.</summary>
+    public float EffectSize { get; set; } = 0.06f;
 }

@@ -1,25 +1,30 @@
 using Quendra.CoreGameTemplate.Ui;
+using static BrickKeep.Content.Ui.UiParts;
 
 namespace BrickKeep.Content.Ui;
 
 /// <summary>
 /// The level scene's windows on its canvas: the main menu, the in-game window and the game-over window, each a
 /// full-screen layout fitted to the safe area and registered on the window canvas under its id, all closed until
-/// the scene's UI initializer opens the main menu.
+/// the scene's UI initializer opens the main menu. Parts hang from the top or bottom edge (or the middle) at fixed
+/// sizes, so a wide window keeps them apart just as a tall one does.
 /// </summary>
 public static class GameWindows
 {
-    private static readonly Color Title = Color.FromHex("#FFF3D6");
     private static readonly Color Go = Color.FromHex("#3CC15A");
     private static readonly Color Again = Color.FromHex("#FF8A3C");
     private static readonly Color Progress = Color.FromHex("#FFC93C");
     private static readonly Color PowerUp = Color.FromHex("#4FC3FF");
-    private static readonly Color Dim = new(0.06f, 0.08f, 0.18f, 0.55f);
-    private static readonly Color Card = new(0.1f, 0.12f, 0.25f, 0.82f);
+    private static readonly Color Dim = new(0.05f, 0.07f, 0.16f, 0.5f);
+    private static readonly Color Card = new(0.1f, 0.12f, 0.27f, 0.88f);
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+
+    /// <summary>The game-over card's size in reference pixels; it fits the height of a landscape window.</summary>
+    public static readonly Vector2 CardSize = new(860f, 800f);
 
     /// <summary>Builds the three windows and the window canvas on <paramref name="canvas"/> (an object with a <see cref="UiCanvas"/>).</summary>
     public static WindowCanvas Build(SceneObject canvas, string levelName)
@@ -49,52 +54,63 @@ public static class GameWindows
     private static void BuildMainMenu(SceneObject canvas, string levelName)
     {
         var (root, menu) = Window<MainMenuWindowController>(canvas, UiScreenIds.Window_MainMenu);
-        UiParts.Label(UiParts.Box(root, "Title", Top, new Vector2(0f, 300f), new Vector2(1000f, 180f)), "BrickKeep", 150f, Title);
-        UiParts.Label(UiParts.Box(root, "LevelName", Top, new Vector2(0f, 430f), new Vector2(900f, 80f)), levelName, 60f, Color.White);
+        var card = PanelBox(root, "TitleCard", Top, new Vector2(0f, 300f), new Vector2(900f, 300f)).SceneObject;
+        Label(Box(card, "Title", Top, new Vector2(0f, 100f), new Vector2(840f, 160f)), "BrickKeep", 140f, Cream, TextEffect.Shadow);
+        var level = Label(Box(card, "LevelNumber", Top, new Vector2(0f, 197f), new Vector2(800f, 64f)), "LEVEL 1", 58f, Progress);
+        level.SceneObject.AddComponent<LevelNumberLabel>();
+        Label(Box(card, "LevelName", Top, new Vector2(0f, 257f), new Vector2(800f, 56f)), levelName, 46f, Color.White);
 
-        var start = UiParts.Button(root, "StartButton", Bottom, new Vector2(0f, -330f), new Vector2(560f, 190f), Go, "START", menu.OnClick_StartButton);
+        var start = Button(root, "StartButton", Bottom, new Vector2(0f, -330f), new Vector2(600f, 200f), Go, "START", IconShape.Play, menu.OnClick_StartButton);
 
-        // Tap to play covers the whole window, so the tap that starts the level is the menu's and fires nothing.
-        var tap = UiParts.Stretch(root, "TapToPlayButton", Vector2.Zero, Vector2.One);
-        var tapButton = tap.SceneObject.AddComponent<Button>();
-        tapButton.Color = Color.Clear;
-        tapButton.OnClick.AddListener(menu.OnClick_TapToPlayButton);
-        UiParts.Label(UiParts.Box(tap.SceneObject, "TapToPlay", Bottom, new Vector2(0f, -360f), new Vector2(900f, 120f)), "TAP TO PLAY", 96f, Title);
-        UiParts.Label(UiParts.Box(tap.SceneObject, "Hint", Bottom, new Vector2(0f, -260f), new Vector2(900f, 70f)), "then hold to fire", 54f, Color.White);
+        // Tap to play covers the whole window: the tap that starts the level is the menu's, so it fires nothing.
+        var tap = Stretch(root, "TapToPlayButton", Vector2.Zero, Vector2.One).SceneObject;
+        tap.AddComponent<Button>().Color = Color.Clear;
+        tap.GetComponent<Button>()!.OnClick.AddListener(menu.OnClick_TapToPlayButton);
+        var prompt = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -340f), new Vector2(760f, 250f), 0.4f).SceneObject;
+        prompt.AddComponent<UiPulse>();
+        Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(120f, -10f), 130f, IconShape.Tap, Cream);
+        Label(Box(prompt, "Caption", Top, new Vector2(70f, 95f), new Vector2(540f, 110f)), "TAP TO PLAY", 88f, Cream);
+        Label(Box(prompt, "Hint", Top, new Vector2(70f, 185f), new Vector2(540f, 60f)), "then hold to fire!", 50f, Color.White);
 
-        menu.Set("_btnTapToPlay", tap.SceneObject).Set("_btnStart", start);
+        menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
     }
 
     private static void BuildInGame(SceneObject canvas)
     {
         var (root, window) = Window<InGameWindowController>(canvas, UiScreenIds.Window_InGame);
-        var level = UiParts.Label(UiParts.Box(root, "LevelText", Top, new Vector2(0f, 205f), new Vector2(700f, 100f)), "LEVEL 1", 84f, Title);
-        var progress = UiParts.Slider(root, "Progress", Top, new Vector2(0f, 300f), new Vector2(640f, 64f), Progress);
+        // Two slim bars under the cannon's health bar, one from each top corner: side by side on a phone, and out to
+        // the sides of a wide window, where the castle stands small in the middle of the top.
+        var hud = PanelBox(root, "Hud", Vector2.Zero, new Vector2(330f, 185f), new Vector2(600f, 110f), 0.6f).SceneObject;
+        var level = Label(Box(hud, "LevelText", Left, new Vector2(125f, 0f), new Vector2(220f, 80f)), "LEVEL 1", 54f, Cream);
+        Icon(hud, "ProgressIcon", Left, new Vector2(275f, -2f), 64f, IconShape.Tower, Progress);
+        var progress = Slider(hud, "Progress", Left, new Vector2(440f, 0f), new Vector2(240f, 54f), Progress);
 
-        var powerUps = UiParts.Box(root, "PowerUps", Bottom, new Vector2(0f, -90f), new Vector2(760f, 110f));
-        UiParts.Label(UiParts.Box(powerUps.SceneObject, "PowerUpCaption", new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 80f)), "POWER", 50f, Color.White);
-        var powerUp = UiParts.Slider(powerUps.SceneObject, "PowerUp", new Vector2(0f, 0.5f), new Vector2(480f, 0f), new Vector2(500f, 56f), PowerUp);
+        var powerUps = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-230f, 185f), new Vector2(400f, 110f), 0.6f).SceneObject;
+        Icon(powerUps, "PowerUpIcon", Left, new Vector2(55f, 0f), 56f, IconShape.Bolt, PowerUp);
+        var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(230f, 0f), new Vector2(270f, 44f), PowerUp);
 
-        window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps.SceneObject).Set("_sliderPowerUp", powerUp);
+        window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps).Set("_sliderPowerUp", powerUp);
     }
 
     private static void BuildGameOver(SceneObject canvas)
     {
         var (root, window) = Window<GameOverWindowController>(canvas, UiScreenIds.Window_GameOver);
         // The dim reaches far past the safe area's edges, so it covers the whole screen, notch and all.
-        var dim = UiParts.Stretch(root, "Dim", Vector2.Zero, Vector2.One);
+        var dim = Stretch(root, "Dim", Vector2.Zero, Vector2.One);
         dim.OffsetMin = new Vector2(-4000f);
         dim.OffsetMax = new Vector2(4000f);
         dim.Background = Dim;
-        var card = UiParts.Box(root, "Card", Middle, Vector2.Zero, new Vector2(860f, 760f));
+        // A little below the middle, so the castle (won or lost) shows above the card.
+        var card = Box(root, "Card", Middle, new Vector2(0f, 60f), CardSize);
         card.Background = Card;
-        card.Roundness = 0.25f;
+        card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
-        var title = UiParts.Label(UiParts.Box(cardObject, "Title", Top, new Vector2(0f, 130f), new Vector2(780f, 130f)), "", 96f, Title);
-        var line = UiParts.Label(UiParts.Box(cardObject, "Line", Top, new Vector2(0f, 270f), new Vector2(780f, 80f)), "", 54f, Color.White);
-        cardObject.AddComponent<GameOverBanner>().Set("_title", title).Set("_line", line);
-        var next = UiParts.Button(cardObject, "NextButton", Bottom, new Vector2(0f, -170f), new Vector2(560f, 190f), Go, "NEXT", window.OnClick_NextButton);
-        var replay = UiParts.Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -170f), new Vector2(560f, 190f), Again, "REPLAY", window.OnClick_ReplayButton);
+        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 140f), 190f, IconShape.Star, Progress);
+        var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 320f), new Vector2(780f, 120f)), "", 92f, Cream);
+        var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 430f), new Vector2(780f, 70f)), "", 50f, Color.White);
+        cardObject.AddComponent<GameOverBanner>().Set("_title", title).Set("_line", line).Set("_icon", icon);
+        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
+        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
         window.Set("_buttonNext", next).Set("_buttonReplay", replay);
     }
 }

@@ -12,6 +12,9 @@ public class GameOverBanner : SceneComponent
 
     [Authored] private TextLabel? _title;
     [Authored] private TextLabel? _line;
+    [Authored] private UiIcon? _icon;
+    [Authored] private Color _winColor = Color.FromHex("#FFC93C");
+    [Authored] private Color _lossColor = Color.FromHex("#B8C2D9");
     private LevelController? _levelController;
 
     private void Construct(LevelController levelController) => _levelController = levelController;
@@ -25,17 +28,22 @@ public class GameOverBanner : SceneComponent
         var number = level.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
         if (level.IsLevelCompleted)
         {
-            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene() ? AllLevelsDone : "Your castle stands!");
+            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene() ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
         }
         else if (level.IsLevelFailed)
         {
             // A loss with no brick standing was the enemies' doing; otherwise the cannon broke.
-            Show($"LEVEL {number} FAILED", Castle.Instance is { CreatedBrickCount: <= 0 } ? "The castle fell!" : "The cannon broke!");
+            Show($"LEVEL {number} FAILED", Castle.Instance is { CreatedBrickCount: <= 0 } ? "The castle fell!" : "The cannon broke!", IconShape.Tower, _lossColor);
         }
     }
 
-    private void Show(string title, string line)
+    private void Show(string title, string line, IconShape shape, Color color)
     {
+        if (_icon is not null)
+        {
+            _icon.Shape = shape;
+            _icon.Color = color;
+        }
         if (_title is not null)
         {
             _title.Text = title;

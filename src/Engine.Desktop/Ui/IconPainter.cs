@@ -1,0 +1,110 @@
+using System.Numerics;
+using BrickKeep.Engine.Desktop.Rendering;
+using BrickKeep.Engine.Platform;
+using BrickKeep.Engine.Ui;
+using Raylib_cs;
+
+namespace BrickKeep.Engine.Desktop.Ui;
+
+/// <summary>
+/// Draws a <see cref="UiIcon"/>'s shape from triangles, rectangles and rings in the largest square that fits the
+/// middle of its rectangle: first a slightly larger copy in the edge colour, then the shape itself.
+/// </summary>
+internal static class IconPainter
+{
+    private const float EdgeGrowth = 1.12f;
+
+    public static void Draw(UiIcon icon, ScreenRect rect, float alpha)
+    {
+        var side = MathF.Min(rect.Width, rect.Height);
+        if (side <= 1f)
+        {
+            return;
+        }
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        var edge = icon.Edge.WithAlpha(icon.Edge.A * alpha);
+        if (edge.A > 0.001f)
+        {
+            Paint(icon.Shape, centre, side * EdgeGrowth, ColorConvert.ToRaylib(edge), darkDetail: false);
+        }
+        Paint(icon.Shape, centre, side, ColorConvert.ToRaylib(icon.Color.WithAlpha(icon.Color.A * alpha)), darkDetail: true);
+    }
+
+    // Shapes are given in a unit square (0,0 top left to 1,1 bottom right) mapped onto a square of `side` pixels.
+    private static void Paint(IconShape shape, Vector2 centre, float side, Color color, bool darkDetail)
+    {
+        Vector2 P(float x, float y) => centre + new Vector2(x - 0.5f, y - 0.5f) * side;
+        switch (shape)
+        {
+            case IconShape.Play:
+                Triangle(P(0.26f, 0.14f), P(0.26f, 0.86f), P(0.86f, 0.5f), color);
+                break;
+            case IconShape.Arrow:
+                Rect(P(0.12f, 0.39f), P(0.56f, 0.61f), color);
+                Triangle(P(0.48f, 0.14f), P(0.48f, 0.86f), P(0.9f, 0.5f), color);
+                break;
+            case IconShape.Replay:
+                Raylib.DrawRing(centre, side * 0.26f, side * 0.4f, -30f, 250f, 32, color);
+                // The arrow head at the ring's open end, pointing on round the circle.
+                var end = -30f * MathF.PI / 180f;
+                var tip = centre + new Vector2(MathF.Cos(end), MathF.Sin(end)) * side * 0.33f;
+                Triangle(tip + new Vector2(-0.2f, -0.02f) * side, tip + new Vector2(0.2f, -0.02f) * side, tip + new Vector2(0f, 0.2f) * side, color);
+                break;
+            case IconShape.Bolt:
+                Triangle(P(0.62f, 0.04f), P(0.2f, 0.57f), P(0.53f, 0.44f), color);
+                Triangle(P(0.2f, 0.57f), P(0.48f, 0.57f), P(0.53f, 0.44f), color);
+                Triangle(P(0.48f, 0.57f), P(0.37f, 0.96f), P(0.8f, 0.43f), color);
+                Triangle(P(0.48f, 0.57f), P(0.8f, 0.43f), P(0.53f, 0.44f), color);
+                break;
+            case IconShape.Tower:
+                Rect(P(0.24f, 0.36f), P(0.76f, 0.94f), color);
+                Rect(P(0.18f, 0.28f), P(0.82f, 0.4f), color);
+                Rect(P(0.18f, 0.1f), P(0.32f, 0.3f), color);
+                Rect(P(0.43f, 0.1f), P(0.57f, 0.3f), color);
+                Rect(P(0.68f, 0.1f), P(0.82f, 0.3f), color);
+                if (darkDetail)
+                {
+                    var door = new Color((byte)30, (byte)36, (byte)70, color.A);
+                    Rect(P(0.41f, 0.66f), P(0.59f, 0.94f), door);
+                    Raylib.DrawCircleV(P(0.5f, 0.66f), side * 0.09f, door);
+                }
+                break;
+            case IconShape.Star:
+                Star(centre, side * 0.5f, side * 0.21f, color);
+                break;
+            case IconShape.Tap:
+                Raylib.DrawRing(centre, side * 0.34f, side * 0.44f, 0f, 360f, 40, color);
+                Raylib.DrawCircleV(centre, side * 0.22f, color);
+                break;
+        }
+    }
+
+    private static void Star(Vector2 centre, float outer, float inner, Color color)
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = (-90f + i * 72f) * MathF.PI / 180f;
+            var a1 = a0 + 36f * MathF.PI / 180f;
+            var a2 = a0 - 36f * MathF.PI / 180f;
+            var point = centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
+            var right = centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
+            var left = centre + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
+            Triangle(point, right, left, color);
+            Triangle(centre, left, right, color);
+        }
+    }
+
+    private static void Rect(Vector2 min, Vector2 max, Color color) =>
+        Raylib.DrawRectangleRec(new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y), color);
+
+    // Raylib fills a triangle only when its corners run one way round; take them in either order.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var turn = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (turn > 0f)
+        {
+            (b, c) = (c, b);
+        }
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+}
