@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrickKeep.Engine.Scenes;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -13,7 +14,61 @@ public sealed partial class PhysicsWorld
     private readonly List<BodyLink> _rigidLinks = new(128);
     private readonly List<BodyLink> _staticLinks = new(128);
     private readonly List<BodyLink> _massDirty = new(16);
+    private readonly List<RigidBody> _leftDuringUnload = new();
+    private readonly List<(RigidBody Body, RigidBodyShape Shape)> _shapesLeftDuringUnload = new();
     private uint _nextColliderId;
+    private bool _sceneUnloading;
+
+    /// <summary>
+    /// A scene is unloading: the bodies and shapes that leave now are only forgotten. Taking them out of Jitter2's
+    /// broad-phase tree one by one costs a few microseconds each (seconds for a big castle), while a fresh world costs
+    /// under a millisecond; see <see cref="EndSceneUnload"/>.
+    /// </summary>
+    internal void BeginSceneUnload() => _sceneUnloading = true;
+
+    /// <summary>
+    /// The unloading scene is gone: when nothing is left in the world (nothing kept across loads has a collider), the
+    /// world starts afresh with the same settings; otherwise the bodies that left are taken out one by one.
+    /// </summary>
+    internal void EndSceneUnload()
+    {
+        _sceneUnloading = false;
+        if (_rigidLinks.Count == 0 && _staticLinks.Count == 0)
+        {
+            var fresh = CreateWorld();
+            fresh.Gravity = _world.Gravity;
+            fresh.AllowDeactivation = _world.AllowDeactivation;
+            _world.Dispose();
+            _world = fresh;
+        }
+        else
+        {
+            var gone = new HashSet<RigidBody>(_leftDuringUnload);
+            foreach (var (body, shape) in _shapesLeftDuringUnload)
+            {
+                if (!gone.Contains(body))
+                {
+                    body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                }
+            }
+            foreach (var body in _leftDuringUnload)
+            {
+                _world.Remove(body);
+            }
+        }
+        _leftDuringUnload.Clear();
+        _shapesLeftDuringUnload.Clear();
+    }
+
+    private void RemoveBody(RigidBody body)
+    {
+        if (_sceneUnloading)
+        {
+            _leftDuringUnload.Add(body);
+            return;
+        }
+        _world.Remove(body);
+    }
 
     internal void AddCollider(Collider collider)
     {
@@ -90,7 +145,7 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             MarkPending(collider);
         }
-        _world.Remove(link.Body);
+        RemoveBody(link.Body);
         RemoveAt(_rigidLinks, link.Slot, static (l, slot) => l.Slot = slot);
         _massDirty.Remove(link);
         rigidbody.SetLink(null);
@@ -176,13 +231,20 @@ public sealed partial class PhysicsWorld
     {
         var binding = collider.Binding!;
         var link = binding.Link!;
-        link.Body.RemoveShape(binding.Shape!, MassInertiaUpdateMode.Preserve);
+        if (_sceneUnloading)
+        {
+            _shapesLeftDuringUnload.Add((link.Body, binding.Shape!));
+        }
+        else
+        {
+            link.Body.RemoveShape(binding.Shape!, MassInertiaUpdateMode.Preserve);
+        }
         link.Colliders.Remove(collider);
         binding.Shape = null;
         binding.Link = null;
         if (link.Owner is null)
         {
-            _world.Remove(link.Body);
+            RemoveBody(link.Body);
             RemoveAt(_staticLinks, link.Slot, static (l, slot) => l.Slot = slot);
         }
         else if (!_massDirty.Contains(link))

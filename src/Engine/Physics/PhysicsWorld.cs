@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>A kinematic body whose transform moved further than this in one fixed step (units) is teleported, not swept.</summary>
     public const float TeleportDistance = 5f;
 
-    private readonly World _world;
+    private World _world;
     private readonly SphereShape _querySphere = new(1f);
     private readonly List<IDynamicTreeProxy> _hits = new(64);
     private bool _disposed;
@@ -43,9 +43,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Creates an empty world with the default gravity (0, −9.81, 0).</summary>
     public PhysicsWorld()
     {
-        _world = new World();
-        _world.BroadPhaseFilter = new TriggerPairFilter();
+        _world = CreateWorld();
     }
+
+    private static World CreateWorld() => new() { BroadPhaseFilter = new TriggerPairFilter() };
 
     /// <summary>Gravity in world space, units per second squared.</summary>
     public Vector3 Gravity

@@ -5,7 +5,7 @@ namespace BrickKeep.Engine.Scenes;
 /// <summary>A loaded scene: its build index, its root objects and its container.</summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    private readonly SlotList<SceneObject> _roots = new(static o => o.RootSlot, static (o, slot) => o.RootSlot = slot);
 
     internal Scene(int buildIndex, string name, DiContainer container)
     {
@@ -28,6 +28,8 @@ public sealed class Scene
 
     /// <summary>The scene's root objects.</summary>
     public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal SlotList<SceneObject> RootSlots => _roots;
 
     internal void AddRoot(SceneObject sceneObject)
     {

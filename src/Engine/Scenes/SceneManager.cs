@@ -131,6 +131,8 @@ public sealed class SceneManager
     internal void UnloadAll()
     {
         _pendingLoad = null;
+        // The physics world is disposed next: bodies leaving now need not be taken out of it one by one.
+        _runtime.Physics.BeginSceneUnload();
         foreach (var scene in LoadedScenes().ToArray())
         {
             scene.IsLoaded = false;
@@ -184,9 +186,17 @@ public sealed class SceneManager
         var (name, build) = _registry[buildIndex];
         var old = _activeScene;
         old.IsLoaded = false;
-        foreach (var root in old.RootObjects.ToArray())
+        _runtime.Physics.BeginSceneUnload();
+        try
         {
-            root.DestroyNow();
+            foreach (var root in old.RootObjects.ToArray())
+            {
+                root.DestroyNow();
+            }
+        }
+        finally
+        {
+            _runtime.Physics.EndSceneUnload();
         }
         SceneUnloaded.Raise(old);
 

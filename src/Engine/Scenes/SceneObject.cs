@@ -87,6 +87,9 @@ public sealed class SceneObject
 
     internal Scene? OwnerScene { get; set; }
 
+    /// <summary>Index among the owner scene's roots (kept by the scene's list), or -1.</summary>
+    internal int RootSlot = -1;
+
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<SceneComponent> Components => _components;
 

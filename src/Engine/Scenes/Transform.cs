@@ -8,7 +8,7 @@ namespace BrickKeep.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    private readonly SlotList<Transform> _children = new(static t => t.SiblingSlot, static (t, slot) => t.SiblingSlot = slot);
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -19,6 +19,9 @@ public sealed class Transform
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
+    /// <summary>Index among the parent's children (kept by the parent's list), or -1 for a root.</summary>
+    internal int SiblingSlot = -1;
+
     /// <summary>The scene object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
@@ -27,6 +30,8 @@ public sealed class Transform
 
     /// <summary>The direct children, in the order they were attached.</summary>
     public IReadOnlyList<Transform> Children => _children;
+
+    internal SlotList<Transform> ChildSlots => _children;
 
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;

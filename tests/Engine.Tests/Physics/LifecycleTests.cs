@@ -157,4 +157,62 @@ public sealed class LifecycleTests
         Assert.Equal(2, count);
         Assert.Equal(["Near", "Volume"], results.Select(c => c.SceneObject.Name).Order());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SceneLoad_LeavesTheOldBodiesBehind_AndTheNewSceneCollides_WithOrWithoutAKeptVolume(bool keepAVolume)
+    {
+        SceneObject? volume = null;
+        SceneObject? faller = null;
+        SceneObject? walker = null;
+        void BuildNext()
+        {
+            PhysicsScenes.Ground();
+            faller = PhysicsScenes.Box("Faller", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
+            walker = PhysicsScenes.Box("Walker", new Vector3(6f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
+        }
+        int freshBodies;
+        using (var fresh = new HeadlessHost())
+        {
+            fresh.Scenes.Register(0, "next", _ => BuildNext());
+            fresh.Boot(0);
+            fresh.StepFrames(2, PhysicsScenes.Step);
+            freshBodies = fresh.Runtime.Physics.BodyCount;
+        }
+
+        using var host = new HeadlessHost();
+        host.Scenes.Register(0, "old", _ =>
+        {
+            PhysicsScenes.Ground();
+            for (var i = 0; i < 50; i++)
+            {
+                PhysicsScenes.Box("Wall", new Vector3(i - 25f, 0.5f, 5f), Vector3.One, motion: i % 5 == 0 ? Motion.Dynamic : Motion.Static);
+            }
+            volume = PhysicsScenes.Box("Volume", new Vector3(10f, 0.5f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
+        });
+        host.Scenes.Register(1, "next", _ => BuildNext());
+        host.Boot(0);
+        host.StepFrames(10, PhysicsScenes.Step);
+        if (keepAVolume)
+        {
+            host.Scenes.KeepAcrossLoads(volume!);
+        }
+        host.Runtime.Physics.Gravity = new Vector3(0f, -20f, 0f);
+        var volumeEvents = volume!.Events();
+
+        host.Scenes.LoadScene(1);
+        host.Step(PhysicsScenes.Step);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            walker!.Transform.Position += new Vector3(0.1f, 0f, 0f);
+            host.Step(PhysicsScenes.Step);
+        }
+
+        Assert.Equal(new Vector3(0f, -20f, 0f), host.Runtime.Physics.Gravity);
+        Assert.Equal(freshBodies + (keepAVolume ? 1 : 0), host.Runtime.Physics.BodyCount);
+        Assert.Contains("hit Ground", faller!.Events().Log);
+        Assert.InRange(faller!.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.Equal(keepAVolume ? ["enter Walker", "exit Walker"] : [], volumeEvents.Log.Where(e => e.EndsWith("Walker", StringComparison.Ordinal)));
+    }
 }

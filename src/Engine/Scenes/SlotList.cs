@@ -1,0 +1,151 @@
+using System.Collections;
+
+namespace BrickKeep.Engine.Scenes;
+
+/// <summary>
+/// An ordered list whose items know their own index, so that removing one costs no search: it leaves a hole that
+/// the next read closes, in one pass from the first hole. A castle of 100,000 bricks leaving the scene one brick
+/// after the other stays linear, and so does a parent destroying its children or a scene unloading its roots.
+/// </summary>
+internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
+{
+    private readonly List<T?> _items = new();
+    private readonly Func<T, int> _getSlot;
+    private readonly Action<T, int> _setSlot;
+    private int _holes;
+    private int _firstHole;
+
+    public SlotList(Func<T, int> getSlot, Action<T, int> setSlot)
+    {
+        _getSlot = getSlot;
+        _setSlot = setSlot;
+    }
+
+    /// <summary>Entries moved or looked at by the bookkeeping (compaction passes); tests check it grows linearly.</summary>
+    internal long EntriesVisited { get; private set; }
+
+    public int Count
+    {
+        get
+        {
+            Compact();
+            return _items.Count;
+        }
+    }
+
+    public T this[int index]
+    {
+        get
+        {
+            Compact();
+            return _items[index]!;
+        }
+    }
+
+    public void Add(T item)
+    {
+        // Holes may stay: they sit before the new item, so its index is right once they close.
+        _setSlot(item, _items.Count);
+        _items.Add(item);
+    }
+
+    /// <summary>Removes <paramref name="item"/> if it is in the list; true when it was.</summary>
+    public bool Remove(T item)
+    {
+        var slot = _getSlot(item);
+        if (slot < 0 || slot >= _items.Count || !ReferenceEquals(_items[slot], item))
+        {
+            return false;
+        }
+        _setSlot(item, -1);
+        if (slot == _items.Count - 1)
+        {
+            _items.RemoveAt(slot);
+            return true;
+        }
+        _items[slot] = null;
+        if (_holes == 0 || slot < _firstHole)
+        {
+            _firstHole = slot;
+        }
+        _holes++;
+        return true;
+    }
+
+    public T[] ToArray()
+    {
+        Compact();
+        return _items.ToArray()!;
+    }
+
+    public Enumerator GetEnumerator()
+    {
+        Compact();
+        return new Enumerator(_items);
+    }
+
+    IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void Compact()
+    {
+        if (_holes == 0)
+        {
+            return;
+        }
+        var write = _firstHole;
+        for (var read = _firstHole; read < _items.Count; read++)
+        {
+            var item = _items[read];
+            if (item is null)
+            {
+                continue;
+            }
+            _items[write] = item;
+            _setSlot(item, write);
+            write++;
+        }
+        EntriesVisited += _items.Count - _firstHole;
+        _items.RemoveRange(write, _items.Count - write);
+        _holes = 0;
+    }
+
+    /// <summary>Walks the items as they stood when the walk began (a hole made meanwhile reads as skipped).</summary>
+    public struct Enumerator : IEnumerator<T>
+    {
+        private readonly List<T?> _items;
+        private int _index;
+        private T? _current;
+
+        internal Enumerator(List<T?> items)
+        {
+            _items = items;
+            _index = -1;
+            _current = null;
+        }
+
+        public readonly T Current => _current!;
+
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (++_index < _items.Count)
+            {
+                _current = _items[_index];
+                if (_current is not null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        public void Reset() => _index = -1;
+
+        public readonly void Dispose()
+        {
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using BrickKeep.Engine.Hosting;
+using BrickKeep.Engine.Scenes;
+
+namespace BrickKeep.Engine.Tests.ScenesTests;
+
+public class SlotListTests
+{
+    private sealed class Item(int value)
+    {
+        public int Value { get; } = value;
+
+        public int Slot = -1;
+    }
+
+    private static SlotList<Item> NewList() => new(static i => i.Slot, static (i, slot) => i.Slot = slot);
+
+    public static TheoryData<string> RemovalOrders => new() { "forward", "reverse", "every-other", "shuffled" };
+
+    private static List<int> Order(string name, int n) => name switch
+    {
+        "forward" => Enumerable.Range(0, n).ToList(),
+        "reverse" => Enumerable.Range(0, n).Reverse().ToList(),
+        "every-other" => Enumerable.Range(0, n).Where(i => i % 2 == 1).ToList(),
+        _ => Enumerable.Range(0, n).OrderBy(i => (i * 7919) % 101).ToList(),
+    };
+
+    [Theory]
+    [MemberData(nameof(RemovalOrders))]
+    public void SlotList_KeepsOrderAndEachItemsIndex_WhileItemsLeaveAndJoin(string order)
+    {
+        var list = NewList();
+        var expected = new List<Item>();
+        var items = Enumerable.Range(0, 60).Select(i => new Item(i)).ToList();
+        foreach (var item in items)
+        {
+            list.Add(item);
+            expected.Add(item);
+        }
+        var step = 0;
+        foreach (var index in Order(order, items.Count))
+        {
+            Assert.True(list.Remove(items[index]));
+            Assert.False(list.Remove(items[index]));
+            expected.Remove(items[index]);
+            if (++step % 5 == 0)
+            {
+                // Joining while holes are open, then reading, which closes them.
+                var late = new Item(1000 + step);
+                list.Add(late);
+                expected.Add(late);
+                Assert.Equal(expected.Select(i => i.Value), list.Select(i => i.Value));
+                for (var i = 0; i < list.Count; i++)
+                {
+                    Assert.Equal(i, list[i].Slot);
+                }
+            }
+        }
+        Assert.Equal(expected.Select(i => i.Value), list.ToArray().Select(i => i.Value));
+        Assert.All(items.Where(i => !expected.Contains(i)), i => Assert.Equal(-1, i.Slot));
+    }
+
+    public static TheoryData<bool, bool> Layouts => new()
+    {
+        { true, true },   // bricks under one castle, the whole scene unloads
+        { false, true },  // every brick a root, the whole scene unloads
+        { true, false },  // bricks under one castle, destroyed one by one in a shuffled order in one frame
+        { false, false }, // every brick a root, destroyed one by one
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Destroying_LooksAtEachBrickAFewTimesAtMost_WhateverTheLayout(bool underOneCastle, bool unloadScene)
+    {
+        // A search or a shift per destroyed brick would look at about n * n / 2 entries (8 million here).
+        const int n = 4000;
+        using var host = new HeadlessHost();
+        SceneObject? castle = null;
+        var bricks = new List<SceneObject>();
+        host.Scenes.Register(0, "castle", _ =>
+        {
+            castle = underOneCastle ? new SceneObject("Castle") : null;
+            for (var i = 0; i < n; i++)
+            {
+                bricks.Add(new SceneObject("Brick", castle));
+            }
+        });
+        host.Scenes.Register(1, "empty", _ => { });
+        host.Boot(0);
+        host.Step();
+        var scene = host.Scenes.ActiveScene;
+
+        if (unloadScene)
+        {
+            host.Scenes.LoadSceneNow(1);
+        }
+        else
+        {
+            foreach (var i in Order("shuffled", n))
+            {
+                bricks[i].Destroy();
+            }
+            host.Step();
+            Assert.Equal(underOneCastle ? 1 : 0, scene.RootObjects.Count);
+            Assert.Equal(0, castle?.Transform.ChildCount ?? 0);
+        }
+
+        Assert.All(bricks, b => Assert.True(b.IsDestroyed));
+        var visited = scene.RootSlots.EntriesVisited + (castle?.Transform.ChildSlots.EntriesVisited ?? 0);
+        Assert.InRange(visited, 0, 2 * n);
+    }
+}
