@@ -58,7 +58,7 @@ internal sealed partial class LevelChecker
             CastleFootprint = footprint,
             Gates = gates,
             Obstacles = obstacles,
-            Tuning = CheckTuning(record.Settings),
+            Tuning = CheckTuning(record.Settings) with { IsMarketingScene = record.Marketing ?? false },
             Spawner = enemies.Spawner,
             JumpBlocks = enemies.JumpBlocks,
             AttackPoints = enemies.AttackPoints,
@@ -159,7 +159,6 @@ internal sealed partial class LevelChecker
         }
         return new LevelTuning
         {
-            IsMarketingScene = settings.IsMarketingScene ?? defaults.IsMarketingScene,
             ArcherMaterialIndex = archerIndex,
             ArcherAttackDelay = InRange(settings.ArcherAttackDelay ?? defaults.ArcherAttackDelay, "settings.archerAttackDelay", 0.05f, 60f),
             EnemyAttackDelay = InRange(settings.EnemyAttackDelay ?? defaults.EnemyAttackDelay, "settings.enemyAttackDelay", 0.05f, 60f),

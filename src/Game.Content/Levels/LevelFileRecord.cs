@@ -40,6 +40,9 @@ public sealed record LevelFileRecord
     /// <summary>Where archers stand on the castle, [x, y, z] from the castle's foot.</summary>
     public List<float[]?>? Archers { get; init; }
 
+    /// <summary>A showcase level: the camera's show at the menu goes on to the tree being felled.</summary>
+    public bool? Marketing { get; init; }
+
     /// <summary>Per-level tuning, the level settings' values.</summary>
     public LevelSettingsRecord? Settings { get; init; }
 }

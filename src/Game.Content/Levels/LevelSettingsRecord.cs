@@ -3,8 +3,6 @@ namespace BrickKeep.Content.Levels;
 /// <summary>The level settings' per-level values; each may be left out for its default.</summary>
 public sealed record LevelSettingsRecord
 {
-    public bool? IsMarketingScene { get; init; }
-
     public int? ArcherMaterialIndex { get; init; }
 
     public float? ArcherAttackDelay { get; init; }

@@ -3,6 +3,7 @@ namespace BrickKeep.Content.Levels;
 /// <summary>The level settings' per-level values, defaults filled in.</summary>
 public sealed record LevelTuning
 {
+    /// <summary>The level file's "marketing": the camera's show at the menu goes on to the tree.</summary>
     public bool IsMarketingScene { get; init; }
 
     public int ArcherMaterialIndex { get; init; }

@@ -33,11 +33,16 @@ public sealed class LevelSceneBuilder
         // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiCanvas>();
-        MeadowBuilder.BuildCamera();
         MeadowBuilder.BuildSun();
         MeadowBuilder.BuildGround(level.CastleDistance);
-        CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
+        var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
         BuildCastle(level, castleData);
+        CameraRigBuilder.Build(level, cannon.Transform);
+        if (level.Tuning.IsMarketingScene)
+        {
+            TreeShowBuilder.Build(cannon.FindChild("Stems")!);
+            new SceneObject("CameraShow").AddComponent<MarketingCameraShow>();
+        }
         for (var i = 0; i < level.Gates.Count; i++)
         {
             BuildGate(level.Gates[i], i);

@@ -5,7 +5,7 @@ using BrickKeep.Engine.Navigation;
 namespace BrickKeep.Content.Scenes;
 
 /// <summary>
-/// The world round the lane, the same in every level with its own scatter of scenery: the camera and the sun,
+/// The world round the lane, the same in every level with its own scatter of scenery: the sun,
 /// the meadow (a physics ground and its green plane), the sandy lane, the river in front of the castle and the
 /// trees, bushes, rocks and flowers.
 /// </summary>
@@ -16,24 +16,13 @@ public static class MeadowBuilder
 
     public const float RiverFarZ = 28.8f;
 
-    private const float GroundWidth = 46f;
-    private const float GroundNearZ = -14f;
-    private const float GroundFarZ = 70f;
+    // The meadow reaches far past every view of it: a landscape window, the widest zoom, the tree behind the
+    // cannon and the circle round the finished castle all keep its edges out of sight.
+    private const float GroundWidth = 400f;
+    private const float GroundNearZ = -60f;
+    private const float GroundFarZ = 130f;
     private const float StripDepth = 3f;
-
-    /// <summary>The gameplay camera: behind and above the cannon, looking down the lane to the castle.</summary>
-    public static Camera BuildCamera()
-    {
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 13f, -13f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 14.5f));
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 44f;
-        camera.Background = Palette.Sky;
-        camera.FarClip = 200f;
-        return camera;
-    }
+    private const float MeadowReach = 400f;
 
     public static DirectionalLight BuildSun()
     {
@@ -62,6 +51,9 @@ public static class MeadowBuilder
         {
             Flat("Grass", new Vector3(0f, 0f, z + StripDepth / 2f), new Vector2(GroundWidth, StripDepth), stripe % 2 == 0 ? Palette.Grass : Palette.GrassDark);
         }
+        // Beyond the mown strips, plain grass to the horizon, before and behind them.
+        Flat("FarMeadow", new Vector3(0f, 0f, (GroundFarZ + MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach - GroundFarZ), Palette.Grass);
+        Flat("NearMeadow", new Vector3(0f, 0f, (GroundNearZ - MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach + GroundNearZ), Palette.Grass);
 
         var laneLength = RiverNearZ + 2f;
         Flat("Lane", new Vector3(0f, 0.012f, laneLength / 2f - 2f), new Vector2(2.2f, laneLength), Palette.Lane);

@@ -1,4 +1,5 @@
 using BrickKeep.Content;
+using BrickKeep.Content.Levels;
 using Quendra.CoreGameTemplate;
 
 namespace BrickKeep.Game.Tests.ContentTests.BootTests;
@@ -27,14 +28,17 @@ public sealed class BootSceneTests : LevelFlow
     }
 
     [Fact]
-    public void SavedLevelSix_WithThreeLevelScenes_LoadsSceneThree()
+    public void SavedLevelTwoPastTheLastScene_LoadsSceneTwo()
     {
-        using var host = GameHost(beforeBoot: () => Preferences.SetInt(CoreConstants.CurrentLevelNumber, 6));
+        // Levels cycle through the level scenes: level L plays scene L mod N, 0 meaning N.
+        var levelScenes = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count;
+        var saved = levelScenes + 2;
+        using var host = GameHost(beforeBoot: () => Preferences.SetInt(CoreConstants.CurrentLevelNumber, saved));
 
         host.StepSeconds(0.6f);
 
-        Assert.Equal(3, host.Scenes.ActiveSceneIndex);
-        Assert.Equal((6, 3), (LevelController.Instance.CurrentLevelNumber, LevelController.Instance.ActualLevelNumber));
+        Assert.Equal(2, host.Scenes.ActiveSceneIndex);
+        Assert.Equal((saved, 2), (LevelController.Instance.CurrentLevelNumber, LevelController.Instance.ActualLevelNumber));
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using BrickKeep.Content.Levels;
+using BrickKeep.Content.Templates;
+using Quendra.CoreGameTemplate.Camera;
+
+namespace BrickKeep.Content.Scenes;
+
+/// <summary>
+/// The level's camera, on a rig of three objects so that the things that move it never pull at the same
+/// transform:
+/// <list type="bullet">
+/// <item>"CameraRig" carries the <see cref="TargetFollower"/>, which owns the rig's world position and rotation: it
+/// keeps the rig behind the cannon, in the menu pose until the level starts and in the gameplay pose after.</item>
+/// <item>"CameraOrbit", its child, carries the <see cref="CameraOrbit"/>, which owns the child's pose: it sits at
+/// the rig's origin until the castle is built, then circles the castle's upright axis.</item>
+/// <item>"Main Camera", the orbit's child, carries the camera, the <see cref="CameraController"/> (which owns the
+/// field of view and, during a show and the win pose, the camera object's own pose) and the
+/// <see cref="CameraManager"/> (which scales the field of view to the screen's shape, telling the controller).</item>
+/// </list>
+/// </summary>
+public static class CameraRigBuilder
+{
+    /// <summary>The gameplay pose: behind and above the cannon, looking down the lane.</summary>
+    public static readonly Vector3 GameplayOffset = new(0f, 13f, -13f);
+
+    public static readonly Vector3 GameplayLookAt = new(0f, 0f, 14.5f);
+
+    /// <summary>The menu pose: higher and further back, the whole lane and the castle in view.</summary>
+    public static readonly Vector3 MenuOffset = new(0f, 17f, -17f);
+
+    public static readonly Vector3 MenuLookAt = new(0f, 0f, 17f);
+
+    /// <summary>Field of view of the authored view, in degrees, on a portrait phone.</summary>
+    public const float FieldOfView = 44f;
+
+    /// <summary>Field of view once the castle is nearly full.</summary>
+    public const float MaxFieldOfView = 54f;
+
+    /// <summary>Builds the rig following <paramref name="cannon"/>; returns the camera.</summary>
+    public static Camera Build(LevelDefinition level, Transform cannon)
+    {
+        var rig = new SceneObject("CameraRig");
+        var menuRotation = LookAngles(MenuOffset, MenuLookAt);
+        var gameplayRotation = LookAngles(GameplayOffset, GameplayLookAt);
+        // The rig starts in the menu pose, so the first frame shows it without a swoop.
+        rig.Transform.Position = MenuOffset;
+        rig.Transform.EulerAnglesDegrees = menuRotation;
+        var follower = rig.AddComponent<TargetFollower>()
+            .Set("_target", cannon)
+            .Set("_menuOffset", MenuOffset)
+            .Set("_menuRotation", menuRotation)
+            .Set("_gameplayOffset", GameplayOffset)
+            .Set("_gameplayRotation", gameplayRotation)
+            .Set("_followSmoothFactor", 4f)
+            .Set("_rotateSmoothFactor", 4f);
+        // Across and along the lane the rig keeps to the cannon; its height is the pose's own.
+        follower._followX = true;
+        follower._followZ = true;
+
+        var orbit = new SceneObject("CameraOrbit", rig);
+        orbit.AddComponent<CameraOrbit>()
+            .Set("_target", OrbitCentre(level).Transform)
+            .Set("_rotateSpeed", 5f);
+
+        var cameraObject = new SceneObject("Main Camera", orbit);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = FieldOfView;
+        camera.Background = Palette.Sky;
+        camera.FarClip = 400f;
+        cameraObject.AddComponent<CameraManager>().Set("shouldCallManageCameraRatio", true);
+        var castle = CastleLook(level);
+        cameraObject.AddComponent<CameraController>()
+            .Set("_updateCamera", true)
+            .Set("_maxFov", MaxFieldOfView)
+            .Set("_startZoomingAt", 0.5f)
+            .Set("_showTree", true)
+            .Set("_treeLookPosition", TreeShowBuilder.CameraPosition)
+            .Set("_treeLookRotation", LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint))
+            .Set("_castleLookPosition", castle.Position)
+            .Set("_castleLookRotation", castle.Rotation);
+        return camera;
+    }
+
+    // The win pose: in front of the castle and a little above it, the castle and the confetti over it filling the view.
+    private static (Vector3 Position, Vector3 Rotation) CastleLook(LevelDefinition level)
+    {
+        var centre = new Vector3(0f, MeadowBuilder.PlinthTop + 3.2f, level.CastleDistance);
+        var position = centre + new Vector3(0f, 5.5f, -17f);
+        return (position, LookAngles(position, centre));
+    }
+
+    // The orbit circles the point of the castle's upright axis that the gameplay view already looks through, so
+    // its first look at it turns the camera not at all; the circle then runs round the castle.
+    private static SceneObject OrbitCentre(LevelDefinition level)
+    {
+        var along = (level.CastleDistance - GameplayOffset.Z) / (GameplayLookAt.Z - GameplayOffset.Z);
+        var centre = new SceneObject("CameraOrbitCentre");
+        centre.Transform.Position = new Vector3(0f, GameplayOffset.Y + (GameplayLookAt.Y - GameplayOffset.Y) * along, level.CastleDistance);
+        return centre;
+    }
+
+    private static Vector3 LookAngles(Vector3 from, Vector3 to) =>
+        EulerAngles.FromQuaternion(Transform.LookRotation(to - from, Vector3.UnitY));
+}

@@ -1,0 +1,77 @@
+using BrickKeep.Content.Templates;
+
+namespace BrickKeep.Content.Scenes;
+
+/// <summary>
+/// The tree of a marketing level's camera show: a tall tree at the back end of the cannon's log feed with a saw
+/// at its foot. The trunk stands until the show fells it towards the cannon, where it comes to lie along the feed
+/// just as the cannon's logs appear; the feed stays hidden until then.
+/// </summary>
+public static class TreeShowBuilder
+{
+    /// <summary>The foot of the trunk, behind the last log of the feed.</summary>
+    public static readonly Vector3 TreeFoot = new(0f, 0.3f, -23f);
+
+    /// <summary>Length of the trunk: felled, it reaches along the feed towards the cannon.</summary>
+    public const float TrunkLength = 8f;
+
+    /// <summary>Where the camera looks while the tree is cut: between the standing tree and where it will lie.</summary>
+    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 2.8f, 3.5f);
+
+    /// <summary>Where the camera watches from: off to the lane's right, far enough for the whole tree and its fall.</summary>
+    public static readonly Vector3 CameraPosition = new(14f, 7f, -8f);
+
+    /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
+    public static Tree Build(SceneObject stems)
+    {
+        stems.SetActive(false);
+        var root = new SceneObject("Tree");
+        root.Transform.Position = TreeFoot;
+
+        // The trunk turns about its foot: lying, it runs along +z; it stands turned a quarter up.
+        var trunk = Parts.Empty(root, "Trunk", Vector3.Zero);
+        trunk.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        Parts.Mesh(trunk, "Bark", MeshShape.Cylinder, new Vector3(0.6f, TrunkLength, 0.6f), new Vector3(0f, 0f, TrunkLength / 2f), Palette.Bark,
+            new Vector3(90f, 0f, 0f));
+        Parts.Mesh(trunk, "Crown", MeshShape.Sphere, new Vector3(3.2f, 3.2f, 2.8f), new Vector3(0f, 0f, TrunkLength + 0.8f), Palette.Leaves);
+        Parts.Mesh(trunk, "CrownTop", MeshShape.Sphere, new Vector3(2.2f, 2.1f, 2.0f), new Vector3(0.5f, 0.3f, TrunkLength + 1.9f), Palette.LeavesLight);
+        Parts.Mesh(trunk, "Bough", MeshShape.Cylinder, new Vector3(0.2f, 1.6f, 0.2f), new Vector3(-0.5f, 0f, TrunkLength * 0.6f), Palette.WoodDark,
+            new Vector3(0f, 0f, 50f));
+        Parts.Mesh(root, "Stump", MeshShape.Cylinder, new Vector3(0.75f, 0.6f, 0.75f), new Vector3(0f, 0f, 0f), Palette.WoodDark);
+
+        var cut = Effects.Burst(root, "Sawdust", Palette.WoodCut, Palette.Wood, duration: 0.4f, count: 6, speed: 2.5f, size: 0.16f);
+        cut.Transform.LocalPosition = new Vector3(0.5f, 0.4f, 0f);
+        cut.Looping = true;
+        cut.EmissionRate = 30f;
+        var dust = Effects.Burst(root, "FallDust", Palette.Smoke, Palette.Rock, duration: 0.5f, count: 40, speed: 3f, size: 0.45f);
+        dust.Transform.LocalPosition = new Vector3(0f, 0.2f, TrunkLength * 0.7f);
+        dust.SpreadAngle = 85f;
+
+        return root.AddComponent<Tree>()
+            .Set("_ease", Ease.OutBounce)
+            .Set("_stemTransform", trunk.Transform)
+            .Set("_stemFallEffect", dust)
+            .Set("_stemCutEffect", cut)
+            .Set("_saw", BuildSaw(root));
+    }
+
+    // A two-handled bow saw lying against the trunk's right side; its blade rocks back and forth and the saw
+    // leans into the cut.
+    private static Saw BuildSaw(SceneObject tree)
+    {
+        var saw = Parts.Empty(tree, "Saw", new Vector3(0.75f, 0.45f, 0f));
+        var frame = Parts.Mesh(saw, "Frame", MeshShape.Box, new Vector3(0.12f, 0.7f, 0.12f), new Vector3(0.25f, 0.35f, 0f), Palette.CannonBody);
+        Parts.Mesh(frame, "Grip", MeshShape.Box, new Vector3(0.2f, 0.3f, 0.2f), new Vector3(0.15f, 0.3f, 0f), Palette.Hazard);
+        var blades = Parts.Empty(saw, "Blades", Vector3.Zero);
+        Parts.Mesh(blades, "Blade", MeshShape.Box, new Vector3(0.04f, 0.16f, 1.9f), Vector3.Zero, Palette.Rock);
+        for (var i = 0; i < 6; i++)
+        {
+            Parts.Mesh(blades, "Tooth" + i, MeshShape.Box, new Vector3(0.05f, 0.08f, 0.08f), new Vector3(0f, -0.1f, -0.8f + i * 0.32f), Palette.HazardDark,
+                new Vector3(45f, 0f, 0f));
+        }
+        return saw.AddComponent<Saw>()
+            .Set("_bladesTransform", blades.Transform)
+            .Set("_bladeDisplacement", new Vector3(0f, 0f, 0.35f))
+            .Set("_sawRotationDisplacement", new Vector3(0f, 0f, 12f));
+    }
+}
