@@ -42,8 +42,8 @@ public static class EnemyTemplates
         agent.Radius = look.Girth;
 
         var model = Parts.Empty(enemy, "Model", Vector3.Zero);
-        var animator = model.AddComponent<Animator>();
         BuildFigure(model, look);
+        var animator = model.AddComponent<Animator>().Set("_states", EnemyClips.States);
 
         enemy.AddComponent<Enemy>()
             .Set("_moveSpeed", look.MoveSpeed)
@@ -70,7 +70,7 @@ public static class EnemyTemplates
         Parts.Mesh(head, "Face", MeshShape.Sphere, new Vector3(0.36f), Vector3.Zero, Skin);
         foreach (var side in new[] { -1f, 1f })
         {
-            Parts.Mesh(head, side < 0 ? "EyeLeft" : "EyeRight", MeshShape.Sphere, new Vector3(0.06f, 0.08f, 0.04f), new Vector3(side * 0.075f, 0.02f, 0.17f),
+            Parts.Mesh(head, side < 0 ? "EyeLeft" : "EyeRight", MeshShape.Sphere, new Vector3(0.07f, 0.09f, 0.05f), new Vector3(side * 0.075f, 0.02f, 0.175f),
                 look.IsBrute ? Color.FromHex("#FF3B30") : Eye);
             Parts.Mesh(head, side < 0 ? "HornLeft" : "HornRight", MeshShape.Cone, new Vector3(0.09f, 0.22f, 0.09f), new Vector3(side * 0.17f, 0.16f, 0f),
                 Horn, new Vector3(0f, 0f, -side * 35f));

@@ -1,0 +1,49 @@
+using BrickKeep.Content.Templates;
+using BrickKeep.Engine.Navigation;
+
+namespace BrickKeep.Game.Tests.ContentTests.TemplatesTests;
+
+public sealed class EnemyTemplatesTests
+{
+    public static TheoryData<int> Kinds() => [0, 1];
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EnemyTemplate_CarriesWhatTheGameTestsForOnIt(int kind)
+    {
+        var template = EnemyTemplates.BuildAll()[kind];
+
+        Assert.Equal(GameTags.Enemy, template.Tag);
+        Assert.True(template.GetComponent<Rigidbody>() is { IsKinematic: true, UseGravity: false });
+        // Solid, so that defenders collide with it, and seen by the trigger volumes it runs through.
+        Assert.Contains(template.GetComponents<Collider>(), c => !c.IsTrigger);
+        // It attacks only once it stands exactly on its point.
+        Assert.Equal(0f, template.GetComponent<NavAgent>()!.StoppingDistance);
+        var enemy = template.GetComponent<Enemy>()!;
+        Assert.True((float)Authoring.Get(enemy, "_moveSpeed")! > 0f);
+        var death = Assert.IsType<SceneObject>(Authoring.Get(enemy, "_deathParticle"));
+        Assert.NotNull(death.GetComponent<ParticleEffect>());
+        Assert.NotNull(death.GetComponent<BrickKeep.Engine.Effects.ParticleSystem>());
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void EnemyClips_MoveBonesTheFigureHas_AndPlayTheStatesTheGameAsksFor(int kind)
+    {
+        var template = EnemyTemplates.BuildAll()[kind];
+        var enemy = template.GetComponent<Enemy>()!;
+        var animator = Assert.IsType<Animator>(Authoring.Get(enemy, "_animator"));
+        var states = animator.States!;
+
+        foreach (var path in states.BonePaths)
+        {
+            var bone = path.Split('/').Aggregate((Transform?)animator.Transform, (t, step) => t?.Find(step));
+            Assert.True(bone is not null, $"{template.Name} has no bone '{path}' under its animator");
+        }
+        Assert.Equal(EnemyClips.Run, states.Entry);
+        var attack = states.States[states.IndexOf(AnimatorStates.Attack)];
+        Assert.False(attack.Loop);
+        Assert.True(states.IndexOf(attack.Next!) >= 0);
+        Assert.True(states.States[states.IndexOf(AnimatorStates.ArcherDance)].Loop);
+    }
+}
