@@ -8,5 +8,6 @@ internal static class CommandLineCommands
     public static IEnumerable<Command> Authoring()
     {
         yield return CastleSaveCommand.Create();
+        yield return SoundsMakeCommand.Create();
     }
 }

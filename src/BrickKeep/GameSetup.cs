@@ -23,6 +23,7 @@ internal static class GameSetup
         ScreenHeight = options.Size.Height,
         SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
         HoldPointer = options.HoldPointer,
+        Muted = options.Mute,
     };
 
     public static void Boot(GameRuntime runtime, LaunchOptions options)

@@ -32,4 +32,7 @@ public sealed record LaunchOptions
 
     /// <summary>Open the in-game console overlay (F1 toggles it).</summary>
     public bool DebugConsole { get; init; }
+
+    /// <summary>Play no sound or music.</summary>
+    public bool Mute { get; init; }
 }

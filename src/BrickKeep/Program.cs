@@ -19,10 +19,11 @@ var screenshot = new Option<string?>("--screenshot") { Description = "With --fra
 var size = new Option<string?>("--size") { Description = "Window size WxH (default 540x960)." };
 var safeArea = new Option<string?>("--safe-area") { Description = "Simulated safe area x,y,w,h in pixels." };
 var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
+var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand("BrickKeep: hold to fire, build your castle, keep it standing.")
 {
-    headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole,
+    headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -46,6 +47,7 @@ root.SetAction(parse =>
             Size = ParseSize(parse.GetValue(size)),
             SafeArea = ParseSafeArea(parse.GetValue(safeArea)),
             DebugConsole = parse.GetValue(debugConsole),
+            Mute = parse.GetValue(mute),
         };
     }
     catch (FormatException e)

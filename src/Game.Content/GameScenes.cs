@@ -13,6 +13,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes, GameLaunchSettings settings)
     {
         LevelScenes.Register(scenes, AppInfo.ContentFolder);
+        GameSounds.Load();
         Settings = settings;
         scenes.Register(BootScene.BuildIndex, BootScene.Name, scene => BootScene.Build(scene, settings));
         scenes.SceneLoaded.AddListener(OnSceneLoaded);
@@ -21,6 +22,10 @@ public static class GameScenes
     private static void OnSceneLoaded(Scene scene)
     {
         ConsoleLog.Log($"Scene '{scene.Name}' ({scene.BuildIndex}) loaded");
+        if (scene.BuildIndex != BootScene.BuildIndex)
+        {
+            GameSounds.PlayMusic();
+        }
         if (Settings.AutoStart && scene.BuildIndex != BootScene.BuildIndex)
         {
             new SceneObject("MainMenuAutoPress").AddComponent<MainMenuAutoPress>();

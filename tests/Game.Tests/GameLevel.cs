@@ -25,6 +25,7 @@ internal sealed class GameLevel : IDisposable
             Seed = options.Seed,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
+            Muted = options.Muted,
             DataFolder = _dataFolder,
             ContentFolder = _content?.Path ?? ContentFolders.Shipped(),
         });

@@ -31,6 +31,7 @@ internal sealed class GameLevelBuilder
     private bool _fromBoot;
     private int _screenWidth = 540;
     private int _screenHeight = 960;
+    private bool _muted;
 
     /// <param name="levelFiles">The level files of a scratch content folder, level 1 first; null for the shipped levels.</param>
     public GameLevelBuilder(IReadOnlyList<string>? levelFiles) => _levelFiles = levelFiles;
@@ -70,6 +71,13 @@ internal sealed class GameLevelBuilder
         return this;
     }
 
+    /// <summary>The run is muted, as the program's --mute.</summary>
+    public GameLevelBuilder Muted()
+    {
+        _muted = true;
+        return this;
+    }
+
     /// <summary>Loads the boot scene, as the program does, instead of the level scene; the boot then loads the level.</summary>
     public GameLevelBuilder FromBoot()
     {
@@ -85,6 +93,7 @@ internal sealed class GameLevelBuilder
             Seed = _seed,
             ScreenWidth = _screenWidth,
             ScreenHeight = _screenHeight,
+            Muted = _muted,
         }, new GameLaunchSettings { AutoStart = _autoStart });
         if (_levelNumber != 1)
         {
@@ -107,7 +116,7 @@ internal sealed class GameLevelBuilder
         return level;
     }
 
-    /// <summary>A scratch content folder: the given level files and every shipped castle data file.</summary>
+    /// <summary>A scratch content folder: the given level files and every shipped castle data file and sound.</summary>
     internal static ContentFolders.ScratchFolder WriteContent(IReadOnlyList<string> levelFiles)
     {
         var content = ContentFolders.Scratch();
@@ -118,6 +127,11 @@ internal sealed class GameLevelBuilder
         foreach (var castle in Directory.GetFiles(Path.Combine(ContentFolders.Shipped(), "CastleDataFiles")))
         {
             File.Copy(castle, Path.Combine(content.Path, "CastleDataFiles", Path.GetFileName(castle)));
+        }
+        var sounds = Directory.CreateDirectory(Path.Combine(content.Path, GameSounds.Folder)).FullName;
+        foreach (var sound in Directory.GetFiles(Path.Combine(ContentFolders.Shipped(), GameSounds.Folder)))
+        {
+            File.Copy(sound, Path.Combine(sounds, Path.GetFileName(sound)));
         }
         return content;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
+using BrickKeep.Engine.Desktop.Audio;
 using BrickKeep.Engine.Desktop.Input;
 using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Desktop.Text;
@@ -24,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameFont _font;
     private readonly SceneRenderer _renderer;
     private readonly UiRenderer _ui;
+    private readonly DesktopAudio _audio;
     private int _frame;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotFailed;
@@ -52,6 +54,9 @@ public sealed class DesktopHost : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
         });
         Runtime.Render = RenderFrame;
+        // Muted from the start: the sound device is never opened.
+        _audio = Runtime.Audio.MutedForRun ? DesktopAudio.Silent() : DesktopAudio.Open();
+        Runtime.Audio.Mixer = _audio;
     }
 
     /// <summary>The runtime the window drives.</summary>
@@ -199,6 +204,7 @@ public sealed class DesktopHost : IDisposable
         }
         _disposed = true;
         Runtime.Dispose();
+        _audio.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();

@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Animation;
+using BrickKeep.Engine.Audio;
 using BrickKeep.Engine.Injection;
 using BrickKeep.Engine.Navigation;
 using BrickKeep.Engine.Physics;
@@ -28,6 +29,7 @@ namespace BrickKeep.Engine.Core;
 /// 7. tweens advance and their completion callbacks run; then animators sample their clips and pose their bones
 ///    (<see cref="AnimatorRunner"/>); then the UI layout pass resolves every canvas's rectangles to screen
 ///    rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's pointer router hits;
+///    then the sounds started and stopped this frame are handed to the mixer (<see cref="AudioSystem"/>);
 /// 8. the host renders (desktop only);
 /// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
 ///
@@ -77,6 +79,7 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         Navigation = new NavigationWorld();
+        Audio = new AudioSystem(Options.Muted);
         RootContainer = new DiContainer();
         Scenes = new SceneManager(this);
     }
@@ -110,6 +113,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The UI layout and pointer routing of the loaded canvases.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The sounds and music of the game, what plays and what was played.</summary>
+    public AudioSystem Audio { get; }
 
     internal FrameLoop Loop { get; }
 
@@ -155,6 +161,7 @@ public sealed class GameRuntime : IDisposable
             Tweens.Advance(Clock.DeltaTime);
             Animators.Advance(Clock.DeltaTime);
             Ui.Layout.Run(Screen.Width, Screen.Height);
+            Audio.Flush();
             Render?.Invoke();
             EndFrame();
         }

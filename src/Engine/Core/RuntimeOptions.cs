@@ -41,6 +41,9 @@ public sealed record RuntimeOptions
     /// </summary>
     public ScreenRect? SafeArea { get; init; }
 
+    /// <summary>Start with the sound muted: nothing is played (see <see cref="Audio.AudioSystem.Muted"/>).</summary>
+    public bool Muted { get; init; }
+
     /// <summary>
     /// Seconds of engine time per frame for the headless host's steps (1/60 s by default); the window steps by
     /// the real elapsed time instead.

@@ -109,6 +109,7 @@ public class LevelController
             return;
         }
         _isLevelCompleted = true;
+        Sound.Play(GameSounds.Win);
         OnLevelComplete.Raise();
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName());
     }
@@ -118,6 +119,10 @@ public class LevelController
         if (_isSceneLoadPending)
         {
             return;
+        }
+        if (!_isLevelFailed)
+        {
+            Sound.Play(GameSounds.Lose);
         }
         _isLevelFailed = true;
         OnLevelFailed.Raise();

@@ -49,6 +49,30 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Program_PlaysALevel_WithOrWithoutAnAudioDevice(bool mute)
+    {
+        var args = new List<string> { "--autostart", "--hold-pointer", "--frames", "90", "--data-dir", Path.Combine(_folder, "data"), "--seed", "1" };
+        if (mute)
+        {
+            args.Add("--mute");
+        }
+
+        var run = ProgramRun.UnderXvfb("BrickKeep.dll", args.ToArray());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        Assert.DoesNotContain("ALSA", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", run.Output + run.Error, StringComparison.Ordinal);
+        var silentLines = run.Output.Split('\n').Count(l => l.StartsWith("No audio device", StringComparison.Ordinal));
+        // A muted run never opens the device; without a sound card the game says so once and plays on.
+        Assert.Equal(mute || HasSoundCard() ? 0 : 1, silentLines);
+    }
+
+    private static bool HasSoundCard() =>
+        File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+
+    [Theory]
     [InlineData(null)]    // nothing to connect to
     [InlineData(":987")]  // a display that does not answer: the window library would crash the process
     public void Program_ExitsWithOneLine_WithoutDisplay(string? deadDisplay)

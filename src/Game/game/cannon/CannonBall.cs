@@ -71,6 +71,7 @@ public class CannonBall : SceneComponent
         _transform.TweenJump(cannon.Transform.Position, 2f, 1, 0.75f).OnComplete(() =>
         {
             Destroy();
+            Sound.Play(GameSounds.CannonHit);
             Cannon.Instance?.GetDamage(BounceDamage);
         });
     }
@@ -89,6 +90,7 @@ public class CannonBall : SceneComponent
             return;
         }
         gate.Hit();
+        Sound.Play(gate.Operator is Operator.Add or Operator.Multiply ? GameSounds.GateGood : GameSounds.GateBad);
         var bricks = DoArithmeticOperation(gate.Operator, gate.OperatorValue, _transform.Position);
         Castle.Instance?.Build(bricks);
     }

@@ -118,6 +118,7 @@ public partial class Castle : SceneComponent
         }
 
         brick.SetActive(false);
+        Sound.Play(GameSounds.BrickBreak);
         if (!_brokenBricks.Contains(brick))
         {
             _brokenBricks.Add(brick);
@@ -258,6 +259,7 @@ public partial class Castle : SceneComponent
         // A slot broken while a second block flew to it stands again and is no longer waiting for a re-lay.
         _brokenBricks.Remove(brick);
         _createdBrickCount++;
+        GameSounds.PlayBrickLanded(_createdBrickCount / (float)_allBricks.Count);
         if (_createdBrickCount >= _allBricks.Count)
         {
             CompleteCastle();
@@ -275,6 +277,7 @@ public partial class Castle : SceneComponent
             _activeBricks.Add(brick);
         }
         _createdBrickCount++;
+        GameSounds.PlayBrickLanded(_createdBrickCount / (float)_allBricks.Count);
         _brokenBricks.RemoveAt(0);
         if (_createdBrickCount >= _allBricks.Count)
         {

@@ -80,6 +80,7 @@ public class PowerUpManager : SceneComponent
     {
         _isCannonPowerUpRunning = true;
         StartRoutine(RunCannonPowerUpRoutine());
+        Sound.Play(GameSounds.PowerUpStart);
         OnCannonPowerUpActivated.Raise();
     }
 
@@ -102,6 +103,7 @@ public class PowerUpManager : SceneComponent
         _powerUpBrickCount = 0;
         // Bricks gained while the power-up ran do not count toward the next one.
         _previousBrickCount = Castle.Instance?.CreatedBrickCount ?? 0;
+        Sound.Play(GameSounds.PowerUpEnd);
         OnCannonPowerUpDeactivated.Raise();
     }
 }

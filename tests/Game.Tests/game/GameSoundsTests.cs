@@ -1,0 +1,151 @@
+namespace BrickKeep.Game.Tests.GameTests;
+
+public sealed class GameSoundsTests
+{
+    private static string Lane(string gateOperator, string obstacles = "") => $$"""
+        {
+          "name": "Sound Lane",
+          "castle": "CastleData00101",
+          "brickStyle": "ClassicClay",
+          "gates": [ { "position": [0, 0, 9], "operator": "{{gateOperator}}", "value": 1 } ],
+          "obstacles": [ {{obstacles}} ]
+        }
+        """;
+
+    /// <summary>What happened in each frame of a level run with the pointer held, and what was played.</summary>
+    private sealed record Run(List<int> Shots, List<int> GatePasses, List<int> Landings, IReadOnlyList<PlayedSound> Played)
+    {
+        public List<int> FramesOf(string sound) => Played.Where(p => p.Name == sound).Select(p => p.Frame).ToList();
+    }
+
+    private static Run Play(GameLevelBuilder builder, int frames)
+    {
+        using var level = builder.PointerHeld().Load();
+        var shots = new List<int>();
+        var gates = new List<int>();
+        var landings = new List<int>();
+        var seen = new HashSet<CannonBall>();
+        var landed = 0;
+        Castle.OnCastleUpdated.AddListener(() => gates.Add(Clock.FrameCount));
+        for (var i = 0; i < frames; i++)
+        {
+            level.Host.Step();
+            foreach (var ball in level.Host.FindAll<CannonBall>())
+            {
+                if (seen.Add(ball))
+                {
+                    shots.Add(Clock.FrameCount);
+                }
+            }
+            for (; landed < level.Castle.CreatedBrickCount; landed++)
+            {
+                landings.Add(Clock.FrameCount);
+            }
+        }
+        return new Run(shots, gates, landings, level.Host.Runtime.Audio.Played.ToList());
+    }
+
+    [Fact]
+    public void Level_PlaysShotGateAndLandingSounds_InTheFramesTheyHappen()
+    {
+        var run = Play(GameLevel.Minimal(Lane("Add")), 300);
+
+        Assert.True(run.Shots.Count >= 5, $"only {run.Shots.Count} shots in five seconds");
+        Assert.NotEmpty(run.Landings);
+        Assert.Equal(run.Shots, run.FramesOf(GameSounds.Shot));
+        Assert.Equal(run.GatePasses, run.FramesOf(GameSounds.GateGood));
+        Assert.Equal(run.Landings, run.FramesOf(GameSounds.BrickLand));
+        Assert.Empty(run.FramesOf(GameSounds.GateBad));
+        // Each landing is pitched a little higher than the one before, as the castle grows.
+        var pitches = run.Played.Where(p => p.Name == GameSounds.BrickLand).Select(p => p.Pitch).ToList();
+        Assert.All(pitches.Zip(pitches.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.First} then {pair.Second}"));
+        Assert.InRange(pitches[0], 1f, 1.1f);
+        // The music starts with the level, once.
+        var music = Assert.Single(run.Played, p => p.IsMusic);
+        Assert.Equal((GameSounds.Music, 1), (music.Name, music.Frame));
+    }
+
+    [Fact]
+    public void Level_PlaysTheBadGateSound_AndNoLanding_ForAGateThatGivesNoBricks()
+    {
+        var run = Play(GameLevel.Minimal(Lane("Subtract")), 180);
+
+        Assert.NotEmpty(run.FramesOf(GameSounds.GateBad));
+        Assert.Empty(run.FramesOf(GameSounds.GateGood));
+        Assert.Empty(run.FramesOf(GameSounds.BrickLand));
+        // Every shot that left the cannon two seconds before the end (a flight of about 1.6 s) has passed the gate.
+        var early = run.Shots.Count(frame => frame <= 180 - 120);
+        Assert.InRange(run.FramesOf(GameSounds.GateBad).Count, Math.Max(1, early), run.Shots.Count);
+    }
+
+    [Fact]
+    public void Level_PlaysTheCannonHit_WhenAShotBouncesBackFromAnObstacle()
+    {
+        var run = Play(GameLevel.Minimal(Lane("Add", """{ "position": [0, 0, 5], "size": [8, 1.5, 1.0] }""")), 180);
+
+        var hits = run.FramesOf(GameSounds.CannonHit);
+        Assert.NotEmpty(hits);
+        Assert.True(hits.Count <= run.Shots.Count);
+        // The bounce takes 0.75 s from the obstacle back onto the cannon.
+        Assert.True(hits[0] - run.Shots[0] >= 45, $"first hit in frame {hits[0]}, first shot in frame {run.Shots[0]}");
+        Assert.Empty(run.FramesOf(GameSounds.GateGood));
+    }
+
+    [Theory]
+    [InlineData(false, null, true)]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, null, false)]
+    [InlineData(true, 1, false)]
+    public void Level_PlaysSound_OnlyWhenNeitherMutedNorSwitchedOff(bool muteRun, int? soundOn, bool heard)
+    {
+        var builder = GameLevel.Minimal().PointerHeld();
+        if (muteRun)
+        {
+            builder.Muted();
+        }
+        using var level = builder.Register();
+        if (soundOn is { } on)
+        {
+            // As a run that finds the switch in the preferences at start.
+            Preferences.SetInt(GameSounds.SoundOnKey, on);
+            GameSounds.Load();
+        }
+        level.Host.Boot(1);
+        level.Host.StepFrames(120);
+
+        Assert.NotEmpty(level.Host.FindAll<CannonBall>());
+        Assert.Equal(heard, level.Host.Runtime.Audio.Played.Count > 0);
+    }
+
+    [Fact]
+    public void SetSoundOn_SilencesAndResumes_AndIsSavedInThePreferences()
+    {
+        using var level = GameLevel.Minimal().PointerHeld().Load();
+        var audio = level.Host.Runtime.Audio;
+        level.Host.StepFrames(30);
+
+        GameSounds.SetSoundOn(false);
+        var before = audio.Played.Count;
+        level.Host.StepFrames(60);
+        var whileOff = audio.Played.Count - before;
+        GameSounds.SetSoundOn(true);
+        level.Host.StepFrames(60);
+
+        Assert.Equal(0, whileOff);
+        Assert.Contains(audio.Played.Skip(before), p => p.IsMusic);
+        Assert.Contains(audio.Played.Skip(before), p => p.Name == GameSounds.Shot);
+        Assert.Equal(1, Preferences.GetInt(GameSounds.SoundOnKey, -1));
+        Assert.Contains("\"SoundOn\": 1", File.ReadAllText(Preferences.FilePath!), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void GameSounds_LoadsEverySound_WithoutAWarning()
+    {
+        using var console = ConsoleCapture.Install();
+        using var level = GameLevel.Shipped().Load();
+
+        Assert.All(GameSounds.All, s => Assert.NotNull(level.Host.Runtime.Audio.Find(s.Name)));
+        Assert.Empty(console.Warnings);
+    }
+}
