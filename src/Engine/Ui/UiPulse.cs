@@ -10,9 +10,6 @@ namespace BrickKeep.Engine.Ui;
 /// </summary>
 public sealed class UiPulse : Scenes.SceneComponent
 {
-    private static readonly AccessorProperty<RectLayout, Vector2> s_scale =
-        TweenProperty.Vector2<RectLayout>(r => r.Scale, (r, scale) => r.Scale = scale);
-
     private RectLayout? _rect;
 
     /// <summary>The scale at the height of a beat.</summary>
@@ -30,7 +27,7 @@ public sealed class UiPulse : Scenes.SceneComponent
             return;
         }
         _rect.Scale = Vector2.One;
-        Tweens.To(_rect, s_scale, new Vector2(PeakScale), MathF.Max(0.05f, Period / 2f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        _rect.TweenScale(PeakScale, MathF.Max(0.05f, Period / 2f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <inheritdoc />

@@ -29,12 +29,6 @@ public sealed class WindowCanvas : Scenes.SceneComponent
     /// <summary>Scale a window shrinks to as it closes.</summary>
     public const float CloseToScale = 0.96f;
 
-    private static readonly AccessorProperty<UiGroup, float> s_alpha =
-        TweenProperty.Float<UiGroup>(g => g.Alpha, (g, alpha) => g.Alpha = alpha);
-
-    private static readonly AccessorProperty<RectLayout, Vector2> s_scale =
-        TweenProperty.Vector2<RectLayout>(r => r.Scale, (r, scale) => r.Scale = scale);
-
     private readonly Dictionary<string, WindowController> _windows = new(StringComparer.Ordinal);
 
     /// <summary>The registered windows by id.</summary>
@@ -89,8 +83,8 @@ public sealed class WindowCanvas : Scenes.SceneComponent
         rect.Scale = new Vector2(OpenFromScale);
         window.Enabled = true;
         window.SceneObject.SetActive(true);
-        Tweens.To(group, s_alpha, 1f, OpenDuration).SetEase(Ease.OutQuad);
-        Tweens.To(rect, s_scale, Vector2.One, OpenDuration).SetEase(Ease.OutBack);
+        group.TweenAlpha(1f, OpenDuration).SetEase(Ease.OutQuad);
+        rect.TweenScale(Vector2.One, OpenDuration).SetEase(Ease.OutBack);
         return window;
     }
 
@@ -112,8 +106,8 @@ public sealed class WindowCanvas : Scenes.SceneComponent
         Tweens.Kill(group);
         Tweens.Kill(rect);
         group.Interactable = false;
-        Tweens.To(rect, s_scale, new Vector2(CloseToScale), CloseDuration).SetEase(Ease.InQuad);
-        Tweens.To(group, s_alpha, 0f, CloseDuration).SetEase(Ease.InQuad).OnComplete(() => Hide(window));
+        rect.TweenScale(CloseToScale, CloseDuration).SetEase(Ease.InQuad);
+        group.TweenAlpha(0f, CloseDuration).SetEase(Ease.InQuad).OnComplete(() => Hide(window));
     }
 
     /// <inheritdoc />

@@ -30,12 +30,12 @@ public sealed class LevelSceneBuilder
     public void Build(LevelDefinition level, CastleDataModel castleData)
     {
         BuildSettings(level);
-        // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it.
+        // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it, in the safe area.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiCanvas>();
         MeadowBuilder.BuildSun();
         MeadowBuilder.BuildGround(level.CastleDistance);
-        var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, canvas);
+        var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, GameWindows.SafeRoot(canvas, "Gauges"));
         BuildCastle(level, castleData);
         CameraRigBuilder.Build(level, cannon.Transform);
         if (level.Tuning.IsMarketingScene)

@@ -12,7 +12,7 @@ public static class CannonTemplate
     /// <summary>Builds the cannon into the scene being built (it is one per level, so it is authored in place).</summary>
     /// <param name="deathEffect">The death burst's template.</param>
     /// <param name="stemTemplate">One log of the feed.</param>
-    /// <param name="canvas">The scene's canvas, which carries the health bar.</param>
+    /// <param name="canvas">The rectangle of the scene's canvas that carries the health bar.</param>
     public static SceneObject Build(SceneObject deathEffect, SceneObject stemTemplate, SceneObject canvas)
     {
         var cannon = new SceneObject("Cannon");

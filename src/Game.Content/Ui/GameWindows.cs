@@ -38,13 +38,20 @@ public static class GameWindows
         return windowCanvas;
     }
 
+    /// <summary>A full-screen layout root on <paramref name="canvas"/> fitted to the safe area.</summary>
+    public static SceneObject SafeRoot(SceneObject canvas, string name)
+    {
+        var root = new SceneObject(name, canvas);
+        root.AddComponent<RectLayout>();
+        root.AddComponent<SafeArea>();
+        return root;
+    }
+
     // A closed window: a full-screen root fitted to the safe area, carrying the controller.
     private static (SceneObject Root, T Controller) Window<T>(SceneObject canvas, string id) where T : WindowController, new()
     {
-        var root = new SceneObject(id, canvas);
-        root.AddComponent<RectLayout>();
+        var root = SafeRoot(canvas, id);
         root.AddComponent<UiGroup>();
-        root.AddComponent<SafeArea>();
         var controller = root.AddComponent<T>();
         controller.WindowId = id;
         root.SetActive(false);
@@ -55,10 +62,10 @@ public static class GameWindows
     {
         var (root, menu) = Window<MainMenuWindowController>(canvas, UiScreenIds.Window_MainMenu);
         var card = PanelBox(root, "TitleCard", Top, new Vector2(0f, 300f), new Vector2(900f, 300f)).SceneObject;
-        Label(Box(card, "Title", Top, new Vector2(0f, 100f), new Vector2(840f, 160f)), "BrickKeep", 140f, Cream, TextEffect.Shadow);
-        var level = Label(Box(card, "LevelNumber", Top, new Vector2(0f, 197f), new Vector2(800f, 64f)), "LEVEL 1", 58f, Progress);
+        Label(Box(card, "Title", Top, new Vector2(0f, 95f), new Vector2(840f, 150f)), "BrickKeep", 140f, Cream, TextEffect.Shadow);
+        var level = Label(Box(card, "LevelNumber", Top, new Vector2(0f, 200f), new Vector2(800f, 60f)), "LEVEL 1", 56f, Progress);
         level.SceneObject.AddComponent<LevelNumberLabel>();
-        Label(Box(card, "LevelName", Top, new Vector2(0f, 257f), new Vector2(800f, 56f)), levelName, 46f, Color.White);
+        Label(Box(card, "LevelName", Top, new Vector2(0f, 260f), new Vector2(800f, 56f)), levelName, 46f, Color.White);
 
         var start = Button(root, "StartButton", Bottom, new Vector2(0f, -330f), new Vector2(600f, 200f), Go, "START", IconShape.Play, menu.OnClick_StartButton);
 
@@ -69,8 +76,8 @@ public static class GameWindows
         var prompt = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -340f), new Vector2(760f, 250f), 0.4f).SceneObject;
         prompt.AddComponent<UiPulse>();
         Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(120f, -10f), 130f, IconShape.Tap, Cream);
-        Label(Box(prompt, "Caption", Top, new Vector2(70f, 95f), new Vector2(540f, 110f)), "TAP TO PLAY", 88f, Cream);
-        Label(Box(prompt, "Hint", Top, new Vector2(70f, 185f), new Vector2(540f, 60f)), "then hold to fire!", 50f, Color.White);
+        Label(Box(prompt, "Caption", Top, new Vector2(85f, 95f), new Vector2(520f, 110f)), "TAP TO PLAY", 88f, Cream);
+        Label(Box(prompt, "Hint", Top, new Vector2(85f, 185f), new Vector2(520f, 60f)), "then hold to fire!", 50f, Color.White);
 
         menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
     }
@@ -80,14 +87,15 @@ public static class GameWindows
         var (root, window) = Window<InGameWindowController>(canvas, UiScreenIds.Window_InGame);
         // Two slim bars under the cannon's health bar, one from each top corner: side by side on a phone, and out to
         // the sides of a wide window, where the castle stands small in the middle of the top.
-        var hud = PanelBox(root, "Hud", Vector2.Zero, new Vector2(330f, 185f), new Vector2(600f, 110f), 0.6f).SceneObject;
-        var level = Label(Box(hud, "LevelText", Left, new Vector2(125f, 0f), new Vector2(220f, 80f)), "LEVEL 1", 54f, Cream);
-        Icon(hud, "ProgressIcon", Left, new Vector2(275f, -2f), 64f, IconShape.Tower, Progress);
-        var progress = Slider(hud, "Progress", Left, new Vector2(440f, 0f), new Vector2(240f, 54f), Progress);
+        // A tall phone is narrow in reference pixels (a 9:20 screen about 960 wide): both bars fit side by side there.
+        var hud = PanelBox(root, "Hud", Vector2.Zero, new Vector2(290f, 185f), new Vector2(520f, 110f), 0.6f).SceneObject;
+        var level = Label(Box(hud, "LevelText", Left, new Vector2(118f, 0f), new Vector2(200f, 80f)), "LEVEL 1", 50f, Cream);
+        Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, IconShape.Tower, Progress);
+        var progress = Slider(hud, "Progress", Left, new Vector2(395f, 0f), new Vector2(190f, 54f), Progress);
 
-        var powerUps = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-230f, 185f), new Vector2(400f, 110f), 0.6f).SceneObject;
-        Icon(powerUps, "PowerUpIcon", Left, new Vector2(55f, 0f), 56f, IconShape.Bolt, PowerUp);
-        var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(230f, 0f), new Vector2(270f, 44f), PowerUp);
+        var powerUps = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f).SceneObject;
+        Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, IconShape.Bolt, PowerUp);
+        var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
 
         window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps).Set("_sliderPowerUp", powerUp);
     }

@@ -42,7 +42,7 @@ public sealed class HealthBarLayoutTests : IDisposable
         _host.Step();
         foreach (var name in new[] { "HealthFrame", "HealthCaption" })
         {
-            var rect = canvas.SceneObject.FindChild(name)!.GetComponent<RectLayout>()!.ScreenRect;
+            var rect = canvas.SceneObject.FindChild("Gauges")!.FindChild(name)!.GetComponent<RectLayout>()!.ScreenRect;
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} leaves the screen");
             Assert.False(Overlap(rect, cannon), $"{name} at {rect} covers the cannon at {cannon}");
             Assert.False(Overlap(rect, castle), $"{name} at {rect} covers the castle at {castle}");

@@ -1,0 +1,139 @@
+using BrickKeep.Game.Tests.GameTests.UiTests;
+using Quendra.CoreGameTemplate.Ui;
+
+namespace BrickKeep.Game.Tests.ContentTests.UiTests;
+
+/// <summary>
+/// Every window in each of its states, laid out on phones, a notched tall phone and wide windows: its texts, buttons,
+/// sliders and icons stay on screen and inside the safe area, none covers another, and none covers the cannon's
+/// health bar.
+/// </summary>
+public sealed class GameWindowsLayoutTests
+{
+    public static TheoryData<int, int, int, int, string> Screens()
+    {
+        var data = new TheoryData<int, int, int, int, string>();
+        var screens = new (int W, int H, int Top, int Bottom)[] { (540, 960, 0, 0), (1080, 2400, 110, 60), (1280, 720, 0, 0), (600, 800, 0, 0), (1920, 1080, 0, 0) };
+        foreach (var (w, h, top, bottom) in screens)
+        {
+            foreach (var state in new[] { "menu", "menu started", "in game", "won", "lost" })
+            {
+                data.Add(w, h, top, bottom, state);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Window_KeepsItsPartsOnScreen_AndApart(int width, int height, int notch, int bar, string state)
+    {
+        using var run = GameWindowsRun.Load(GameLevel.Minimal().ScreenSize(width, height));
+        var safe = new ScreenRect(0, notch, width, height - notch - bar);
+        Screen.SetSafeArea(notch + bar > 0 ? safe : null);
+        var window = Reach(run, state);
+        run.Host.StepSeconds(1f);
+
+        var parts = Parts(run, window);
+        Assert.NotEmpty(parts);
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= safe.X - 1 && rect.Y >= safe.Y - 1 && rect.XMax <= safe.XMax + 1 && rect.YMax <= safe.YMax + 1,
+                $"{name} at {rect} leaves the safe area {safe}");
+        }
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} at {parts[i].Rect} covers {parts[j].Name} at {parts[j].Rect}");
+            }
+        }
+        if (state != "won" && state != "lost")
+        {
+            foreach (var health in new[] { "HealthFrame", "HealthCaption" })
+            {
+                var rect = run.Host.FindAll<RectLayout>().Single(r => r.SceneObject.Name == health).ScreenRect;
+                Assert.True(rect.Y >= safe.Y - 1, $"{health} at {rect} is under the notch");
+                foreach (var (name, part) in parts)
+                {
+                    Assert.False(Overlap(rect, part), $"{name} at {part} covers {health} at {rect}");
+                }
+            }
+        }
+    }
+
+    private static WindowController Reach(GameWindowsRun run, string state)
+    {
+        switch (state)
+        {
+            case "menu":
+                return run.MainMenu;
+            case "menu started":
+                run.Host.Click(run.Button("StartButton"));
+                return run.MainMenu;
+        }
+        run.Play();
+        if (state == "in game")
+        {
+            return run.InGame;
+        }
+        if (state == "won")
+        {
+            run.Level.Level.CompleteLevel();
+        }
+        else
+        {
+            run.Level.Level.FailLevel();
+        }
+        run.Host.StepSeconds(GameOverRoutine.Delay + 0.2f);
+        return run.GameOver;
+    }
+
+    // The window's texts, visible buttons, sliders and icons, as laid out; a button's own caption and icon count as the button.
+    private static List<(string Name, ScreenRect Rect)> Parts(GameWindowsRun run, WindowController window)
+    {
+        var parts = new List<(string, ScreenRect)>();
+        foreach (var element in run.Host.Runtime.Ui.Layout.Elements)
+        {
+            var owner = element.SceneObject;
+            if (!IsUnder(owner, window.SceneObject) || InsideVisibleButton(owner))
+            {
+                continue;
+            }
+            var shows = owner.GetComponent<TextLabel>() is { Text.Length: > 0 } || owner.GetComponent<Slider>() is not null
+                || owner.GetComponent<UiIcon>() is not null || owner.GetComponent<Button>() is { Color.A: > 0f };
+            if (shows)
+            {
+                parts.Add((owner.Name, element.Rect));
+            }
+        }
+        return parts;
+    }
+
+    private static bool IsUnder(SceneObject sceneObject, SceneObject root)
+    {
+        for (var t = sceneObject.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool InsideVisibleButton(SceneObject sceneObject)
+    {
+        for (var t = sceneObject.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Button>() is { Color.A: > 0f })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.XMax - 1 && b.X < a.XMax - 1 && a.Y < b.YMax - 1 && b.Y < a.YMax - 1;
+}
