@@ -76,7 +76,25 @@ internal static class IconPainter
                 Raylib.DrawRing(centre, side * 0.34f, side * 0.44f, 0f, 360f, 40, color);
                 Raylib.DrawCircleV(centre, side * 0.22f, color);
                 break;
+            case IconShape.SoundOn:
+                Speaker(P, color);
+                Raylib.DrawRing(P(0.52f, 0.5f), side * 0.16f, side * 0.24f, -50f, 50f, 16, color);
+                Raylib.DrawRing(P(0.52f, 0.5f), side * 0.32f, side * 0.4f, -50f, 50f, 20, color);
+                break;
+            case IconShape.SoundOff:
+                Speaker(P, color);
+                Raylib.DrawLineEx(P(0.64f, 0.34f), P(0.92f, 0.66f), side * 0.1f, color);
+                Raylib.DrawLineEx(P(0.64f, 0.66f), P(0.92f, 0.34f), side * 0.1f, color);
+                break;
         }
+    }
+
+    // The loudspeaker of the sound icons: a box and its cone, on the left of the square.
+    private static void Speaker(Func<float, float, Vector2> p, Color color)
+    {
+        Rect(p(0.08f, 0.36f), p(0.3f, 0.64f), color);
+        Triangle(p(0.26f, 0.36f), p(0.56f, 0.1f), p(0.56f, 0.9f), color);
+        Triangle(p(0.26f, 0.36f), p(0.26f, 0.64f), p(0.56f, 0.9f), color);
     }
 
     private static void Star(Vector2 centre, float outer, float inner, Color color)

@@ -23,4 +23,10 @@ public enum IconShape
 
     /// <summary>A fingertip with a ring round it (tap).</summary>
     Tap,
+
+    /// <summary>A loudspeaker with sound waves (sound on).</summary>
+    SoundOn,
+
+    /// <summary>A loudspeaker with a cross beside it (sound off).</summary>
+    SoundOff,
 }

@@ -79,6 +79,7 @@ public static class GameWindows
         Label(Box(prompt, "Caption", Top, new Vector2(85f, 95f), new Vector2(520f, 110f)), "TAP TO PLAY", 88f, Cream);
         Label(Box(prompt, "Hint", Top, new Vector2(85f, 185f), new Vector2(520f, 60f)), "then hold to fire!", 50f, Color.White);
 
+        SoundButton.Build(root);
         menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
     }
 

@@ -94,6 +94,7 @@ public partial class Enemy : SceneComponent
             return;
         }
         _isDead = true;
+        Sound.Play(GameSounds.UnitDie);
         if (_attackPoint is not null)
         {
             _attackPoint.IsOccupied = false;
