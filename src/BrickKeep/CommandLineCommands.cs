@@ -9,5 +9,6 @@ internal static class CommandLineCommands
     {
         yield return CastleSaveCommand.Create();
         yield return SoundsMakeCommand.Create();
+        yield return SoakCommand.Create();
     }
 }
