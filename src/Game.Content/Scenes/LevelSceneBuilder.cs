@@ -22,6 +22,12 @@ public sealed class LevelSceneBuilder
     /// <summary>The castles' flight-time factor: a flight lasts this × distance × 0.25 seconds.</summary>
     public const float BlockSetDuration = 0.4f;
 
+    /// <summary>The castle's army waves have 1 to this − 1 defenders.</summary>
+    public const int ArmyWaveBound = 2;
+
+    /// <summary>Base rest between two army waves, seconds; the castle shortens it while it stands between a fifth and four fifths built.</summary>
+    public const float ArmyWavePause = 5f;
+
     private readonly ContentTemplates _templates;
 
     public LevelSceneBuilder(ContentTemplates templates) => _templates = templates;
@@ -90,6 +96,7 @@ public sealed class LevelSceneBuilder
         var bricks = _templates.Bricks;
         root.AddComponent<LevelSettings>()
             .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
+            .Set("_playerArmies", _templates.Defenders)
             .Set("_enemyArmies", _templates.Enemies)
             .Set("_enemyCastleTransform", EnemyFieldBuilder.Build(level).Transform)
             .Set("_cannonBricks", bricks.CannonBricks)
@@ -104,7 +111,7 @@ public sealed class LevelSceneBuilder
         root.AddComponent<PowerUpManager>();
     }
 
-    private static void BuildCastle(LevelDefinition level, CastleDataModel data)
+    private void BuildCastle(LevelDefinition level, CastleDataModel data)
     {
         // The layout is drawn larger than it was recorded: every slot's offset grows with the bricks.
         var scaled = new CastleDataModel
@@ -121,12 +128,15 @@ public sealed class LevelSceneBuilder
         };
         var position = new Vector3(0f, MeadowBuilder.PlinthTop, level.CastleDistance);
         var built = CastleFactory.FromData(scaled, position, Quaternion.Identity, brickHeight: BrickSize.Y);
-        // Nothing of the army exists yet to send out. Bricks cross the river in a slower, higher-looking arc than the
-        // default: more of them are in the air at once, which is the show of the game.
-        built.Castle.Set("_shouldSpawnPlayerArmy", false)
-            .Set("_blockSetDuration", BlockSetDuration)
+        // Bricks cross the river in a slower, higher-looking arc than the default: more of them are in the air at
+        // once, which is the show of the game. The castle's army comes out in ones and twos with a longer rest
+        // between waves than the default, so that some raiders still reach the walls and the archers get to shoot.
+        built.Castle.Set("_blockSetDuration", BlockSetDuration)
+            .Set("_maxPlayerArmyInEachWave", ArmyWaveBound)
+            .Set("_maxDelayBetweenEachPlayerArmyWaveSpawn", ArmyWavePause)
             .Set("_showInitialPart", level.CastleInitialPart);
         AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
+        CastleArchers.Place(level, built, _templates.Archer);
     }
 
     // A faint brick in every slot shows the player the castle they are building; a laid brick covers its ghost.

@@ -2,7 +2,7 @@ namespace BrickKeep.Content.Templates;
 
 /// <summary>
 /// Every template a level scene draws on, built once when the scenes are registered and shared by every level:
-/// the bricks of each style, the gates of the four operators, the obstacle, the cannon's parts, the enemies and the scenery.
+/// the bricks of each style, the gates of the four operators, the obstacle, the cannon's parts, the enemies, the castle's defenders and archers, and the scenery.
 /// </summary>
 public sealed class ContentTemplates
 {
@@ -15,6 +15,9 @@ public sealed class ContentTemplates
         CannonDeath = CannonTemplate.BuildDeathEffect();
         Scenery = new SceneryTemplates();
         Enemies = EnemyTemplates.BuildAll();
+        Defenders = DefenderTemplates.BuildAll();
+        Arrow = ArcherTemplates.BuildArrow();
+        Archer = ArcherTemplates.BuildArcher(Arrow);
         ArcherMaterials =
         [
             new Material(Color.FromHex("#3F7CFF"), "ArcherBlue"),
@@ -38,6 +41,15 @@ public sealed class ContentTemplates
 
     /// <summary>The enemy kinds: 0 the raider, 1 the brute that comes about one time in five.</summary>
     public List<SceneObject> Enemies { get; }
+
+    /// <summary>The castle's defenders: 0 the soldier, 1 the giant.</summary>
+    public List<SceneObject> Defenders { get; }
+
+    /// <summary>An archer standing on a castle brick.</summary>
+    public SceneObject Archer { get; }
+
+    /// <summary>The archers' homing arrow.</summary>
+    public SceneObject Arrow { get; }
 
     /// <summary>The archers' looks, picked per level by the settings' archer material index.</summary>
     public List<Material> ArcherMaterials { get; }

@@ -104,24 +104,6 @@ public static class EnemyTemplates
         Parts.Mesh(grip, "Edge", MeshShape.Box, new Vector3(0.045f, 0.28f, 0.03f), new Vector3(0f, 0.1f, 0.53f), Color.White);
     }
 
-    /// <summary>
-    /// The burst an enemy leaves where it dies: red and dark shards flung every way that fall and fade, and a puff of
-    /// dust; it removes itself once the last shard has faded. (It is placed turned a quarter over, so the puff's own
-    /// pivot turns it back upright.)
-    /// </summary>
-    public static SceneObject BuildDeathEffect()
-    {
-        var death = SceneObject.CreateTemplate("EnemyDeath");
-        var burst = Effects.AddBurst(death, Color.FromHex("#FF5A4E"), Color.FromHex("#3A2F4A"), duration: 0.4f, count: 26, speed: 3.6f, size: 0.22f);
-        burst.SpreadAngle = 180f;
-        burst.StartLifetime = 0.9f;
-        var puff = Effects.Burst(death, "Puff", Palette.Smoke, Palette.Smoke, duration: 0.3f, count: 10, speed: 1.4f, size: 0.45f);
-        puff.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        puff.Gravity = new Vector3(0f, 0.8f, 0f);
-        puff.PlayOnEnable = true;
-        death.AddComponent<ParticleEffect>()
-            .Set("_isDestroyAfterTime", true)
-            .Set("_destroyInSeconds", 1.3f);
-        return death;
-    }
+    /// <summary>The burst an enemy leaves where it dies: red and dark shards and a puff of dust.</summary>
+    public static SceneObject BuildDeathEffect() => Effects.DeathBurst("EnemyDeath", Color.FromHex("#FF5A4E"), Color.FromHex("#3A2F4A"), count: 26);
 }

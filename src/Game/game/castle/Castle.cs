@@ -164,6 +164,7 @@ public partial class Castle : SceneComponent
             if (archer is not null)
             {
                 archer.Transform.SetParent(brick.Transform, keepWorldPose: true);
+                RecolourArcher(archer);
             }
             _allBricksTemp.Add(brick);
         }
@@ -172,6 +173,16 @@ public partial class Castle : SceneComponent
             placeholder.SetActive(false);
         }
         _allBricks = _allBricksTemp;
+    }
+
+    // Every archer of the castle wears the level's archer look.
+    private static void RecolourArcher(SceneObject archer)
+    {
+        if (archer.GetComponent<Archer>() is { } component)
+        {
+            var settings = LevelSettings.Instance!;
+            component.ChangeMaterial(settings.ArcherMaterials[settings.ArcherMaterialIndex]);
+        }
     }
 
     private void DeactivateAllBricks()

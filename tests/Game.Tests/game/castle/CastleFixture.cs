@@ -55,7 +55,8 @@ internal sealed class CastleFixture : IDisposable
         {
             var settings = new SceneObject("LevelSettings").AddComponent<LevelSettings>();
             settings.Set("_castleBricks", new List<SceneObject> { brickTemplate })
-                .Set("_fallenBricks", new List<SceneObject> { fallenTemplate });
+                .Set("_fallenBricks", new List<SceneObject> { fallenTemplate })
+                .Set("_playerArmies", ArmyTemplates());
             if (powerUpBricks is { } bricks)
             {
                 settings.Set("_blockNumberToBuildForPowerUp", bricks);
@@ -134,6 +135,16 @@ internal sealed class CastleFixture : IDisposable
         return template;
     }
 
+    /// <summary>Stand-ins for the two defender kinds the castle's army waves send out: plain objects that do nothing.</summary>
+    public static List<SceneObject> ArmyTemplates() => [ArmyTemplate(ArmyUnit.Soldier), ArmyTemplate(ArmyUnit.Giant)];
+
+    private static SceneObject ArmyTemplate(string name)
+    {
+        var template = SceneObject.CreateTemplate(name);
+        template.AddComponent<ArmyUnit>();
+        return template;
+    }
+
     public static SceneObject FallenBrickTemplate()
     {
         var template = SceneObject.CreateTemplate("FallenBrick");
@@ -150,6 +161,13 @@ internal sealed class CastleFixture : IDisposable
         public static int Created;
 
         protected override void OnCreated() => Created++;
+    }
+
+    /// <summary>Marks a stand-in defender; the name tells the kind.</summary>
+    internal sealed class ArmyUnit : SceneComponent
+    {
+        public const string Soldier = "Soldier";
+        public const string Giant = "Giant";
     }
 
     /// <summary>Keeps every log event's rendered message and channel.</summary>

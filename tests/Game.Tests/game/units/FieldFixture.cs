@@ -39,31 +39,36 @@ internal sealed class FieldFixture : IDisposable
     /// <paramref name="slots"/> stand from the start.
     /// </summary>
     public static FieldFixture Create(Action<EnemySpawner>? spawner = null, Vector3[]? attackPoints = null, int slots = 12, int standing = 6,
-        float enemyAttackDelay = 2f, bool jumpBlock = true, int seed = 1, Vector3? spawnerAt = null, float spawnerFacing = 180f)
+        float enemyAttackDelay = 2f, bool jumpBlock = true, int seed = 1, Vector3? spawnerAt = null, float spawnerFacing = 180f,
+        Action<Castle>? castle = null, Action<LevelSettings>? settings = null)
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
         var fixture = new FieldFixture(host);
         host.Scenes.Register(0, "Field", _ =>
         {
             new SceneObject("Installer").AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject>(fixture.EnemyTemplates));
-            new SceneObject("Settings").AddComponent<LevelSettings>()
+            var levelSettings = new SceneObject("Settings").AddComponent<LevelSettings>()
                 .Set("_castleBricks", new List<SceneObject> { CastleFixture.BrickTemplate() })
                 .Set("_fallenBricks", new List<SceneObject> { CastleFixture.FallenBrickTemplate() })
                 .Set("_enemyArmies", fixture.EnemyTemplates)
-                .Set("_enemyAttackDelay", enemyAttackDelay);
+                .Set("_enemyAttackDelay", enemyAttackDelay)
+                .Set("_playerArmies", CastleFixture.ArmyTemplates());
+            settings?.Invoke(levelSettings);
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0f, 0f, 8f);
             ground.AddComponent<NavSurface>().Size = new Vector2(40f, 40f);
 
-            var castle = new SceneObject("Castle");
+            var castleObject = new SceneObject("Castle");
             var placeholders = new List<SceneObject>();
             for (var i = 0; i < slots; i++)
             {
-                var slot = new SceneObject($"Slot{i}", castle);
+                var slot = new SceneObject($"Slot{i}", castleObject);
                 slot.Transform.LocalPosition = new Vector3((i % 4) * 0.5f - 0.75f, 0.25f + (i / 4) * 0.5f, 0f);
                 placeholders.Add(slot);
             }
-            castle.AddComponent<Castle>().Set("_allBricks", placeholders);
+            // The castle's army stays home unless a test sends it: the enemies' own tests see only enemies.
+            var castleComponent = castleObject.AddComponent<Castle>().Set("_allBricks", placeholders).Set("_shouldSpawnPlayerArmy", false);
+            castle?.Invoke(castleComponent);
             var blocker = new SceneObject("CastleBlocker");
             blocker.AddComponent<NavObstacle>().Size = new Vector3(3f, 2f, 3f);
             var area = new SceneObject("CastleArea") { Tag = GameTags.CastleContainer };

@@ -1,0 +1,106 @@
+using Quendra.CoreGameTemplate;
+
+/// <summary>
+/// One defender sent out by the castle. It picks a random enemy, walks straight at it, turning to face it every
+/// frame, and when it touches an enemy both die: one defender for one enemy. A defender whose enemy is gone walks on
+/// to the enemies' castle and never chooses another. When the level ends it stands still and dances after a win or
+/// hangs its head after a loss.
+/// </summary>
+public class PlayerArmy : SceneComponent
+{
+    private static readonly Quaternion s_deathParticleRotation = EulerAngles.ToQuaternion(new Vector3(-90f, 0f, 0f));
+
+    /// <summary>Walking speed, units per second.</summary>
+    [Authored] private float _moveSpeed = 3.5f;
+
+    /// <summary>Template carrying a <see cref="ParticleEffect"/>, spawned where the defender dies.</summary>
+    [Authored] private SceneObject? _deathParticle;
+
+    [Authored] private Animator? _animator;
+
+    private Transform? _target;
+    private bool _shouldMove = true;
+    private LevelController? _levelController;
+
+    /// <summary>What the defender walks at: an enemy, or the enemies' castle once its enemy is gone.</summary>
+    public Transform? Target => _target;
+
+    /// <summary>False once the level has ended: the defender stands where it is.</summary>
+    public bool ShouldMove => _shouldMove;
+
+    private void Construct(LevelController levelController) => _levelController = levelController;
+
+    // The level controller lives for the process: every defender takes itself off its events when it goes.
+    protected override void OnEnabled()
+    {
+        LevelController.Instance.OnLevelComplete.AddListener(OnLevelComplete);
+        LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
+    }
+
+    protected override void OnDisabled()
+    {
+        LevelController.Instance.OnLevelComplete.RemoveListener(OnLevelComplete);
+        LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+    }
+
+    protected override void OnStart() =>
+        _target = EnemySpawner.Instance?.GetRandomEnemyToAttackByPlayerArmy() is { } enemy ? enemy.Transform : null;
+
+    protected override void OnUpdate()
+    {
+        if (_shouldMove)
+        {
+            MoveTowardsEnemy();
+        }
+    }
+
+    // The step follows last frame's facing, then the defender turns to its target.
+    private void MoveTowardsEnemy()
+    {
+        Transform.Position += Transform.Forward * (_moveSpeed * Clock.DeltaTime);
+        if (_target is null || _target.SceneObject.IsDestroyed)
+        {
+            _target = LevelSettings.Instance?.EnemyCastleTransform;
+        }
+        if (_target is not null)
+        {
+            Transform.LookAt(_target.Position, Vector3.UnitY);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        // A defender touching two enemies in one step trades itself for the first only, and an enemy already
+        // dying takes nobody with it.
+        var other = collision.SceneObject;
+        if (SceneObject.IsDestroyRequested || other.Tag != GameTags.Enemy || other.IsDestroyRequested)
+        {
+            return;
+        }
+        other.GetComponent<Enemy>()?.Die();
+        Die();
+    }
+
+    /// <summary>Leaves the death effect where the defender stands and destroys it.</summary>
+    public void Die()
+    {
+        if (_deathParticle is not null)
+        {
+            var effect = Instantiate(_deathParticle, Transform.Position, s_deathParticleRotation);
+            effect.GetComponent<ParticleEffect>()?.Play();
+        }
+        SceneObject.Destroy();
+    }
+
+    private void OnLevelComplete()
+    {
+        _shouldMove = false;
+        _animator?.Play(AnimatorStates.ArcherDance);
+    }
+
+    private void OnLevelFailed()
+    {
+        _shouldMove = false;
+        _animator?.Play(AnimatorStates.ArcherDisappointed);
+    }
+}
