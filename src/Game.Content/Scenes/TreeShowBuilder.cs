@@ -13,13 +13,13 @@ public static class TreeShowBuilder
     public static readonly Vector3 TreeFoot = new(0f, 0.3f, -23f);
 
     /// <summary>Length of the trunk: felled, it reaches along the feed towards the cannon.</summary>
-    public const float TrunkLength = 8f;
+    public const float TrunkLength = 6.5f;
 
     /// <summary>Where the camera looks while the tree is cut: between the standing tree and where it will lie.</summary>
-    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 2.8f, 3.5f);
+    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 4.2f, 4.2f);
 
     /// <summary>Where the camera watches from: off to the lane's right, far enough for the whole tree and its fall.</summary>
-    public static readonly Vector3 CameraPosition = new(14f, 7f, -8f);
+    public static readonly Vector3 CameraPosition = new(25f, 6.5f, -15f);
 
     /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
     public static Tree Build(SceneObject stems)
@@ -33,8 +33,8 @@ public static class TreeShowBuilder
         trunk.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         Parts.Mesh(trunk, "Bark", MeshShape.Cylinder, new Vector3(0.6f, TrunkLength, 0.6f), new Vector3(0f, 0f, TrunkLength / 2f), Palette.Bark,
             new Vector3(90f, 0f, 0f));
-        Parts.Mesh(trunk, "Crown", MeshShape.Sphere, new Vector3(3.2f, 3.2f, 2.8f), new Vector3(0f, 0f, TrunkLength + 0.8f), Palette.Leaves);
-        Parts.Mesh(trunk, "CrownTop", MeshShape.Sphere, new Vector3(2.2f, 2.1f, 2.0f), new Vector3(0.5f, 0.3f, TrunkLength + 1.9f), Palette.LeavesLight);
+        Parts.Mesh(trunk, "Crown", MeshShape.Sphere, new Vector3(2.8f, 2.8f, 2.5f), new Vector3(0f, 0f, TrunkLength + 0.7f), Palette.Leaves);
+        Parts.Mesh(trunk, "CrownTop", MeshShape.Sphere, new Vector3(1.9f, 1.8f, 1.7f), new Vector3(0.4f, 0.3f, TrunkLength + 1.7f), Palette.LeavesLight);
         Parts.Mesh(trunk, "Bough", MeshShape.Cylinder, new Vector3(0.2f, 1.6f, 0.2f), new Vector3(-0.5f, 0f, TrunkLength * 0.6f), Palette.WoodDark,
             new Vector3(0f, 0f, 50f));
         Parts.Mesh(root, "Stump", MeshShape.Cylinder, new Vector3(0.75f, 0.6f, 0.75f), new Vector3(0f, 0f, 0f), Palette.WoodDark);

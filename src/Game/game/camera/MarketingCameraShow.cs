@@ -1,13 +1,14 @@
 using Quendra.CoreGameTemplate;
 
 /// <summary>
-/// Starts the camera's show in a marketing level: when the level's scene comes up on its menu (before the first
-/// tap), the camera turns to the enemies' side and back, then flies to the tree and watches it felled. A level
-/// that starts straight away (tests, demos) has no menu and no show.
+/// Starts the camera's show in a marketing level: as the main menu opens, before the level starts, the camera
+/// turns to the enemies' side and back, then flies to the tree and watches it felled. A menu that is pressed for
+/// the player (demos, scripted runs) is gone before anyone could watch, so it gets no show.
 /// </summary>
 public class MarketingCameraShow : SceneComponent
 {
     private LevelController? _levelController;
+    private bool _isDone;
     private bool _isShowing;
 
     /// <summary>True from the start of the show until the camera is back.</summary>
@@ -15,9 +16,15 @@ public class MarketingCameraShow : SceneComponent
 
     private void Construct(LevelController levelController) => _levelController = levelController;
 
-    protected override void OnStart()
+    protected override void OnUpdate()
     {
-        if (LevelSettings.Instance is not { IsMarketingScene: true } || _levelController is not { IsLevelStarted: false })
+        if (_isDone || GameRuntime.Current.Scenes.FindComponent<MainMenuWindowController>() is not { IsOpen: true })
+        {
+            return;
+        }
+        _isDone = true;
+        if (LevelSettings.Instance is not { IsMarketingScene: true } || _levelController is not { IsLevelStarted: false }
+            || GameRuntime.Current.Scenes.FindComponent<MainMenuAutoPress>() is not null)
         {
             return;
         }

@@ -58,6 +58,17 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(2.5f, level.Tuning.EnemyAttackDelay);
         Assert.Equal(1f, level.Tuning.ArcherAttackDelay);
         Assert.Equal(100, level.Tuning.BlockNumberToBuildForPowerUp);
+        Assert.False(level.Tuning.IsMarketingScene);
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void Loader_ReadsTheMarketingFlag(string value, bool expected)
+    {
+        var path = _content.Write("levels/level-01.json", Break(GoodLevel, "marketing", value));
+
+        Assert.Equal(expected, Loader().Load(path, 1).Tuning.IsMarketingScene);
     }
 
     /// <summary>
@@ -104,6 +115,8 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("settings/blockNumberToBuildForPowerUp", "0", "settings.blockNumberToBuildForPowerUp", "out of range")]
     [InlineData("settings/enemyAttackDelay", "0", "settings.enemyAttackDelay", "out of range")]
     [InlineData("gatez", "[]", "gatez", "unknown field")]
+    [InlineData("marketing", "\"yes\"", "marketing", "wrong kind of value")]
+    [InlineData("settings/isMarketingScene", "true", "settings.isMarketingScene", "unknown field")]
     [InlineData("gates/0/colour", "\"red\"", "gates[0].colour", "unknown field")]
     public void Loader_NamesFileAndField_WhenTheFileIsBroken(string pointer, string? replacement, string field, string problem)
     {

@@ -1,0 +1,97 @@
+using BrickKeep.Content.Levels;
+using BrickKeep.Content.Scenes;
+using Quendra.CoreGameTemplate.Camera;
+
+namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
+
+public sealed class CameraRigTests
+{
+    public static TheoryData<int> ShippedLevels() => LevelScenesTests.ShippedLevels();
+
+    private static IReadOnlyList<LevelDefinition> Levels() => new LevelFileLoader(ContentFolders.Shipped()).LoadAll();
+
+    private static int MarketingLevel() => Levels().First(l => l.Tuning.IsMarketingScene).Number;
+
+    private static bool IsAt(Transform transform, Vector3 position, Vector3 angles, float tolerance = 1e-3f) =>
+        Vector3.Distance(position, transform.Position) < tolerance
+        && MathF.Abs(Quaternion.Dot(transform.Rotation, EulerAngles.ToQuaternion(angles))) > 1f - tolerance;
+
+    private static Vector3 LookAngles(Vector3 from, Vector3 to) => EulerAngles.FromQuaternion(Transform.LookRotation(to - from, Vector3.UnitY));
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Rig_GivesEachMoverItsOwnObject_AndSwingsFromTheMenuPoseToTheGameplayPose(int number)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(number).Load();
+        run.Host.Step();
+        var camera = Camera.Main!;
+        var orbit = camera.Transform.Parent!;
+        var rig = orbit.Parent!;
+        Assert.NotNull(camera.GetComponent<CameraController>());
+        Assert.NotNull(camera.GetComponent<CameraManager>());
+        Assert.NotNull(orbit.SceneObject.GetComponent<CameraOrbit>());
+        Assert.NotNull(rig.SceneObject.GetComponent<TargetFollower>());
+        Assert.Null(rig.Parent);
+        Assert.Equal(CameraRigBuilder.FieldOfView, camera.FieldOfView);
+
+        var menu = LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt);
+        Assert.True(IsAt(camera.Transform, CameraRigBuilder.MenuOffset, menu), "the first frame shows the menu pose");
+        run.Level.StartGame();
+        run.Host.StepSeconds(3f);
+        Assert.True(IsAt(camera.Transform, CameraRigBuilder.GameplayOffset, LookAngles(CameraRigBuilder.GameplayOffset, CameraRigBuilder.GameplayLookAt)),
+            $"the camera settles on the gameplay pose, not {camera.Transform.Position}");
+    }
+
+    [Fact]
+    public void MarketingLevel_ShowsTheTreeFelledIntoTheLogFeed_WhenItsMenuOpens()
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).Load();
+        run.Host.Step();
+        var show = run.Host.Find<MarketingCameraShow>()!;
+        var stems = run.Cannon.SceneObject.FindChild("Stems")!;
+        var tree = Tree.Instance!;
+        var camera = Camera.Main!.Transform;
+        Assert.False(stems.ActiveSelf, "the log feed waits for the tree");
+
+        run.Host.StepSeconds(1f);
+        var toSpawner = Vector3.Normalize(EnemySpawner.Instance!.Transform.Position - camera.Position);
+        Assert.True(Vector3.Dot(toSpawner, camera.Forward) > 0.9999f, "the camera looks over at the enemies' gatehouse");
+        run.Host.StepSeconds(3.1f);
+        Assert.True(IsAt(camera, TreeShowBuilder.CameraPosition, LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint)));
+        Assert.True(tree.SceneObject.ActiveSelf);
+
+        run.Host.StepSeconds(3.2f); // 7.3 s: the tree is down, the camera on its way home
+        Assert.True(stems.ActiveSelf);
+        Assert.True(show.IsShowing);
+        run.Host.StepSeconds(0.3f);
+        Assert.False(show.IsShowing);
+        Assert.Equal(Vector3.Zero, camera.LocalPosition);
+        Assert.True(IsAt(camera, CameraRigBuilder.MenuOffset, LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt)));
+        run.Host.StepSeconds(2f);
+        Assert.False(tree.SceneObject.ActiveSelf, "the tree goes once it has fallen");
+    }
+
+    [Fact]
+    public void MarketingLevel_StartedInTheMiddleOfTheShow_StillEndsOnTheGameplayPose()
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).Load();
+        run.Host.StepSeconds(4.5f); // at the tree
+        run.Level.StartGame();      // the rig swings to the gameplay pose under the flying camera
+        run.Host.StepSeconds(6f);
+
+        var camera = Camera.Main!.Transform;
+        Assert.True(IsAt(camera, CameraRigBuilder.GameplayOffset, LookAngles(CameraRigBuilder.GameplayOffset, CameraRigBuilder.GameplayLookAt)),
+            $"the camera ends at {camera.Position}, {camera.EulerAnglesDegrees}");
+    }
+
+    [Fact]
+    public void OrdinaryLevel_HasNoShow_AndNoTree()
+    {
+        var ordinary = Levels().First(l => !l.Tuning.IsMarketingScene).Number;
+        using var run = GameLevel.Shipped().AutoStart(false).Level(ordinary).Load();
+        run.Host.StepSeconds(2f);
+        Assert.Null(Tree.Instance);
+        Assert.True(run.Cannon.SceneObject.FindChild("Stems")!.ActiveSelf);
+        Assert.True(IsAt(Camera.Main!.Transform, CameraRigBuilder.MenuOffset, LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt)));
+    }
+}
