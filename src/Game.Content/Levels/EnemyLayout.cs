@@ -32,19 +32,20 @@ public static class EnemyLayout
     public static JumpBlockDefinition DefaultJumpBlock => new(new Vector3(0f, 0f, 10f), new Vector3(8f, 1f, 0.6f));
 
     /// <summary>
-    /// The default attack points round <paramref name="castle"/>: four along its back (the side the default waves
-    /// come from), then three down each side, front last; none on the river side.
+    /// The default attack points round <paramref name="castle"/>: three down each side, the front pair first (the
+    /// player sees the sides; the back is hidden behind the walls), then four along the back; none on the river side.
     /// </summary>
     public static List<Vector3> DefaultAttackPoints(CastleFootprint castle)
     {
         var gap = AttackClearance + 0.1f;
-        var back = castle.MaxZ + gap;
-        var points = new List<Vector3> { new(-0.8f, 0f, back), new(0.8f, 0f, back), new(-2.4f, 0f, back), new(2.4f, 0f, back) };
-        foreach (var z in new[] { castle.MaxZ - 0.6f, castle.MaxZ - 2.1f, castle.MaxZ - 3.6f })
+        var points = new List<Vector3>();
+        foreach (var z in new[] { castle.MaxZ - 3.6f, castle.MaxZ - 2.1f, castle.MaxZ - 0.6f })
         {
             points.Add(new Vector3(castle.MinX - gap, 0f, z));
             points.Add(new Vector3(castle.MaxX + gap, 0f, z));
         }
+        var back = castle.MaxZ + gap;
+        points.AddRange([new(-0.8f, 0f, back), new(0.8f, 0f, back), new(-2.4f, 0f, back), new(2.4f, 0f, back)]);
         return points;
     }
 }
