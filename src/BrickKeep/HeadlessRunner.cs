@@ -24,7 +24,7 @@ internal static class HeadlessRunner
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
         // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
         using var stop = StopSignal.Listen();
-        for (var i = 0; i < frames && !stop.Requested; i++)
+        for (var i = 0; i < frames && !stop.Requested && !host.Runtime.QuitRequested; i++)
         {
             host.Step();
         }

@@ -21,7 +21,14 @@ var safeArea = new Option<string?>("--safe-area") { Description = "Simulated saf
 var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
-var root = new RootCommand("BrickKeep: hold to fire, build your castle, keep it standing.")
+var root = new RootCommand(
+    "BrickKeep: hold to fire, build your castle, keep it standing.\n\n" +
+    "Keys in the window:\n" +
+    "  Space (held)  fire, as holding the left mouse button does\n" +
+    "  Enter         press the window's main button (Start, Tap to play, Next, Replay, Resume)\n" +
+    "  Esc           pause the level in play, and resume it (losing the window's focus pauses too)\n" +
+    "  F11           full screen on and off\n" +
+    "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
 };

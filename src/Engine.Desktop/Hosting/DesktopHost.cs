@@ -118,8 +118,13 @@ public sealed class DesktopHost : IDisposable
         var last = timer.Elapsed.TotalSeconds;
         // Ctrl+C or SIGTERM ends the run between frames, as closing the window does.
         using var stop = StopSignal.Listen();
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !Runtime.QuitRequested)
         {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                // Full screen as a borderless window over the whole display: the game lays itself out for any shape.
+                Raylib.ToggleBorderlessWindowed();
+            }
             ApplyFrameRate();
             TrackWindowSize();
             _input.Poll();

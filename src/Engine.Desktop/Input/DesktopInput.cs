@@ -10,6 +10,7 @@ namespace BrickKeep.Engine.Desktop.Input;
 internal sealed class DesktopInput : IInputSource
 {
     private readonly List<Key> _pressedKeys = new();
+    private readonly List<Key> _heldKeys = new();
     private PointerSample _pointer;
     private bool _holdStarted;
 
@@ -33,14 +34,26 @@ internal sealed class DesktopInput : IInputSource
                 Raylib.IsMouseButtonReleased(MouseButton.Left),
                 position);
         }
+        _heldKeys.Clear();
         foreach (var (raylib, key) in KeyMap.Keys)
         {
             if (Raylib.IsKeyPressed(raylib))
             {
                 _pressedKeys.Add(key);
             }
+            if (Raylib.IsKeyDown(raylib))
+            {
+                _heldKeys.Add(key);
+            }
         }
+        HasFocus = Raylib.IsWindowFocused();
     }
+
+    /// <inheritdoc />
+    public bool HasFocus { get; private set; } = true;
+
+    /// <inheritdoc />
+    public void CollectHeldKeys(List<Key> held) => held.AddRange(_heldKeys);
 
     /// <inheritdoc />
     public PointerSample ReadPointer() => _pointer;

@@ -24,6 +24,7 @@ internal static class KeyMap
             (KeyboardKey.F1, Key.F1),
             (KeyboardKey.F2, Key.F2),
             (KeyboardKey.F3, Key.F3),
+            (KeyboardKey.F11, Key.F11),
             (KeyboardKey.F12, Key.F12),
         };
         for (var i = 0; i < 26; i++)

@@ -86,6 +86,14 @@ internal static class IconPainter
                 Raylib.DrawLineEx(P(0.64f, 0.34f), P(0.92f, 0.66f), side * 0.1f, color);
                 Raylib.DrawLineEx(P(0.64f, 0.66f), P(0.92f, 0.34f), side * 0.1f, color);
                 break;
+            case IconShape.Pause:
+                Rect(P(0.2f, 0.14f), P(0.42f, 0.86f), color);
+                Rect(P(0.58f, 0.14f), P(0.8f, 0.86f), color);
+                break;
+            case IconShape.Cross:
+                Raylib.DrawLineEx(P(0.18f, 0.18f), P(0.82f, 0.82f), side * 0.2f, color);
+                Raylib.DrawLineEx(P(0.18f, 0.82f), P(0.82f, 0.18f), side * 0.2f, color);
+                break;
         }
     }
 

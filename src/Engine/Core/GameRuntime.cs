@@ -17,10 +17,12 @@ namespace BrickKeep.Engine.Core;
 /// </summary>
 /// <remarks>
 /// One frame (<see cref="Step"/>), in this order:
-/// 1. the clock advances (<see cref="Clock.DeltaTime"/> is the given step, capped at <see cref="Clock.MaxDeltaTime"/>);
+/// 1. the clock advances (<see cref="Clock.DeltaTime"/> is the given step, capped at <see cref="Clock.MaxDeltaTime"/>;
+///    0 while <see cref="Paused"/>);
 /// 2. input is read: the source's pointer (held, pressed, released, position) and keys; then the UI pointer router
 ///    hit-tests the last frame's layout, keeps a press that lands on an interactable button from the game's
-///    <see cref="Input"/> and clicks the button on a release over it (a press and release within one frame included);
+///    <see cref="Input"/> and clicks the button on a release over it (a press and release within one frame included),
+///    then clicks the buttons whose shortcut keys were pressed (<see cref="Button.Shortcuts"/>);
 /// 3. fixed steps: while the accumulator holds 0.02 s, every component's fixed-step callback, one physics world
 ///    step, then the trigger and collision callbacks;
 /// 4. "before the first frame" callbacks of components enabled since the last frame and not marked for destruction;
@@ -33,6 +35,11 @@ namespace BrickKeep.Engine.Core;
 /// 8. the host renders (desktop only);
 /// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
 ///
+/// <para>
+/// While <see cref="Paused"/>, steps 3 to 6 and the tweens and animators of step 7 are left out and the clock stands
+/// still: the game stops where it is, while input, the UI's clicks, the layout, the sounds, the render and the end of
+/// the frame go on (a pause panel's buttons work).
+/// </para>
 /// <para>
 /// The game's class-wide state (every static <c>Instance</c>, process-wide events, SDK flags) is registered with
 /// <see cref="ClassWideState"/> by its owners and reset when the runtime is disposed, or when a new runtime
@@ -123,6 +130,18 @@ public sealed class GameRuntime : IDisposable
 
     internal FrameSynchronizationContext Sync { get; }
 
+    /// <summary>
+    /// True while the game is paused: the clock stands still and no component callback, physics step, navigation,
+    /// routine, tween or animator runs (see the remarks of the class); UI clicks, layout, sounds and drawing go on.
+    /// </summary>
+    public bool Paused { get; set; }
+
+    /// <summary>True once <see cref="Quit"/> was called: the host ends the run after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame (the window closes, the program exits with code 0).</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>Called at step 8 of each frame; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
@@ -138,28 +157,13 @@ public sealed class GameRuntime : IDisposable
         SynchronizationContext.SetSynchronizationContext(Sync);
         try
         {
-            Clock.BeginFrame(deltaTime);
+            Clock.BeginFrame(Paused ? 0f : deltaTime);
             Input.SetPointer(Ui.Pointer.Route(Input.ReadSource()));
-
-            _fixedAccumulator += Clock.DeltaTime;
-            // A small tolerance so that 0.02 s worth of frames always gives its fixed step despite rounding.
-            while (_fixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+            Ui.Pointer.PressShortcuts(Input.PressedKeys);
+            if (!Paused)
             {
-                _fixedAccumulator -= Clock.FixedDeltaTime;
-                Clock.InFixedStep = true;
-                Loop.RunFixedUpdates();
-                Physics.Step(Clock.FixedDeltaTime);
-                Physics.DispatchContacts();
-                Clock.InFixedStep = false;
+                StepGame();
             }
-
-            Loop.RunStarts();
-            Loop.RunUpdates();
-            Navigation.Step(Clock.DeltaTime);
-            Routines.Advance();
-            Sync.Pump();
-            Tweens.Advance(Clock.DeltaTime);
-            Animators.Advance(Clock.DeltaTime);
             Ui.Layout.Run(Screen.Width, Screen.Height);
             Audio.Flush();
             Render?.Invoke();
@@ -169,6 +173,30 @@ public sealed class GameRuntime : IDisposable
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    // Steps 3 to 7 up to the layout: everything that moves the game on.
+    private void StepGame()
+    {
+        _fixedAccumulator += Clock.DeltaTime;
+        // A small tolerance so that 0.02 s worth of frames always gives its fixed step despite rounding.
+        while (_fixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+        {
+            _fixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.InFixedStep = true;
+            Loop.RunFixedUpdates();
+            Physics.Step(Clock.FixedDeltaTime);
+            Physics.DispatchContacts();
+            Clock.InFixedStep = false;
+        }
+
+        Loop.RunStarts();
+        Loop.RunUpdates();
+        Navigation.Step(Clock.DeltaTime);
+        Routines.Advance();
+        Sync.Pump();
+        Tweens.Advance(Clock.DeltaTime);
+        Animators.Advance(Clock.DeltaTime);
     }
 
     /// <summary>Runs the work that a scene load or boot does outside a frame, with the frame loop's context.</summary>

@@ -11,4 +11,12 @@ public interface IInputSource
 
     /// <summary>Adds the keys pressed since the last call to <paramref name="pressed"/>.</summary>
     void CollectPressedKeys(List<Key> pressed);
+
+    /// <summary>Adds the keys held down now to <paramref name="held"/> (a source without a keyboard adds none).</summary>
+    void CollectHeldKeys(List<Key> held)
+    {
+    }
+
+    /// <summary>True while the game's window has the keyboard focus (a source without a window always has it).</summary>
+    bool HasFocus => true;
 }

@@ -9,6 +9,8 @@ namespace BrickKeep.Engine.Platform;
 public static class Input
 {
     private static readonly List<Key> s_pressed = new();
+    private static List<Key> s_held = new();
+    private static List<Key> s_heldBefore = new();
     private static IInputSource s_source = new ScriptedInput();
 
     /// <summary>True while the pointer is held.</summary>
@@ -29,11 +31,26 @@ public static class Input
     /// <summary>True when <paramref name="key"/> was pressed this frame.</summary>
     public static bool KeyPressed(Key key) => s_pressed.Contains(key);
 
+    /// <summary>True while <paramref name="key"/> is held down.</summary>
+    public static bool KeyHeld(Key key) => s_held.Contains(key);
+
+    /// <summary>True in the frame <paramref name="key"/> was let go.</summary>
+    public static bool KeyReleased(Key key) => s_heldBefore.Contains(key) && !s_held.Contains(key);
+
+    /// <summary>True while the game's window has the keyboard focus (always, headless).</summary>
+    public static bool HasFocus { get; private set; } = true;
+
+    /// <summary>The keys pressed this frame.</summary>
+    internal static IReadOnlyList<Key> PressedKeys => s_pressed;
+
     internal static void Reset(IInputSource source)
     {
         s_source = source;
         PointerHeld = PointerPressed = PointerReleased = false;
         s_pressed.Clear();
+        s_held.Clear();
+        s_heldBefore.Clear();
+        HasFocus = true;
     }
 
     /// <summary>Reads the source's pointer and keys for this frame; returns the raw pointer for the UI to route.</summary>
@@ -41,6 +58,10 @@ public static class Input
     {
         s_pressed.Clear();
         s_source.CollectPressedKeys(s_pressed);
+        (s_heldBefore, s_held) = (s_held, s_heldBefore);
+        s_held.Clear();
+        s_source.CollectHeldKeys(s_held);
+        HasFocus = s_source.HasFocus;
         return s_source.ReadPointer();
     }
 

@@ -6,6 +6,7 @@ namespace BrickKeep.Engine.Platform;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly List<Key> _pending = new();
+    private readonly List<Key> _held = new();
     private bool _pressed;
     private bool _released;
 
@@ -49,6 +50,22 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Presses a key: it reads as pressed in the next frame.</summary>
     public void Press(Key key) => _pending.Add(key);
 
+    /// <summary>Holds a key down: it reads as pressed in the next frame and as held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!_held.Contains(key))
+        {
+            _held.Add(key);
+            _pending.Add(key);
+        }
+    }
+
+    /// <summary>Lets a held key go: from the next frame it is no longer held.</summary>
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    /// <summary>Whether the game's window has the focus (true unless a test takes it away).</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <inheritdoc />
     public PointerSample ReadPointer()
     {
@@ -63,4 +80,7 @@ public sealed class ScriptedInput : IInputSource
         pressed.AddRange(_pending);
         _pending.Clear();
     }
+
+    /// <inheritdoc />
+    public void CollectHeldKeys(List<Key> held) => held.AddRange(_held);
 }

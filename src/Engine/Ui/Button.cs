@@ -23,6 +23,12 @@ public sealed class Button : Scenes.SceneComponent
     /// <summary>Button colour; a clear button draws nothing and is a hit area only (a "tap anywhere" cover).</summary>
     public Rendering.Color Color { get; set; } = Rendering.Color.FromHex("#3CB371");
 
+    /// <summary>
+    /// Keys that click the button when pressed (Enter for a window's main button, say): the pointer router clicks the
+    /// topmost visible button that takes clicks among those laid out in the last frame with the key, in frame step 2.
+    /// </summary>
+    public IReadOnlyList<Platform.Key> Shortcuts { get; set; } = [];
+
     /// <summary>Clicks the button, as the pointer would.</summary>
     public void Click()
     {

@@ -29,4 +29,10 @@ public enum IconShape
 
     /// <summary>A loudspeaker with a cross beside it (sound off).</summary>
     SoundOff,
+
+    /// <summary>Two upright bars (pause).</summary>
+    Pause,
+
+    /// <summary>A diagonal cross (close, quit).</summary>
+    Cross,
 }

@@ -86,6 +86,48 @@ public sealed class UiPointerRouter
         return new PointerSample(raw.Held && !_uiOwnsPress, gamePressed, gameReleased, raw.Position);
     }
 
+    /// <summary>
+    /// Clicks, for each key pressed this frame, the topmost button of the last frame's layout that has it among its
+    /// <see cref="Button.Shortcuts"/>, is visible and takes clicks.
+    /// </summary>
+    internal void PressShortcuts(IReadOnlyList<Key> pressed)
+    {
+        for (var k = 0; k < pressed.Count; k++)
+        {
+            if (ShortcutButton(pressed[k]) is { } button)
+            {
+                button.Click();
+            }
+        }
+    }
+
+    private Button? ShortcutButton(Key key)
+    {
+        var elements = _layout.Elements;
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            var element = elements[i];
+            if (element.Button is { } candidate && Contains(candidate.Shortcuts, key) && element.Alpha > 0f && element.BlocksPointer
+                && element.SceneObject.ActiveInHierarchy && !element.SceneObject.IsDestroyed && PressableButton(element) is { } button)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    private static bool Contains(IReadOnlyList<Key> keys, Key key)
+    {
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == key)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal void Reset()
     {
         SetPressed(null);

@@ -11,12 +11,8 @@ namespace BrickKeep.Content.Ui;
 /// </summary>
 public static class GameWindows
 {
-    private static readonly Color Go = Color.FromHex("#3CC15A");
-    private static readonly Color Again = Color.FromHex("#FF8A3C");
     private static readonly Color Progress = Color.FromHex("#FFC93C");
     private static readonly Color PowerUp = Color.FromHex("#4FC3FF");
-    private static readonly Color Dim = new(0.05f, 0.07f, 0.16f, 0.5f);
-    private static readonly Color Card = new(0.1f, 0.12f, 0.27f, 0.88f);
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -80,6 +76,8 @@ public static class GameWindows
         Label(Box(prompt, "Hint", Top, new Vector2(85f, 185f), new Vector2(520f, 60f)), "then hold to fire!", 50f, Color.White);
 
         SoundButton.Build(root);
+        start.Shortcuts = [Key.Enter];
+        tap.GetComponent<Button>()!.Shortcuts = [Key.Enter];
         menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
     }
 
@@ -99,6 +97,7 @@ public static class GameWindows
         var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
 
         window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps).Set("_sliderPowerUp", powerUp);
+        PauseMenu.Build(root);
     }
 
     private static void BuildGameOver(SceneObject canvas)
@@ -121,5 +120,6 @@ public static class GameWindows
         var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
         var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
         window.Set("_buttonNext", next).Set("_buttonReplay", replay);
+        next.Shortcuts = replay.Shortcuts = [Key.Enter];
     }
 }

@@ -10,6 +10,10 @@ internal static class UiParts
     public static readonly Color Cream = Color.FromHex("#FFF3D6");
     public static readonly Color Ink = new(0.08f, 0.1f, 0.22f, 0.8f);
     public static readonly Color Panel = new(0.1f, 0.12f, 0.27f, 0.6f);
+    public static readonly Color Go = Color.FromHex("#3CC15A");
+    public static readonly Color Again = Color.FromHex("#FF8A3C");
+    public static readonly Color Dim = new(0.05f, 0.07f, 0.16f, 0.5f);
+    public static readonly Color Card = new(0.1f, 0.12f, 0.27f, 0.88f);
 
     /// <summary>A rectangle stretched between two anchors of its parent.</summary>
     public static RectLayout Stretch(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax)
@@ -80,6 +84,18 @@ internal static class UiParts
         text.OffsetMax = new Vector2(-size.Y * 0.3f, 0f);
         Label(text, caption, size.Y * 0.4f, Color.White, TextEffect.Shadow);
         return button;
+    }
+
+    /// <summary>A round dark button of <paramref name="side"/> reference pixels with a cream icon, for a corner of a window.</summary>
+    public static (Button Button, UiIcon Icon) RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float side, IconShape shape)
+    {
+        var rect = Box(parent, name, anchor, offset, new Vector2(side));
+        rect.Roundness = 1f;
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.Color = new Color(0.1f, 0.12f, 0.27f, 0.75f);
+        // A little above the middle: the face sits above the button's lip.
+        var icon = Icon(rect.SceneObject, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, -side * 0.03f), side * 0.56f, shape, Cream);
+        return (button, icon);
     }
 
     /// <summary>A slider: a rounded fill on a rounded track, inside a darker rounded frame.</summary>

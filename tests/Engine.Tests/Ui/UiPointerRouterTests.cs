@@ -157,6 +157,46 @@ public sealed class UiPointerRouterTests : IDisposable
         Assert.Equal(new[] { "front" }, _clicks);
     }
 
+    [Theory]
+    [InlineData("Enter", "Enter", "shown", "Enter", "front")]          // the button on top takes the key
+    [InlineData("Enter", "Enter", "inactive", "Enter", "back")]
+    [InlineData("Enter", "Enter", "not interactable", "Enter", "back")]
+    [InlineData("Enter", "Enter", "invisible", "Enter", "back")]       // a faded-out group is not pressed
+    [InlineData("Enter", "Escape", "shown", "Escape", "back")]
+    [InlineData("Enter", "Escape", "shown", "Enter Escape", "front back")]
+    [InlineData("", "", "shown", "Enter", "")]                         // no shortcut, no click
+    public void Router_ClicksTheTopmostButtonWithAShortcut_WhenItsKeyIsPressed(string frontKeys, string backKeys, string frontState, string pressed, string clicked)
+    {
+        _front.Shortcuts = Keys(frontKeys);
+        _back.Shortcuts = Keys(backKeys);
+        switch (frontState)
+        {
+            case "inactive":
+                _front.SceneObject!.SetActive(false);
+                break;
+            case "not interactable":
+                _front.Interactable = false;
+                break;
+            case "invisible":
+                _front.SceneObject!.AddComponent<UiGroup>().Alpha = 0f;
+                break;
+        }
+        _host.Step();
+
+        foreach (var key in Keys(pressed))
+        {
+            Input.Press(key);
+        }
+        _host.Step();
+        _host.Step();
+
+        Assert.Equal(clicked.Split(' ', StringSplitOptions.RemoveEmptyEntries), _clicks);
+        Assert.Empty(_gamePointer);
+    }
+
+    private static Key[] Keys(string names) =>
+        names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Enum.Parse<Key>).ToArray();
+
     private static Button Button(SceneObject canvas, string name, float x)
     {
         var rect = Rect(canvas, name, Vector2.Zero, Vector2.Zero, new Vector2(x, 0f), new Vector2(x + 200f, 100f));

@@ -114,11 +114,12 @@ public class Cannon : SceneComponent
         {
             return;
         }
-        if (Input.PointerHeld)
+        // Space held fires as the held pointer does.
+        if (Input.PointerHeld || Input.KeyHeld(Key.Space))
         {
             Shoot();
         }
-        if (Input.PointerReleased)
+        if (Input.PointerReleased || Input.KeyReleased(Key.Space))
         {
             // A new press fires at once, whatever is left of the cool-down.
             _isReadyToFire = true;

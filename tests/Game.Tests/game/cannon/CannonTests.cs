@@ -33,6 +33,31 @@ public class CannonTests
     }
 
     [Fact]
+    public void Cannon_FiresWhileSpaceIsHeld_JustAsWhileThePointerIs()
+    {
+        List<int> Shots(Action<ScriptedInput> hold, Action<ScriptedInput> release)
+        {
+            using var level = new CannonScenes().Load();
+            level.Start();
+            hold(level.Host.Input);
+            var shots = level.StepCountingShots(30, 1f / 60f).ToList();
+            release(level.Host.Input);
+            shots.AddRange(level.StepCountingShots(20, 1f / 60f));
+            hold(level.Host.Input);
+            shots.AddRange(level.StepCountingShots(2, 1f / 60f));
+            return shots;
+        }
+
+        var byPointer = Shots(i => i.Hold(), i => i.Release());
+        var bySpace = Shots(i => i.HoldKey(Key.Space), i => i.ReleaseKey(Key.Space));
+
+        Assert.Equal(byPointer, bySpace);
+        Assert.True(bySpace.Take(30).Sum() >= 3);
+        Assert.Equal(0, bySpace.Skip(30).Take(20).Sum());
+        Assert.Equal(1, bySpace[50]); // a new press fires at once
+    }
+
+    [Fact]
     public void Cannon_FiresOnFirstHeldFrame_AfterAReleaseInTheMiddleOfTheCoolDown()
     {
         using var level = new CannonScenes().Load();

@@ -5,7 +5,11 @@ namespace BrickKeep.Game.Tests.GameTests.UiTests;
 
 public sealed class SoundToggleTests
 {
-    private static UiIcon Icon(GameWindowsRun run) => run.Button("SoundButton").SceneObject.GetComponentInChildren<UiIcon>()!;
+    // The menu's own: the pause panel has one too.
+    private static Button MenuSoundButton(HeadlessHost host) => host.FindAll<Button>(includeInactive: true)
+        .Single(b => b.SceneObject.Name == "SoundButton" && b.SceneObject.GetComponentInParent<MainMenuWindowController>(includeInactive: true) is not null);
+
+    private static UiIcon Icon(GameWindowsRun run) => MenuSoundButton(run.Host).SceneObject.GetComponentInChildren<UiIcon>()!;
 
     [Fact]
     public void SoundButton_SwitchesTheSoundOffAndOn_AndSavesTheSwitch()
@@ -14,11 +18,11 @@ public sealed class SoundToggleTests
         var audio = run.Host.Runtime.Audio;
         Assert.Equal((false, IconShape.SoundOn), (audio.Muted, Icon(run).Shape));
 
-        run.Host.Click(run.Button("SoundButton"));
+        run.Host.Click(MenuSoundButton(run.Host));
         var off = (audio.Muted, Icon(run).Shape, Preferences.GetInt(GameSounds.SoundOnKey, -1));
         // Over the tap-to-play cover too: the button takes the tap, the level does not start.
         run.Host.Click(run.Button("StartButton"));
-        run.Host.Click(run.Button("SoundButton"));
+        run.Host.Click(MenuSoundButton(run.Host));
 
         Assert.Equal((true, IconShape.SoundOff, 0), off);
         Assert.Equal((false, IconShape.SoundOn, 1), (audio.Muted, Icon(run).Shape, Preferences.GetInt(GameSounds.SoundOnKey, -1)));
@@ -33,7 +37,7 @@ public sealed class SoundToggleTests
         {
             using (var run = GameWindowsRun.Load())
             {
-                run.Host.Click(run.Button("SoundButton"));
+                run.Host.Click(MenuSoundButton(run.Host));
                 File.Copy(Preferences.FilePath!, Path.Combine(data, Preferences.FileName));
             }
 
@@ -41,8 +45,7 @@ public sealed class SoundToggleTests
             GameScenes.Register(next.Scenes, new GameLaunchSettings());
             next.Boot(1);
             next.StepSeconds(0.5f);
-            var icon = next.FindAll<Button>(includeInactive: true).Single(b => b.SceneObject.Name == "SoundButton")
-                .SceneObject.GetComponentInChildren<UiIcon>()!;
+            var icon = MenuSoundButton(next).SceneObject.GetComponentInChildren<UiIcon>()!;
             next.Click(next.FindAll<Button>().Single(b => b.SceneObject.Name == "StartButton"));
             next.StepSeconds(1f);
 

@@ -1,0 +1,41 @@
+using static BrickKeep.Content.Ui.UiParts;
+
+namespace BrickKeep.Content.Ui;
+
+/// <summary>
+/// The in-game window's pause button (top right, Esc) and the pause panel it opens: a dim over the whole screen that
+/// takes every tap, and a card with Resume (Esc or Enter), Quit and the sound switch.
+/// </summary>
+internal static class PauseMenu
+{
+    public static PauseController Build(SceneObject window)
+    {
+        var controller = window.AddComponent<PauseController>();
+
+        var (pause, _) = RoundButton(window, "PauseButton", Vector2.UnitX, new Vector2(-78f, 64f), 105f, IconShape.Pause);
+        pause.Shortcuts = [Key.Escape];
+        pause.OnClick.AddListener(controller.OnClick_PauseButton);
+
+        // The dim reaches far past the safe area, and it is a clear button: no tap reaches the game under it.
+        var panel = Stretch(window, "PausePanel", Vector2.Zero, Vector2.One);
+        panel.OffsetMin = new Vector2(-4000f);
+        panel.OffsetMax = new Vector2(4000f);
+        panel.Background = Dim;
+        Stretch(panel.SceneObject, "TapCatcher", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Button>().Color = Color.Clear;
+        // The dim reaches as far each way, so its middle is the window's.
+        var card = Box(panel.SceneObject, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 700f));
+        card.Background = Card;
+        card.Roundness = 0.2f;
+        var cardObject = card.SceneObject;
+        Icon(cardObject, "PauseIcon", new Vector2(0.5f, 0f), new Vector2(0f, 120f), 120f, IconShape.Pause, Cream);
+        Label(Box(cardObject, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 110f)), "PAUSED", 92f, Cream);
+        var resume = Button(cardObject, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(560f, 170f), Go, "RESUME", IconShape.Play, controller.OnClick_ResumeButton);
+        resume.Shortcuts = [Key.Escape, Key.Enter];
+        Button(cardObject, "QuitButton", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 150f), Again, "QUIT", IconShape.Cross, controller.OnClick_QuitButton);
+        SoundButton.Build(cardObject);
+        panel.SceneObject.SetActive(false);
+
+        controller.Set("_pausePanel", panel.SceneObject).Set("_pauseButton", pause.SceneObject);
+        return controller;
+    }
+}
