@@ -9,7 +9,7 @@ internal sealed partial class LevelChecker
     private const float MaxHurdleReach = 40f;
 
     private (SpawnerDefinition Spawner, List<JumpBlockDefinition> JumpBlocks, List<Vector3> AttackPoints, List<Vector3> Archers)
-        CheckEnemies(LevelFileRecord record, float castleDistance, CastleFootprint castle)
+        CheckEnemies(LevelFileRecord record, float castleDistance, CastleFootprint castle, CastleDataModel castleData)
     {
         var foot = new Vector3(0f, 0f, castleDistance);
         var spawner = CheckSpawner(record.Spawner, foot, castle);
@@ -31,7 +31,8 @@ internal sealed partial class LevelChecker
         {
             throw Fault("attackPoints", "a level with enemies needs at least one attack point");
         }
-        var archers = (record.Archers ?? []).Select((p, i) => CheckArcher(p, $"archers[{i}]", castle)).ToList();
+        var bricks = ArcherFooting.BricksOf(castleData);
+        var archers = (record.Archers ?? []).Select((p, i) => CheckArcher(p, $"archers[{i}]", castle, bricks)).ToList();
         return (spawner, jumpBlocks, attackPoints, archers);
     }
 
@@ -121,13 +122,23 @@ internal sealed partial class LevelChecker
 
     private static bool InTheRiver(Vector3 world) => world.Z > MeadowBuilder.RiverNearZ - 0.5f && world.Z < MeadowBuilder.RiverFarZ + 0.5f;
 
-    private Vector3 CheckArcher(float[]? values, string field, CastleFootprint castle)
+    private Vector3 CheckArcher(float[]? values, string field, CastleFootprint castle, List<(Vector3 Position, Quaternion Rotation)> bricks)
     {
         var p = Vector(values, field);
         if (castle.DistanceOutside(p) > 0f || p.Y is < 0f or > 15f)
         {
             throw Fault(field, $"{Show(p)} is off the castle; archers stand on it (x {castle.MinX:0.##} to {castle.MaxX:0.##}, "
                                + $"z {castle.MinZ:0.##} to {castle.MaxZ:0.##}, 0 to 15 up)");
+        }
+        // An archer stands on a brick's top and shows while that brick stands.
+        var brick = ArcherFooting.BrickUnder(bricks, p, out var top);
+        if (brick < 0)
+        {
+            throw Fault(field, $"{Show(p)} is over no brick of the castle; an archer stands on a brick's top (x and z within a brick)");
+        }
+        if (MathF.Abs(p.Y - top) > ArcherFooting.HeightTolerance)
+        {
+            throw Fault(field, $"y = {p.Y} is not on a brick's top; the brick there (slot {brick}) has its top at y = {top:0.##}");
         }
         return p;
     }

@@ -44,7 +44,7 @@ internal sealed partial class LevelChecker
         var gates = gateRecords.Select((g, i) => CheckGate(g, $"gates[{i}]")).ToList();
         var obstacles = (record.Obstacles ?? []).Select((o, i) => CheckObstacle(o, $"obstacles[{i}]")).ToList();
         var footprint = CastleFootprint.Of(castleData!);
-        var enemies = CheckEnemies(record, castleDistance, footprint);
+        var enemies = CheckEnemies(record, castleDistance, footprint, castleData!);
 
         return new LevelDefinition
         {

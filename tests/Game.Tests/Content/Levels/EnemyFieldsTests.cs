@@ -6,7 +6,8 @@ public sealed class EnemyFieldsTests : IDisposable
 {
     private const string CastleData = """{"level":1,"round":1,"brickIndex":0,"bricks":[{"index":0,"localPosition":{"x":0,"y":0.25,"z":0},"localRotation":{"x":0,"y":0,"z":0}}]}""";
 
-    // The castle is a single brick on its plinth, which covers 3.75 units round the castle's foot.
+    // The castle is a single brick on its plinth, which covers 3.75 units round the castle's foot; drawn twice the
+    // recorded size, the brick spans x −0.5 to 0.5 and z −0.25 to 0.25, its top 1.15 above the foot.
     private const string GoodLevel = """
         {
           "name": "Siege",
@@ -18,7 +19,7 @@ public sealed class EnemyFieldsTests : IDisposable
                        "startDelay": 2.5, "delayBetweenWaves": 5 },
           "jumpBlocks": [ { "position": [-7, 0, 7], "size": [0.6, 1, 8] } ],
           "attackPoints": [ [0, 0, 4.8], [-4.8, 0, 0] ],
-          "archers": [ [1, 2, 0] ]
+          "archers": [ [0.3, 1.15, 0] ]
         }
         """;
 
@@ -38,7 +39,7 @@ public sealed class EnemyFieldsTests : IDisposable
         Assert.Equal(new SpawnerDefinition(new Vector3(-12, 0, 10), 120f, true, 4, 3, 2.5f, 5f), level.Spawner);
         Assert.Equal([new JumpBlockDefinition(new Vector3(-7, 0, 7), new Vector3(0.6f, 1, 8))], level.JumpBlocks);
         Assert.Equal([new Vector3(0, 0, 4.8f), new Vector3(-4.8f, 0, 0)], level.AttackPoints);
-        Assert.Equal([new Vector3(1, 2, 0)], level.Archers);
+        Assert.Equal([new Vector3(0.3f, 1.15f, 0)], level.Archers);
         Assert.True(level.CastleInitialPart);
         Assert.Equal(new Vector3(0, 0, 32), level.CastleFoot);
     }
@@ -86,6 +87,10 @@ public sealed class EnemyFieldsTests : IDisposable
     [InlineData("attackPoints/1", "[1, 2]", "attackPoints[1]", "three numbers")]
     [InlineData("archers/0", "[9, 2, 0]", "archers[0]", "off the castle")]
     [InlineData("archers/0", "[1, -1, 0]", "archers[0]", "off the castle")]
+    [InlineData("archers/0", "[2, 1.15, 0]", "archers[0]", "over no brick")]
+    [InlineData("archers/0", "[0, 1.15, 0.4]", "archers[0]", "over no brick")]
+    [InlineData("archers/0", "[0, 2, 0]", "archers[0]", "top at y = 1.15")]
+    [InlineData("archers/0", "[0, 0.5, 0]", "archers[0]", "not on a brick's top")]
     public void Loader_NamesTheEnemyFieldAtFault(string pointer, string? replacement, string field, string problem)
     {
         var path = _content.Write("levels/level-01.json", LevelFileLoaderTests.Break(GoodLevel, pointer, replacement));
