@@ -9,7 +9,7 @@ namespace BrickKeep;
 
 /// <summary>
 /// Plays the game headless through many level loads with scripted input (the pointer held, lifted for one frame
-/// now and then, which is also the tap that goes on after a win or tries again after a loss), checking after every
+/// now and then; a tap on the game-over window's Next or Replay once a level ends), checking after every
 /// load that no listener was left on a process-wide event and that managed memory stays flat. A level lost three
 /// times in a row, or not ended within <see cref="MaxFramesPerLoad"/> frames, is passed as a win would pass it
 /// (the next level number saved), so that every level's load is played and progress is written at transitions.
@@ -84,6 +84,10 @@ internal static class LevelSoak
             host.Step();
             frames++;
             framesThisLoad++;
+            if (LevelController.Instance is { IsLevelCompleted: true } or { IsLevelFailed: true })
+            {
+                ClickGameOverButton(host);
+            }
             if (loaded > seen)
             {
                 seen = loaded;
@@ -122,6 +126,27 @@ internal static class LevelSoak
             }
         }
         return new Report(seen, frames, highest - 1, highest, baselineBytes, lastBytes, peakBytes, leaks, console.Errors);
+    }
+
+    // Next after a win, Replay after a loss: a tap on the game-over window's button, once it is laid out.
+    private static void ClickGameOverButton(HeadlessHost host)
+    {
+        if (host.Find<GameOverWindowController>() is not { } window)
+        {
+            return;
+        }
+        foreach (var button in window.GetComponentsInChildren<BrickKeep.Engine.Ui.Button>())
+        {
+            try
+            {
+                host.Click(button);
+                return;
+            }
+            catch (InvalidOperationException)
+            {
+                // Not laid out, visible or reachable yet (the window is still opening): try in a later frame.
+            }
+        }
     }
 
     /// <summary>
