@@ -45,11 +45,14 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
         return new DesktopAudio(true);
     }
 
-    /// <summary>Why there is no sound card to open, or null when there may be one.</summary>
-    /// <remarks>Asking ALSA for a device on a machine without one prints a screen of errors: look first.</remarks>
+    /// <summary>Why there is no sound device to open, or null when there may be one.</summary>
+    /// <remarks>
+    /// Asking ALSA for a device on a machine without one prints a screen of errors: look first. A sound server
+    /// (PulseAudio, or PipeWire standing in for it) is a device too, even where the machine lists no card of its own.
+    /// </remarks>
     internal static string? MissingSoundCard()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || HasSoundServer())
         {
             return null;
         }
@@ -70,6 +73,17 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
             return "the sound cards cannot be listed";
         }
         return null;
+    }
+
+    private static bool HasSoundServer()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     /// <inheritdoc />

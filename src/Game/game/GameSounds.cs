@@ -52,10 +52,10 @@ public static class GameSounds
     /// <summary>Every sound: its name, the voices of it that may sound at once, and its volume (0..1).</summary>
     public static readonly IReadOnlyList<(string Name, int Voices, float Volume)> All =
     [
-        (Shot, 3, 0.45f),
-        (GateGood, 3, 0.6f),
+        (Shot, 3, 0.35f),
+        (GateGood, 3, 0.5f),
         (GateBad, 2, 0.6f),
-        (BrickLand, 4, 0.5f),
+        (BrickLand, 4, 0.4f),
         (CannonHit, 2, 0.8f),
         (PowerUpStart, 1, 0.7f),
         (PowerUpEnd, 1, 0.6f),

@@ -91,6 +91,80 @@ public sealed class GameSoundsTests
         Assert.Empty(run.FramesOf(GameSounds.GateGood));
     }
 
+    /// <summary>The frames in which a standing brick of the level's castle breaks, from its first frame on.</summary>
+    private static List<int> BreakFrames(GameLevel level)
+    {
+        var breaks = new List<int>();
+        level.Host.Step(); // the castle lays its first part before its first frame
+        var standing = level.Castle.CreatedBrickCount;
+        Castle.OnCastleUpdated.AddListener(() =>
+        {
+            if (level.Castle.CreatedBrickCount < standing)
+            {
+                breaks.Add(Clock.FrameCount);
+            }
+            standing = level.Castle.CreatedBrickCount;
+        });
+        return breaks;
+    }
+
+    [Fact]
+    public void Battle_PlaysArrowDeathBreakAndWinSounds_InTheFramesTheyHappen()
+    {
+        using var level = GameLevel.Shipped().PointerHeld().Load();
+        var arrows = new List<int>();
+        var deaths = 0;
+        var breaks = BreakFrames(level);
+        var won = new List<int>();
+        var seenArrows = new HashSet<Arrow>();
+        var alive = new HashSet<SceneComponent>();
+        level.Level.OnLevelComplete.AddListener(() => won.Add(Clock.FrameCount));
+        level.Host.StepUntil(() =>
+        {
+            foreach (var arrow in level.Host.FindAll<Arrow>())
+            {
+                if (seenArrows.Add(arrow))
+                {
+                    arrows.Add(Clock.FrameCount);
+                }
+            }
+            var units = level.Host.FindAll<Enemy>().Cast<SceneComponent>().Concat(level.Host.FindAll<PlayerArmy>()).ToHashSet();
+            deaths += alive.Count(u => !units.Contains(u));
+            alive = units;
+            return won.Count > 0;
+        }, 60 * 120);
+        var played = level.Host.Runtime.Audio.Played;
+        List<int> FramesOf(string name) => played.Where(p => p.Name == name).Select(p => p.Frame).ToList();
+
+        Assert.Single(won);
+        Assert.Equal(won, FramesOf(GameSounds.Win));
+        Assert.NotEmpty(arrows);
+        Assert.Equal(arrows, FramesOf(GameSounds.Arrow));
+        Assert.True(deaths > 0);
+        Assert.Equal(deaths, FramesOf(GameSounds.UnitDie).Count);
+        Assert.Equal(breaks, FramesOf(GameSounds.BrickBreak));
+        Assert.Empty(FramesOf(GameSounds.Lose));
+    }
+
+    [Fact]
+    public void Siege_PlaysABreakForEveryBrickBroken_AndTheLossOnce()
+    {
+        // Nobody fires: the enemies break the castle's first bricks one by one until the last goes.
+        using var level = GameLevel.Shipped().Load();
+        var breaks = BreakFrames(level);
+        var lost = new List<int>();
+        level.Level.OnLevelFailed.AddListener(() => lost.Add(Clock.FrameCount));
+
+        Assert.True(level.Host.StepUntil(() => lost.Count > 0, 60 * 180), "the level was not lost");
+        level.Host.StepSeconds(1f);
+        var played = level.Host.Runtime.Audio.Played;
+
+        Assert.NotEmpty(breaks);
+        Assert.Equal(breaks, played.Where(p => p.Name == GameSounds.BrickBreak).Select(p => p.Frame));
+        Assert.Equal(lost.Take(1), played.Where(p => p.Name == GameSounds.Lose).Select(p => p.Frame));
+        Assert.DoesNotContain(played, p => p.Name == GameSounds.Win);
+    }
+
     [Theory]
     [InlineData(false, null, true)]
     [InlineData(false, 1, true)]

@@ -109,6 +109,7 @@ public class Archer : SceneComponent
             return;
         }
         var arrow = Instantiate(_arrowPrefab, _arrowSpawnPoint.Position, _arrowSpawnPoint.Rotation);
+        Sound.Play(GameSounds.Arrow);
         arrow.GetComponent<Arrow>()?.Attack(spawner.GetRandomEnemy()?.SceneObject);
     }
 

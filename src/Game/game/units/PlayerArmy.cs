@@ -84,6 +84,7 @@ public class PlayerArmy : SceneComponent
     /// <summary>Leaves the death effect where the defender stands and destroys it.</summary>
     public void Die()
     {
+        Sound.Play(GameSounds.UnitDie);
         if (_deathParticle is not null)
         {
             var effect = Instantiate(_deathParticle, Transform.Position, s_deathParticleRotation);
