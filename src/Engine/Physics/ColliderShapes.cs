@@ -25,8 +25,11 @@ internal sealed class ColliderCapsuleShape(Collider collider, float radius, floa
 }
 
 /// <summary>A collider whose shape sits off its body's origin (a centre, or a child object of the rigid body).</summary>
-internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
+internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation, bool turned)
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>True when the shape is turned against its body (false: only moved off its origin).</summary>
+    public bool Turned { get; } = turned;
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BrickKeep.Engine.Scenes;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -65,15 +67,15 @@ public sealed partial class PhysicsWorld
                 {
                     continue;
                 }
+                if (otherBinding.Id < binding.Id && (other.IsTrigger || otherLink.Owner is { IsKinematic: true }))
+                {
+                    // The other side asks the tree too, and the pair is its to find: each pair is tested once.
+                    continue;
+                }
                 var isTrigger = collider.IsTrigger || other.IsTrigger;
                 if (isTrigger ? link.Owner is null && otherLink.Owner is null : otherLink.IsDynamic)
                 {
                     // No rigid body on either side; or a solid contact with a dynamic body, which Jitter2 reports.
-                    continue;
-                }
-                var key = ContactPair.Key(binding.Id, otherBinding.Id);
-                if (_current.ContainsKey(key))
-                {
                     continue;
                 }
                 var otherBox = otherShape.WorldBoundingBox;
@@ -84,12 +86,20 @@ public sealed partial class PhysicsWorld
                 }
                 var bodyA = link.Body;
                 var bodyB = otherLink.Body;
-                if (!NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                if (!(QuickOverlap.Test(shape, bodyA, otherShape, bodyB)
+                      ?? NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)))
                 {
                     continue;
                 }
+                var key = ContactPair.Key(binding.Id, otherBinding.Id);
                 var pair = new ContactPair { A = collider, B = other, IsTrigger = isTrigger };
-                if (!isTrigger && !(_previous.TryGetValue(key, out var old) && !old.IsTrigger))
+                ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(_previous, key);
+                if (!Unsafe.IsNullRef(ref before))
+                {
+                    pair.Continues = before.IsTrigger == isTrigger;
+                    before.TriggerKept = before.IsTrigger && isTrigger;
+                }
+                if (!isTrigger && !pair.Continues)
                 {
                     // A new solid contact: where and which way, for the collision report.
                     NarrowPhase.MprEpa(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
@@ -112,17 +122,17 @@ public sealed partial class PhysicsWorld
             DeliverCollision(c.B, c.A, c.Point, c.Normal);
         }
         _begun.Clear();
-        foreach (var (key, pair) in _previous)
+        foreach (var pair in _previous.Values)
         {
-            if (pair.IsTrigger && !(_current.TryGetValue(key, out var now) && now.IsTrigger))
+            if (pair.IsTrigger && !pair.TriggerKept)
             {
                 DeliverTrigger(pair.A, pair.B, enter: false);
                 DeliverTrigger(pair.B, pair.A, enter: false);
             }
         }
-        foreach (var (key, pair) in _current)
+        foreach (var pair in _current.Values)
         {
-            if (_previous.TryGetValue(key, out var before) && before.IsTrigger == pair.IsTrigger)
+            if (pair.Continues)
             {
                 continue;
             }

@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld
         var rotated = MathF.Abs(MathF.Abs(relativeRotation.W) - 1f) > 1e-6f;
         if (relativePosition.LengthSquared() > 1e-12f || rotated)
         {
-            shape = new ColliderOffsetShape(collider, shape, relativePosition, JMatrix.CreateFromQuaternion(relativeRotation));
+            shape = new ColliderOffsetShape(collider, shape, relativePosition, JMatrix.CreateFromQuaternion(relativeRotation), rotated);
         }
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         link.Colliders.Add(collider);

@@ -240,6 +240,10 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The angular velocity (world space) that turns <paramref name="from"/> into <paramref name="to"/> in 1 ÷ <paramref name="inverseDt"/> seconds.</summary>
     internal static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float inverseDt)
     {
+        if (from == to)
+        {
+            return Vector3.Zero; // the usual case: a kinematic body that only moves
+        }
         var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
         if (delta.W < 0f)
         {
