@@ -10,5 +10,6 @@ internal static class CommandLineCommands
         yield return CastleSaveCommand.Create();
         yield return SoundsMakeCommand.Create();
         yield return SoakCommand.Create();
+        yield return BalanceCommand.Create();
     }
 }

@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Desktop.Hosting;
+using BrickKeep.Engine.Platform;
 
 namespace BrickKeep;
 
@@ -10,8 +11,10 @@ internal static class DesktopLauncher
 
     public static int Run(LaunchOptions options)
     {
+        var script = options.Autoplay is null ? null : new ScriptedInput();
         var hostOptions = new DesktopHostOptions
         {
+            ScriptedPointer = script,
             Runtime = GameSetup.RuntimeOptions(options),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
@@ -33,6 +36,13 @@ internal static class DesktopLauncher
             return NoDisplayExitCode;
         }
         GameSetup.Boot(host.Runtime, options);
-        return host.Run();
+        var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);
+        if (autoplay is not null)
+        {
+            host.FrameEnded = _ => autoplay.AfterFrame();
+        }
+        var code = host.Run();
+        autoplay?.Finish();
+        return code;
     }
 }

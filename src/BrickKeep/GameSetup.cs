@@ -1,6 +1,7 @@
 using BrickKeep.Content;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Platform;
+using Quendra.CoreGameTemplate;
 
 namespace BrickKeep;
 
@@ -22,7 +23,8 @@ internal static class GameSetup
         ScreenWidth = options.Size.Width,
         ScreenHeight = options.Size.Height,
         SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
-        HoldPointer = options.HoldPointer,
+        // A scripted player holds and lets go of the pointer itself.
+        HoldPointer = options.HoldPointer && options.Autoplay is null,
         Muted = options.Mute,
     };
 
@@ -31,8 +33,13 @@ internal static class GameSetup
         GameScenes.Register(runtime.Scenes, new GameLaunchSettings
         {
             DebugConsole = options.DebugConsole,
-            AutoStart = options.AutoStart,
+            // A scripted player presses the menu's buttons itself.
+            AutoStart = options.AutoStart && options.Autoplay is null,
         });
+        if (options.Level is { } level)
+        {
+            Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);
+        }
         runtime.Scenes.LoadSceneNow(0);
     }
 }

@@ -21,13 +21,16 @@ internal static class HeadlessRunner
         }
         using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
         GameSetup.Boot(host.Runtime, options);
+        var autoplay = AutoplayRun.For(options, host.Input, Console.Out);
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
         // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
         using var stop = StopSignal.Listen();
-        for (var i = 0; i < frames && !stop.Requested && !host.Runtime.QuitRequested; i++)
+        for (var i = 0; i < frames && !stop.Requested && !host.Runtime.QuitRequested && autoplay?.Done != true; i++)
         {
             host.Step();
+            autoplay?.AfterFrame();
         }
+        autoplay?.Finish();
         return 0;
     }
 }

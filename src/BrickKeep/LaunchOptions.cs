@@ -35,4 +35,13 @@ public sealed record LaunchOptions
 
     /// <summary>Play no sound or music.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>A scripted player's policy ("hold", "player", "expert") that presses the buttons and fires; null for none.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Play this level number (saved as the player's level before the boot); null for the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: end the run once this many levels have ended (0: play on).</summary>
+    public int PlayLevels { get; init; }
 }

@@ -19,6 +19,17 @@ var screenshot = new Option<string?>("--screenshot") { Description = "With --fra
 var size = new Option<string?>("--size") { Description = "Window size WxH (default 540x960)." };
 var safeArea = new Option<string?>("--safe-area") { Description = "Simulated safe area x,y,w,h in pixels." };
 var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
+var autoplay = new Option<string?>("--autoplay")
+{
+    Description = "A scripted player presses the buttons and fires: hold (always fires), player (a fair human stand-in) or expert.",
+    CustomParser = PolicyName,
+};
+var level = new Option<int?>("--level") { Description = "Play this level number (saved as your level).", CustomParser = r => WholeNumber(r, "--level", 1, "a level number, 1 or more") };
+var playLevels = new Option<int>("--play-levels")
+{
+    Description = "With --autoplay: end the run once this many levels have ended (0: play on).",
+    CustomParser = r => WholeNumber(r, "--play-levels", 0, "a number of levels, 0 or more") ?? 0,
+};
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -31,6 +42,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
+    autoplay, level, playLevels,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -55,6 +67,9 @@ root.SetAction(parse =>
             SafeArea = ParseSafeArea(parse.GetValue(safeArea)),
             DebugConsole = parse.GetValue(debugConsole),
             Mute = parse.GetValue(mute),
+            Autoplay = parse.GetValue(autoplay),
+            Level = parse.GetValue(level),
+            PlayLevels = parse.GetValue(playLevels),
         };
     }
     catch (FormatException e)
@@ -101,6 +116,17 @@ static int? WholeNumber(ArgumentResult result, string option, int min, string ex
         return value;
     }
     result.AddError($"{option} expects {expected}, not '{text}'.");
+    return null;
+}
+
+static string? PolicyName(ArgumentResult result)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (AutoplayPolicies.Names.Contains(text))
+    {
+        return text;
+    }
+    result.AddError($"--autoplay expects one of {string.Join(", ", AutoplayPolicies.Names)}, not '{text}'.");
     return null;
 }
 

@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
         }
         _ui = new UiRenderer(_font);
         _input.HoldPointer = options.Runtime.HoldPointer;
+        _input.ScriptedPointer = options.ScriptedPointer;
         // The window manager may not give the size asked for: the runtime starts at the size it got.
         Runtime = new GameRuntime(options.Runtime with
         {

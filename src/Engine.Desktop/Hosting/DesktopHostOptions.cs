@@ -1,4 +1,5 @@
 using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Platform;
 
 namespace BrickKeep.Engine.Desktop.Hosting;
 
@@ -23,6 +24,12 @@ public sealed record DesktopHostOptions
 
     /// <summary>With <see cref="Frames"/>: write a PNG of the last frame here.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// When set, the pointer is read from this script instead of the mouse (a scripted player drives the window);
+    /// the keyboard is still read.
+    /// </summary>
+    public ScriptedInput? ScriptedPointer { get; init; }
 
     /// <summary>Draw as fast as possible, ignoring the target frame rate (the frame-time harness).</summary>
     public bool Uncapped { get; init; }

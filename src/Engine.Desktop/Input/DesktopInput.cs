@@ -17,11 +17,18 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>When true the pointer reads as held every frame (the --hold-pointer demo mode).</summary>
     public bool HoldPointer { get; set; }
 
+    /// <summary>When set, the pointer comes from this script rather than the mouse.</summary>
+    public ScriptedInput? ScriptedPointer { get; set; }
+
     /// <summary>Reads the window's mouse and keyboard (call once per frame, before the engine steps).</summary>
     public void Poll()
     {
         var position = Raylib.GetMousePosition();
-        if (HoldPointer)
+        if (ScriptedPointer is { } script)
+        {
+            _pointer = script.ReadPointer();
+        }
+        else if (HoldPointer)
         {
             _pointer = new PointerSample(true, !_holdStarted, false, position);
             _holdStarted = true;

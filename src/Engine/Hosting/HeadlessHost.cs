@@ -106,49 +106,8 @@ public sealed class HeadlessHost : IDisposable
     /// </exception>
     public void Click(Button button, float? deltaTime = null)
     {
-        Input.PointerPosition = ClickPoint(button);
+        Input.PointerPosition = Runtime.Ui.ClickPoint(button);
         Tap(Input.PointerPosition, deltaTime);
-    }
-
-    private Vector2 ClickPoint(Button button)
-    {
-        var name = button.SceneObject?.Name ?? "(no object)";
-        var layout = Runtime.Ui.Layout;
-        var index = button.SceneObject is { } owner ? layout.IndexOf(owner) : -1;
-        if (index < 0 || layout.Elements[index].Button != button)
-        {
-            throw new InvalidOperationException($"Cannot click the button '{name}': it has no laid-out rect (inactive, disabled, destroyed, under no active canvas, or no frame has run since it appeared).");
-        }
-        var element = layout.Elements[index];
-        if (!button.Interactable || !element.Interactable)
-        {
-            throw new InvalidOperationException($"Cannot click the button '{name}': it is not interactable.");
-        }
-        if (element.Alpha <= 0f || element.Rect.Width <= 0f || element.Rect.Height <= 0f)
-        {
-            throw new InvalidOperationException($"Cannot click the button '{name}': it is not visible (alpha {element.Alpha}, rect {element.Rect}).");
-        }
-        if (!element.BlocksPointer)
-        {
-            throw new InvalidOperationException($"Cannot click the button '{name}': its group lets the pointer through.");
-        }
-        var centre = new Vector2(element.Rect.X + element.Rect.Width / 2f, element.Rect.Y + element.Rect.Height / 2f);
-        if (element.Canvas.RenderMode == UiRenderMode.WorldSpace)
-        {
-            // A world-space canvas's rect is in canvas pixels: the tap goes where its camera shows the centre.
-            var seen = element.Canvas.ViewCamera?.WorldToScreenPoint(element.Canvas.CanvasToWorld(centre));
-            if (seen is not { Z: > 0f } screen)
-            {
-                throw new InvalidOperationException($"Cannot click the button '{name}': its world-space canvas is in front of no camera.");
-            }
-            centre = new Vector2(screen.X, screen.Y);
-        }
-        var top = Runtime.Ui.Pointer.TopmostAt(centre);
-        if (top != index)
-        {
-            throw new InvalidOperationException($"Cannot click the button '{name}': '{layout.Elements[top].SceneObject.Name}' covers its centre {centre}.");
-        }
-        return centre;
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> among the loaded scenes.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace BrickKeep.Engine.Ui;
 
 /// <summary>The runtime's UI: the layout pass (frame step 7) and the pointer router (frame step 2) that reads its result.</summary>
@@ -14,4 +16,55 @@ public sealed class UiSystem
 
     /// <summary>Shares the pointer between the UI and the game each frame.</summary>
     public UiPointerRouter Pointer { get; }
+
+    /// <summary>
+    /// The screen point (pixels, origin top left) a tap must land on to press <paramref name="button"/>: the centre
+    /// of its rectangle as the last frame laid it out, or, on a world-space canvas, where the canvas's camera shows
+    /// that centre. Scripted players and tests tap here, as a player's finger would.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">
+    /// The button was not laid out in the last frame (it is inactive, disabled, destroyed or under no active canvas),
+    /// it does not take clicks, it is invisible, its world-space canvas is in front of no camera, or another button
+    /// covers its centre.
+    /// </exception>
+    public Vector2 ClickPoint(Button button)
+    {
+        var name = button.SceneObject?.Name ?? "(no object)";
+        var layout = Layout;
+        var index = button.SceneObject is { } owner ? layout.IndexOf(owner) : -1;
+        if (index < 0 || layout.Elements[index].Button != button)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it has no laid-out rect (inactive, disabled, destroyed, under no active canvas, or no frame has run since it appeared).");
+        }
+        var element = layout.Elements[index];
+        if (!button.Interactable || !element.Interactable)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it is not interactable.");
+        }
+        if (element.Alpha <= 0f || element.Rect.Width <= 0f || element.Rect.Height <= 0f)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': it is not visible (alpha {element.Alpha}, rect {element.Rect}).");
+        }
+        if (!element.BlocksPointer)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': its group lets the pointer through.");
+        }
+        var centre = new Vector2(element.Rect.X + element.Rect.Width / 2f, element.Rect.Y + element.Rect.Height / 2f);
+        if (element.Canvas.RenderMode == UiRenderMode.WorldSpace)
+        {
+            // A world-space canvas's rect is in canvas pixels: the tap goes where its camera shows the centre.
+            var seen = element.Canvas.ViewCamera?.WorldToScreenPoint(element.Canvas.CanvasToWorld(centre));
+            if (seen is not { Z: > 0f } screen)
+            {
+                throw new InvalidOperationException($"Cannot click the button '{name}': its world-space canvas is in front of no camera.");
+            }
+            centre = new Vector2(screen.X, screen.Y);
+        }
+        var top = Pointer.TopmostAt(centre);
+        if (top != index)
+        {
+            throw new InvalidOperationException($"Cannot click the button '{name}': '{layout.Elements[top].SceneObject.Name}' covers its centre {centre}.");
+        }
+        return centre;
+    }
 }

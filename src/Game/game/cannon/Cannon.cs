@@ -81,6 +81,9 @@ public class Cannon : SceneComponent
     /// <summary>The scene's cannon; null once it has been destroyed.</summary>
     public static Cannon? Instance => IsAlive(_instance) ? _instance : null;
 
+    /// <summary>Health left, out of 100; at zero the cannon breaks.</summary>
+    public float Health => _health;
+
     private void Construct(LevelController levelController) => _levelController = levelController;
 
     protected override void OnCreated() => _instance = this;

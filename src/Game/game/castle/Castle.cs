@@ -69,6 +69,9 @@ public partial class Castle : SceneComponent
     /// <summary>True once the castle has been completed; never cleared.</summary>
     public bool IsCastleBuilt => _isCastleBuilt;
 
+    /// <summary>Bricks the enemies have broken out of the castle since the level began.</summary>
+    public int BrokenBrickCount { get; private set; }
+
     /// <summary>The slot bricks in building order (the placeholders until start-up), for tests.</summary>
     internal IReadOnlyList<SceneObject> Bricks => _allBricks;
 
@@ -118,6 +121,7 @@ public partial class Castle : SceneComponent
         }
 
         brick.SetActive(false);
+        BrokenBrickCount++;
         Sound.Play(GameSounds.BrickBreak);
         if (!_brokenBricks.Contains(brick))
         {

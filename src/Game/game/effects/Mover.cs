@@ -15,7 +15,35 @@ public class Mover : SceneComponent
     /// <summary>Seconds per leg.</summary>
     [Authored] private float _time = 1f;
 
-    protected override void OnStart() => Move();
+    private Vector3 _startPosition;
+    private float _startTime;
+    private bool _sliding;
+
+    protected override void OnStart()
+    {
+        _startPosition = Transform.LocalPosition;
+        _startTime = Clock.Time;
+        _sliding = true;
+        Move();
+    }
+
+    /// <summary>
+    /// Where the slide puts the object <paramref name="secondsAhead"/> from now, in local space: what a player who
+    /// has watched a few legs expects. Before the slide has started, where it stands.
+    /// </summary>
+    public Vector3 PredictLocalPosition(float secondsAhead)
+    {
+        if (!_sliding || _time <= 0f)
+        {
+            return Transform.LocalPosition;
+        }
+        var elapsed = Clock.Time + secondsAhead - _startTime;
+        var leg = MathF.Floor(elapsed / _time);
+        var progress = elapsed / _time - leg;
+        // The way back replays the leg backwards, easing and all.
+        var eased = (int)leg % 2 == 0 ? Easing.Evaluate(_ease, progress) : Easing.Evaluate(_ease, 1f - progress);
+        return Vector3.Lerp(_startPosition, _targetPosition, eased);
+    }
 
     private void Move() =>
         Transform.TweenLocalMove(_targetPosition, _time, snapping: false)

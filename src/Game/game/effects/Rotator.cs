@@ -19,8 +19,41 @@ public class Rotator : SceneComponent
     /// <summary>Rotation to reach in each loop, as Euler angles in degrees.</summary>
     [Authored] private Vector3 _endRotation = new(0f, 360f, 0f);
 
-    protected override void OnStart() =>
+    private Vector3 _startAngles;
+    private float _startTime;
+    private bool _turning;
+
+    protected override void OnStart()
+    {
+        _startAngles = Transform.EulerAnglesDegrees;
+        _startTime = Clock.Time;
+        _turning = true;
         Transform.TweenRotate(_endRotation, _loopTime, RotateMode.ShortestPath)
             .SetEase(_ease)
             .SetLoops(-1, _loopType);
+    }
+
+    /// <summary>
+    /// The turn about the vertical (degrees) the object will show <paramref name="secondsAhead"/> from now: what a
+    /// player who has watched a few turns expects. Before the turn has started, the one it shows.
+    /// </summary>
+    public float PredictYaw(float secondsAhead)
+    {
+        if (!_turning || _loopTime <= 0f)
+        {
+            return Transform.EulerAnglesDegrees.Y;
+        }
+        var elapsed = Clock.Time + secondsAhead - _startTime;
+        var loop = MathF.Floor(elapsed / _loopTime);
+        var progress = elapsed / _loopTime - loop;
+        // Each angle goes the short way round to the end rotation.
+        var step = _endRotation.Y - _startAngles.Y;
+        step -= 360f * MathF.Round(step / 360f);
+        return _loopType switch
+        {
+            LoopType.Incremental => _startAngles.Y + step * (loop + Easing.Evaluate(_ease, progress)),
+            LoopType.Yoyo when (int)loop % 2 == 1 => _startAngles.Y + step * Easing.Evaluate(_ease, 1f - progress),
+            _ => _startAngles.Y + step * Easing.Evaluate(_ease, progress),
+        };
+    }
 }

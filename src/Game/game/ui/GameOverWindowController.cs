@@ -7,6 +7,12 @@ public class GameOverWindowController : WindowController
     [Authored] private Button? _buttonReplay;
     private LevelController? _levelController;
 
+    /// <summary>The next-level button, as authored.</summary>
+    internal Button? NextButton => _buttonNext;
+
+    /// <summary>The replay button, as authored.</summary>
+    internal Button? ReplayButton => _buttonReplay;
+
     private void Construct(LevelController levelController) => _levelController = levelController;
 
     protected override void OnEnabled()

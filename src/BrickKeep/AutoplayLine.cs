@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace BrickKeep;
+
+/// <summary>One level's result as a result line holds it.</summary>
+internal sealed record AutoplayLine(string Policy, int Seed, int Level, bool Won, bool Finished, float Seconds,
+    float CannonHealth, int BricksBroken, int EnemiesKilled)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"level {Level} seed {Seed}: {(Won ? "won" : Finished ? "lost" : "unfinished")} after {Seconds:0.0} s");
+}

@@ -1,0 +1,188 @@
+using Quendra.CoreGameTemplate;
+
+/// <summary>
+/// Plays the game as a player would, through the pointer only: it taps the main menu's start and tap-to-play
+/// buttons, holds and lets go of the pointer as its policy says while the level runs, and taps Next after a win or
+/// Replay after a loss. Call <see cref="AfterFrame"/> after every frame; it sets the pointer for the next one.
+/// </summary>
+public sealed class AutoplayDriver
+{
+    // Where the finger rests while firing: low on the screen, clear of the windows' buttons and bars.
+    private const float PlayPointX = 0.5f;
+    private const float PlayPointY = 0.62f;
+
+    private readonly ScriptedInput _input;
+    private readonly Func<IAutoplayPolicy> _newPolicy;
+    private readonly LaneView _view = new();
+    private readonly HashSet<Enemy> _enemies = new();
+    private readonly List<Enemy> _gone = new();
+    private IAutoplayPolicy _policy;
+    private Scene? _scene;
+    private bool _tapping;
+    private float _startTime = -1f;
+    private bool _ended;
+    private int _enemiesKilled;
+
+    /// <param name="input">The scripted pointer the runtime reads.</param>
+    /// <param name="newPolicy">Makes the policy for each level.</param>
+    public AutoplayDriver(ScriptedInput input, Func<IAutoplayPolicy> newPolicy)
+    {
+        _input = input;
+        _newPolicy = newPolicy;
+        _policy = newPolicy();
+    }
+
+    /// <summary>Raised once per level, the frame it is won or lost.</summary>
+    public event Action<AutoplayResult>? LevelEnded;
+
+    /// <summary>The level being played, as it stands now, when it started and has not ended; else null.</summary>
+    public AutoplayResult? Unfinished() =>
+        _startTime >= 0f && !_ended ? Result(won: false, finished: false) : null;
+
+    /// <summary>Looks at the frame just run and sets the pointer for the next one.</summary>
+    public void AfterFrame()
+    {
+        var scenes = GameRuntime.Current.Scenes;
+        if (scenes.ActiveScene is not { } scene || scene.BuildIndex == 0)
+        {
+            return;
+        }
+        if (!ReferenceEquals(scene, _scene))
+        {
+            BeginLevel(scene, scenes);
+        }
+        if (_tapping)
+        {
+            // A tap is one frame down and one up.
+            _input.Release();
+            _tapping = false;
+            return;
+        }
+        var level = LevelController.Instance;
+        if (level.IsLevelCompleted || level.IsLevelFailed)
+        {
+            EndLevel(level.IsLevelCompleted);
+            var over = scenes.FindComponent<GameOverWindowController>();
+            if (over is { IsOpen: true })
+            {
+                TapIfShown(level.IsLevelCompleted ? over.NextButton : over.ReplayButton);
+            }
+            return;
+        }
+        if (scenes.FindComponent<MainMenuWindowController>() is { IsOpen: true } menu)
+        {
+            _input.Release();
+            if (!TapIfShown(menu.StartButton))
+            {
+                TapIfShown(menu.TapToPlayButton);
+            }
+            return;
+        }
+        if (!level.IsLevelStarted)
+        {
+            return;
+        }
+        if (_startTime < 0f)
+        {
+            _startTime = Clock.Time;
+        }
+        CountFallenEnemies();
+        _view.Refresh();
+        var point = new Vector2(Screen.Width * PlayPointX, Screen.Height * PlayPointY);
+        if (_policy.Hold(_view))
+        {
+            _input.Hold(point);
+        }
+        else
+        {
+            _input.Release();
+        }
+    }
+
+    private void BeginLevel(Scene scene, SceneManager scenes)
+    {
+        _scene = scene;
+        _policy = _newPolicy();
+        _view.Watch(scenes);
+        _startTime = -1f;
+        _ended = false;
+        _enemiesKilled = 0;
+        _enemies.Clear();
+        _input.Release();
+        _tapping = false;
+    }
+
+    private void EndLevel(bool won)
+    {
+        _input.Release();
+        if (_ended)
+        {
+            return;
+        }
+        _ended = true;
+        if (_startTime < 0f)
+        {
+            // Lost at the menu, before tap-to-play.
+            _startTime = Clock.Time;
+        }
+        CountFallenEnemies();
+        LevelEnded?.Invoke(Result(won, finished: true));
+    }
+
+    private AutoplayResult Result(bool won, bool finished) => new(
+        LevelController.Instance.CurrentLevelNumber,
+        won,
+        finished,
+        Clock.Time - _startTime,
+        MathF.Max(0f, Cannon.Instance?.Health ?? 0f),
+        Castle.Instance?.BrokenBrickCount ?? 0,
+        _enemiesKilled);
+
+    // Enemies only leave the spawner's list when they fall.
+    private void CountFallenEnemies()
+    {
+        if (EnemySpawner.Instance is not { } spawner)
+        {
+            return;
+        }
+        _gone.Clear();
+        foreach (var enemy in _enemies)
+        {
+            if (!spawner.AllEnemies.Contains(enemy))
+            {
+                _gone.Add(enemy);
+            }
+        }
+        foreach (var enemy in _gone)
+        {
+            _enemies.Remove(enemy);
+            _enemiesKilled++;
+        }
+        foreach (var enemy in spawner.AllEnemies)
+        {
+            _enemies.Add(enemy);
+        }
+    }
+
+    // Puts the finger down on the button when it is on screen and takes clicks; true when it did.
+    private bool TapIfShown(Button? button)
+    {
+        if (button is not { IsActiveAndEnabled: true })
+        {
+            return false;
+        }
+        Vector2 point;
+        try
+        {
+            point = GameRuntime.Current.Ui.ClickPoint(button);
+        }
+        catch (InvalidOperationException)
+        {
+            // Still fading in, or not laid out yet: try again next frame.
+            return false;
+        }
+        _input.Hold(point);
+        _tapping = true;
+        return true;
+    }
+}

@@ -1,0 +1,124 @@
+using Quendra.CoreGameTemplate;
+
+namespace BrickKeep.Game.Tests.GameTests.AutoplayTests;
+
+/// <summary>The scripted players playing real levels headless, through the windows' buttons from the boot on.</summary>
+public sealed class AutoplayDriverTests
+{
+    private const int MinuteOfFrames = 60 * 60;
+
+    // A crate sliding across the lane close in front of the muzzle, a plus-one gate beyond it.
+    private const string SlidingCrateLevel = """
+        {
+          "name": "Crate Lane",
+          "castle": "CastleData00101",
+          "brickStyle": "ClassicClay",
+          "gates": [ { "position": [0, 0, 12], "operator": "Add", "value": 1, "width": 3 } ],
+          "obstacles": [
+            { "position": [-4, 0, 4.5], "size": [1.4, 1.4, 0.8],
+              "motion": { "kind": "move", "to": [4, 0, 4.5], "time": 3.5, "ease": "Linear" } }
+          ],
+          "spawner": { "waveCount": 0 }
+        }
+        """;
+
+    private static (GameLevel Run, AutoplayDriver Driver, List<AutoplayResult> Results) Play(GameLevelBuilder builder, IAutoplayPolicy policy)
+    {
+        var run = builder.FromBoot().AutoStart(false).Load();
+        var driver = new AutoplayDriver(run.Host.Input, () => policy);
+        var results = new List<AutoplayResult>();
+        driver.LevelEnded += results.Add;
+        return (run, driver, results);
+    }
+
+    private static bool StepUntil(GameLevel run, AutoplayDriver driver, Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            run.Host.Step();
+            driver.AfterFrame();
+            if (condition())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Player_WinsLevelOne_ThenPressesNext_AndLevelTwoIsLoadedAndSaved()
+    {
+        var (run, driver, results) = Play(GameLevel.Shipped().Seed(3), new PlayerPolicy());
+        using var _ = run;
+
+        Assert.True(StepUntil(run, driver, () => results.Count > 0, 2 * MinuteOfFrames), "level 1 never ended");
+        Assert.True(results[0] is { Level: 1, Won: true, Finished: true }, $"level 1 was not won: {results[0]}");
+        Assert.True(results[0].Seconds > 1f);
+        Assert.True(StepUntil(run, driver, () => run.Host.Scenes.ActiveScene?.Name == "Level02", 10 * 60), "Next was not pressed");
+
+        Assert.Equal(2, Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1));
+        Assert.False(run.Level.IsLevelStarted);
+        // The driver goes on to press the new level's menu buttons.
+        Assert.True(StepUntil(run, driver, () => run.Level.IsLevelStarted, 10 * 60), "level 2 was not started");
+    }
+
+    [Fact]
+    public void Driver_SameSeed_GivesTheSameOutcomeAndTime()
+    {
+        AutoplayResult PlayOnce()
+        {
+            var (run, driver, results) = Play(GameLevel.Shipped().Seed(11).Level(2), new PlayerPolicy());
+            using var _ = run;
+            Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "level 2 never ended");
+            return results[0];
+        }
+
+        var first = PlayOnce();
+        var second = PlayOnce();
+
+        Assert.Equal(first, second);
+    }
+
+    [Theory]
+    [InlineData("hold", false)]
+    [InlineData("player", true)]
+    [InlineData("expert", true)]
+    public void Policy_OnASlidingCrate_WinsOrBreaksTheCannon(string policy, bool wins)
+    {
+        var (run, driver, results) = Play(GameLevel.Minimal(SlidingCrateLevel).Seed(5), AutoplayPolicies.Create(policy)!);
+        using var _ = run;
+
+        Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "the level never ended");
+
+        var result = results[0];
+        Assert.True(wins == result.Won, $"{policy}: {result}");
+        if (policy == "expert")
+        {
+            // Knowing the crate's slide, no shot ever bounces.
+            Assert.Equal(100f, result.CannonHealth);
+        }
+        if (!wins)
+        {
+            Assert.Equal(0f, result.CannonHealth);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 4.5f, 0.7f, 0.4f, 0f, true)]      // dead ahead
+    [InlineData(1.2f, 4.5f, 0.7f, 0.4f, 0f, true)]    // its edge over the lane: the shot's width reaches it
+    [InlineData(2.5f, 4.5f, 0.7f, 0.4f, 0f, false)]   // beside the lane
+    [InlineData(2.5f, 4.5f, 0.4f, 2.2f, 0f, false)]   // a long one beside the lane, lying along it
+    [InlineData(2.5f, 4.5f, 0.4f, 2.2f, 90f, true)]   // the same turned: its long side reaches across the lane
+    [InlineData(0f, 9f, 0.7f, 0.4f, 0f, false)]       // farther down the lane than asked about
+    public void LaneObstacle_Covers_TheShotsPathAtOneDepth(float x, float z, float halfX, float halfZ, float yaw, bool covers)
+    {
+        var box = new LaneObstacle(new Vector3(x, 0.7f, z), new Vector3(halfX, 0.7f, halfZ),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+        var touched = false;
+        for (var depth = 4f; depth <= 5f; depth += 0.1f)
+        {
+            touched |= box.Covers(0f, depth);
+        }
+        Assert.Equal(covers, touched);
+    }
+}
