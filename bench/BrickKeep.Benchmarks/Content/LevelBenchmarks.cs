@@ -14,7 +14,7 @@ public class LevelBenchmarks
     private readonly string _content = FindContent();
     private HeadlessHost _host = null!;
 
-    private static string FindContent()
+    internal static string FindContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
