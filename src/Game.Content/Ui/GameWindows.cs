@@ -13,14 +13,16 @@ public static class GameWindows
 {
     private static readonly Color Progress = Color.FromHex("#FFC93C");
     private static readonly Color PowerUp = Color.FromHex("#4FC3FF");
+    // Lighter than the pause panel's dim: the castle, won or lost, should still show.
+    private static readonly Color GameOverDim = Dim.WithAlpha(0.35f);
 
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
-    /// <summary>The game-over card's size in reference pixels; it fits the height of a landscape window.</summary>
-    public static readonly Vector2 CardSize = new(860f, 800f);
+    /// <summary>The game-over card's size in reference pixels; it fits the lower half of a landscape window.</summary>
+    public static readonly Vector2 CardSize = new(860f, 540f);
 
     /// <summary>Builds the three windows and the window canvas on <paramref name="canvas"/> (an object with a <see cref="UiCanvas"/>).</summary>
     public static WindowCanvas Build(SceneObject canvas, string levelName)
@@ -107,18 +109,18 @@ public static class GameWindows
         var dim = Stretch(root, "Dim", Vector2.Zero, Vector2.One);
         dim.OffsetMin = new Vector2(-4000f);
         dim.OffsetMax = new Vector2(4000f);
-        dim.Background = Dim;
-        // A little below the middle, so the castle (won or lost) shows above the card.
-        var card = Box(root, "Card", Middle, new Vector2(0f, 60f), CardSize);
+        dim.Background = GameOverDim;
+        // Low on the screen, so the castle (won or lost) shows above the card.
+        var card = Box(root, "Card", Bottom, new Vector2(0f, -70f - CardSize.Y / 2f), CardSize);
         card.Background = Card;
         card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
-        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 140f), 190f, IconShape.Star, Progress);
-        var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 320f), new Vector2(780f, 120f)), "", 92f, Cream);
-        var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 430f), new Vector2(780f, 70f)), "", 50f, Color.White);
+        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 75f), 110f, IconShape.Star, Progress);
+        var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 185f), new Vector2(780f, 100f)), "", 84f, Cream);
+        var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 270f), new Vector2(780f, 60f)), "", 48f, Color.White);
         cardObject.AddComponent<GameOverBanner>().Set("_title", title).Set("_line", line).Set("_icon", icon);
-        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
-        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -150f), new Vector2(560f, 190f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
+        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -120f), new Vector2(520f, 170f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
+        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -120f), new Vector2(520f, 170f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
         window.Set("_buttonNext", next).Set("_buttonReplay", replay);
         next.Shortcuts = replay.Shortcuts = [Key.Enter];
     }
