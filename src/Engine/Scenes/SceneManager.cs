@@ -266,7 +266,7 @@ public sealed class SceneManager
     private static void MarkActive(SceneObject sceneObject)
     {
         sceneObject.SetActiveInHierarchyDirect(sceneObject.ComputeActiveInHierarchy());
-        foreach (var child in sceneObject.Transform.Children)
+        foreach (var child in sceneObject.Transform.ChildSlots)
         {
             MarkActive(child.SceneObject);
         }

@@ -181,7 +181,7 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildSlots)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -213,7 +213,7 @@ public sealed class SceneObject
                 results.Add(match);
             }
         }
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildSlots)
         {
             child.SceneObject.CollectComponentsInChildren(results, includeInactive);
         }
