@@ -97,6 +97,9 @@ public static class GameSounds
     /// <summary>Starts the music loop (nothing changes when it plays already).</summary>
     public static void PlayMusic() => Sound.PlayMusic(Music);
 
+    /// <summary>The cannon fires: a shade higher or lower from one shot to the next, so a held pointer does not drone.</summary>
+    public static void PlayShot() => Sound.Play(Shot, 1f, 0.96f + 0.04f * (Clock.FrameCount % 3));
+
     /// <summary>A brick has landed in a castle <paramref name="builtShare"/> (0..1) built.</summary>
     public static void PlayBrickLanded(float builtShare) =>
         Sound.Play(BrickLand, 1f, 1f + BrickLandPitchRise * Math.Clamp(builtShare, 0f, 1f));

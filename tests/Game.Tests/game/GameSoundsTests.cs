@@ -56,6 +56,10 @@ public sealed class GameSoundsTests
         Assert.Equal(run.GatePasses, run.FramesOf(GameSounds.GateGood));
         Assert.Equal(run.Landings, run.FramesOf(GameSounds.BrickLand));
         Assert.Empty(run.FramesOf(GameSounds.GateBad));
+        // Shots vary a little in pitch, so a held pointer does not drone.
+        var shotPitches = run.Played.Where(p => p.Name == GameSounds.Shot).Select(p => p.Pitch).ToList();
+        Assert.All(shotPitches, pitch => Assert.InRange(pitch, 0.95f, 1.05f));
+        Assert.True(shotPitches.Distinct().Count() >= 2);
         // Each landing is pitched a little higher than the one before, as the castle grows.
         var pitches = run.Played.Where(p => p.Name == GameSounds.BrickLand).Select(p => p.Pitch).ToList();
         Assert.All(pitches.Zip(pitches.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair.First} then {pair.Second}"));

@@ -188,7 +188,7 @@ public class Cannon : SceneComponent
             _cannonNeckTransform.TweenLocalRotate(_cannonNeckTransform.LocalEulerAngles + new Vector3(0f, 0f, RecoilAngle), RecoilDuration);
         }
         PlayShootEffects();
-        Sound.Play(GameSounds.Shot);
+        GameSounds.PlayShot();
         if (_stemTransform is not null)
         {
             // Completing the running push runs its recycling before the next push starts from where it ended.
