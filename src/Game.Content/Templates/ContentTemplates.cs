@@ -21,7 +21,7 @@ public sealed class ContentTemplates
         ArcherMaterials =
         [
             new Material(Color.FromHex("#3F7CFF"), "ArcherBlue"),
-            new Material(Color.FromHex("#FF5C8A"), "ArcherRose"),
+            new Material(Color.FromHex("#2EC5FF"), "ArcherSky"),
             new Material(Color.FromHex("#FFB020"), "ArcherAmber"),
         ];
     }
@@ -51,6 +51,6 @@ public sealed class ContentTemplates
     /// <summary>The archers' homing arrow.</summary>
     public SceneObject Arrow { get; }
 
-    /// <summary>The archers' looks, picked per level by the settings' archer material index.</summary>
+    /// <summary>The archers' looks, picked per level by the settings' archer material index: the player's blues and gold, never the enemies' red.</summary>
     public List<Material> ArcherMaterials { get; }
 }

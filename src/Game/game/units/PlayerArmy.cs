@@ -54,17 +54,24 @@ public class PlayerArmy : SceneComponent
         }
     }
 
-    // The step follows last frame's facing, then the defender turns to its target.
+    // The step follows last frame's facing, then the defender turns to its target. The new pose is worked out from
+    // the step's own position, so the figure's transforms are refreshed once a frame, not once per change.
     private void MoveTowardsEnemy()
     {
-        Transform.Position += Transform.Forward * (_moveSpeed * Clock.DeltaTime);
+        var position = Transform.Position + Transform.Forward * (_moveSpeed * Clock.DeltaTime);
+        Transform.Position = position;
         if (_target is null || _target.SceneObject.IsDestroyed)
         {
             _target = LevelSettings.Instance?.EnemyCastleTransform;
         }
-        if (_target is not null)
+        if (_target is null)
         {
-            Transform.LookAt(_target.Position, Vector3.UnitY);
+            return;
+        }
+        var direction = _target.Position - position;
+        if (direction.LengthSquared() >= 1e-12f)
+        {
+            Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);
         }
     }
 

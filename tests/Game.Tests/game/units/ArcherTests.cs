@@ -158,7 +158,7 @@ public sealed class ArcherTests
     [Fact]
     public void Archer_OnACastleBrick_WearsTheLevelsLook_AndShootsOnlyWhileItsBrickStands()
     {
-        var looks = new List<Material> { new(Color.White, "Plain"), new(Color.FromHex("#FF5C8A"), "Rose") };
+        var looks = new List<Material> { new(Color.White, "Plain"), new(Color.FromHex("#2EC5FF"), "Sky") };
         using var f = FieldFixture.Create(standing: 2, enemyAttackDelay: 60f,
             settings: s => s.Set("_archerMaterials", looks).Set("_archerMaterialIndex", 1),
             castle: c =>
