@@ -24,6 +24,33 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(File.Exists(shot));
     }
 
+    [Fact]
+    public void Program_Help_ListsTheKeysAndTheMuteOption()
+    {
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var text in new[] { "Space (held)", "Enter", "Esc", "F11", "--mute" })
+        {
+            Assert.Contains(text, run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void SoundsMake_WritesTheShippedSoundFiles_IntoTheContentFolderGiven()
+    {
+        var content = Path.Combine(_folder, "content");
+
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "sounds", "make", "--content", content);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content", "sounds");
+        var made = Directory.GetFiles(Path.Combine(content, "sounds")).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(Directory.GetFiles(shipped).Select(Path.GetFileName).Order(), made);
+        Assert.All(made, name => Assert.Equal(File.ReadAllBytes(Path.Combine(shipped, name!)), File.ReadAllBytes(Path.Combine(content, "sounds", name!))));
+        Assert.Equal(made.Count, run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => l.StartsWith("Wrote ", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("--data-dir", "", "--data-dir expects a folder, not an empty name.")]
     [InlineData("--frames", "-1", "--frames expects a number of frames, 0 or more, not '-1'.")]
