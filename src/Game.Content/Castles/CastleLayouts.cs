@@ -36,11 +36,43 @@ public static class CastleLayouts
         GateCourses = 2,
     };
 
-    /// <summary>The layout options of a level (levels past the third reuse the three in turn).</summary>
-    public static CastleLayoutOptions ForLevel(int level) => (((level - 1) % 3 + 3) % 3) switch
+    /// <summary>
+    /// The castles of levels 5 to 12, each larger than the one before: a wider gated front, a closed court with towers at
+    /// every corner, a keep in the court, then wider and taller walls round it.
+    /// </summary>
+    public static IReadOnlyList<CastleLayoutOptions> Ramp { get; } =
+    [
+        // 5: a wider gated front, its keep behind.
+        new() { FrontWallBricks = 7, SideWallBricks = 3, WallCourses = 3, TowerBricks = 6, TowerCourses = 5, KeepBricks = 6, KeepCourses = 6, GateWidthBricks = 1, GateCourses = 2 },
+        // 6: a closed court with four corner towers.
+        new() { FrontWallBricks = 5, SideWallBricks = 3, BackWall = true, WallCourses = 3, TowerBricks = 6, TowerCourses = 5, RearTowers = true },
+        // 7: a closed court, four towers, higher walls.
+        new() { FrontWallBricks = 7, SideWallBricks = 4, BackWall = true, WallCourses = 4, TowerBricks = 6, TowerCourses = 6, RearTowers = true },
+        // 8: the closed court with a keep in it.
+        new() { FrontWallBricks = 7, SideWallBricks = 4, BackWall = true, WallCourses = 4, TowerBricks = 6, TowerCourses = 6, RearTowers = true, KeepBricks = 6, KeepCourses = 7 },
+        // 9: stouter towers round a gated court.
+        new() { FrontWallBricks = 7, SideWallBricks = 5, BackWall = true, WallCourses = 4, TowerBricks = 8, TowerCourses = 6, RearTowers = true, KeepBricks = 6, KeepCourses = 7, GateWidthBricks = 1, GateCourses = 2 },
+        // 10: a broad front.
+        new() { FrontWallBricks = 9, SideWallBricks = 5, BackWall = true, WallCourses = 4, TowerBricks = 8, TowerCourses = 7, RearTowers = true, KeepBricks = 6, KeepCourses = 8, GateWidthBricks = 1, GateCourses = 2 },
+        // 11: a deep court, a great keep.
+        new() { FrontWallBricks = 9, SideWallBricks = 6, BackWall = true, WallCourses = 5, TowerBricks = 8, TowerCourses = 7, RearTowers = true, KeepBricks = 8, KeepCourses = 8, GateWidthBricks = 1, GateCourses = 3 },
+        // 12: the great castle.
+        new() { FrontWallBricks = 9, SideWallBricks = 7, BackWall = true, WallCourses = 5, TowerBricks = 8, TowerCourses = 8, RearTowers = true, KeepBricks = 8, KeepCourses = 9, GateWidthBricks = 1, GateCourses = 3 },
+    ];
+
+    /// <summary>
+    /// The layout options of a level: the three first castles for levels 1 to 3 (level 4, the showcase, takes the
+    /// first again), the ramp's for levels 5 to 12, and past 12 the twelve over again.
+    /// </summary>
+    public static CastleLayoutOptions ForLevel(int level)
     {
-        0 => Gatehouse,
-        1 => WalledCourt,
-        _ => Keep,
-    };
+        var n = ((level - 1) % 12 + 12) % 12 + 1;
+        return n switch
+        {
+            1 or 4 => Gatehouse,
+            2 => WalledCourt,
+            3 => Keep,
+            _ => Ramp[n - 5],
+        };
+    }
 }

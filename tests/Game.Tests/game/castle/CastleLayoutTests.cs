@@ -13,10 +13,31 @@ public class CastleLayoutTests
         Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(4));
     }
 
+    [Fact]
+    public void CastleLayouts_GrowLevelByLevel_FromFiveToTwelve_AndComeRoundAgain()
+    {
+        var counts = Enumerable.Range(4, 9).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
+        for (var i = 1; i < counts.Count; i++)
+        {
+            Assert.True(counts[i] > counts[i - 1], $"level {i + 4} has {counts[i]} bricks, level {i + 3} {counts[i - 1]}: {string.Join(", ", counts)}");
+        }
+        Assert.InRange(counts[^1], 300, CastleDataFile.MaxBricks / 2);
+        Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(13));
+        Assert.Same(CastleLayouts.ForLevel(12), CastleLayouts.ForLevel(24));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
     public void CastleLayoutGenerator_OrdersSlotsFromTheGroundUp_WithoutOverlaps(int level)
     {
         var layout = CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(level));
