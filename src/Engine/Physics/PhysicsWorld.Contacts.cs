@@ -12,6 +12,7 @@ namespace BrickKeep.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<SolidContact> _begun = new(64);
+    private readonly List<(Collider Trigger, Collider Other)> _staticTriggerPairs = new(256);
     private readonly Collision _collision = new();
     private Dictionary<ulong, ContactPair> _previous = new(1024);
     private Dictionary<ulong, ContactPair> _current = new(1024);
@@ -39,6 +40,33 @@ public sealed partial class PhysicsWorld
         });
     }
 
+    /// <summary>
+    /// Whether the collider asks the broad-phase tree for its overlaps: triggers and the solid colliders of kinematic
+    /// bodies. A static trigger does not (unless the world steps on several threads): its dynamic visitors come from
+    /// the pairs Jitter2's own broad phase offered this step, everything else that can touch it asks for itself.
+    /// </summary>
+    private bool Queries(Collider collider, BodyLink link) =>
+        collider.IsTrigger ? link.Owner is not null || MultiThreaded : link.Owner is { IsKinematic: true };
+
+    /// <summary>Called by the broad-phase filter inside the Jitter2 step for a pair with a trigger on a side.</summary>
+    internal void OfferTriggerPair(Collider? a, Collider? b)
+    {
+        if (MultiThreaded || a is null || b is null)
+        {
+            return;
+        }
+        if (IsStaticTrigger(a) && b.Binding is { Link.IsDynamic: true } && !b.IsTrigger)
+        {
+            _staticTriggerPairs.Add((a, b));
+        }
+        else if (IsStaticTrigger(b) && a.Binding is { Link.IsDynamic: true } && !a.IsTrigger)
+        {
+            _staticTriggerPairs.Add((b, a));
+        }
+    }
+
+    private static bool IsStaticTrigger(Collider c) => c.IsTrigger && c.Binding is { Link.Owner: null };
+
     /// <summary>The overlap pass (see the class remarks, step 5).</summary>
     private void DetectOverlaps()
     {
@@ -48,11 +76,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider.Binding is not { Shape: { } shape, Link: { } link } binding)
-            {
-                continue;
-            }
-            if (!collider.IsTrigger && link.Owner is not { IsKinematic: true })
+            if (collider.Binding is not { Shape: { } shape, Link: { } link } binding || !Queries(collider, link))
             {
                 continue;
             }
@@ -62,54 +86,88 @@ public sealed partial class PhysicsWorld
             tree.Query(ref sink, box);
             for (var h = 0; h < _hits.Count; h++)
             {
-                if (_hits[h] is not IColliderShape { Collider: var other } || other.Binding is not { InWorld: true, Shape: { } otherShape, Link: { } otherLink } otherBinding
+                if (_hits[h] is not IColliderShape { Collider: var other } || other.Binding is not { InWorld: true, Link: { } otherLink } otherBinding
                     || otherLink == link)
                 {
                     continue;
                 }
-                if (otherBinding.Id < binding.Id && (other.IsTrigger || otherLink.Owner is { IsKinematic: true }))
+                if (otherBinding.Id < binding.Id && Queries(other, otherLink))
                 {
                     // The other side asks the tree too, and the pair is its to find: each pair is tested once.
                     continue;
                 }
-                var isTrigger = collider.IsTrigger || other.IsTrigger;
-                if (isTrigger ? link.Owner is null && otherLink.Owner is null : otherLink.IsDynamic)
-                {
-                    // No rigid body on either side; or a solid contact with a dynamic body, which Jitter2 reports.
-                    continue;
-                }
-                var otherBox = otherShape.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(box, otherBox))
-                {
-                    // The tree answers with fattened boxes; the shapes' own boxes rule most candidates out cheaply.
-                    continue;
-                }
-                var bodyA = link.Body;
-                var bodyB = otherLink.Body;
-                if (!(QuickOverlap.Test(shape, bodyA, otherShape, bodyB)
-                      ?? NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)))
-                {
-                    continue;
-                }
-                var key = ContactPair.Key(binding.Id, otherBinding.Id);
-                var pair = new ContactPair { A = collider, B = other, IsTrigger = isTrigger };
-                ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(_previous, key);
-                if (!Unsafe.IsNullRef(ref before))
-                {
-                    pair.Continues = before.IsTrigger == isTrigger;
-                    before.TriggerKept = before.IsTrigger && isTrigger;
-                }
-                if (!isTrigger && !pair.Continues)
-                {
-                    // A new solid contact: where and which way, for the collision report.
-                    NarrowPhase.MprEpa(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
-                        out var pointA, out var pointB, out var normal, out _);
-                    pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
-                    pair.Normal = normal;
-                }
-                _current.Add(key, pair);
+                TestPair(collider, binding, other, otherBinding);
             }
         }
+        // Dynamic bodies in static triggers, as Jitter2's broad phase offered them; then the sleeping ones it no
+        // longer offers, which keep their overlaps while they sleep.
+        for (var i = 0; i < _staticTriggerPairs.Count; i++)
+        {
+            var (trigger, other) = _staticTriggerPairs[i];
+            if (trigger.Binding is { InWorld: true } a && other.Binding is { InWorld: true } b)
+            {
+                TestPair(trigger, a, other, b);
+            }
+        }
+        _staticTriggerPairs.Clear();
+        foreach (var pair in _previous.Values)
+        {
+            if (pair.IsTrigger && pair.A.Binding is { InWorld: true } a && pair.B.Binding is { InWorld: true } b
+                && (IsStaticTrigger(pair.A) ? b : IsStaticTrigger(pair.B) ? a : null) is { Link: { IsDynamic: true, Body.IsActive: false } })
+            {
+                TestPair(pair.A, a, pair.B, b);
+            }
+        }
+    }
+
+    /// <summary>Tests one candidate pair and records it when the shapes overlap (once per step and pair).</summary>
+    private void TestPair(Collider collider, ColliderBinding binding, Collider other, ColliderBinding otherBinding)
+    {
+        if (binding is not { Shape: { } shape, Link: { } link } || otherBinding is not { Shape: { } otherShape, Link: { } otherLink } || otherLink == link)
+        {
+            return;
+        }
+        var isTrigger = collider.IsTrigger || other.IsTrigger;
+        if (isTrigger ? link.Owner is null && otherLink.Owner is null : otherLink.IsDynamic || link.IsDynamic)
+        {
+            // No rigid body on either side; or a solid contact with a dynamic body, which Jitter2 reports.
+            return;
+        }
+        var box = shape.WorldBoundingBox;
+        var otherBox = otherShape.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(box, otherBox))
+        {
+            // The tree answers with fattened boxes; the shapes' own boxes rule most candidates out cheaply.
+            return;
+        }
+        var key = ContactPair.Key(binding.Id, otherBinding.Id);
+        if (_current.ContainsKey(key))
+        {
+            return;
+        }
+        var bodyA = link.Body;
+        var bodyB = otherLink.Body;
+        if (!(QuickOverlap.Test(shape, bodyA, otherShape, bodyB)
+              ?? NarrowPhase.Overlap(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)))
+        {
+            return;
+        }
+        var pair = new ContactPair { A = collider, B = other, IsTrigger = isTrigger };
+        ref var before = ref CollectionsMarshal.GetValueRefOrNullRef(_previous, key);
+        if (!Unsafe.IsNullRef(ref before))
+        {
+            pair.Continues = before.IsTrigger == isTrigger;
+            before.TriggerKept = before.IsTrigger && isTrigger;
+        }
+        if (!isTrigger && !pair.Continues)
+        {
+            // A new solid contact: where and which way, for the collision report.
+            NarrowPhase.MprEpa(shape, otherShape, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out var pointA, out var pointB, out var normal, out _);
+            pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+            pair.Normal = normal;
+        }
+        _current.Add(key, pair);
     }
 
     /// <summary>Delivers the contacts of the last step (see the class remarks, step 6).</summary>

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = CreateWorld();
     }
 
-    private static World CreateWorld() => new() { BroadPhaseFilter = new TriggerPairFilter() };
+    private World CreateWorld() => new() { BroadPhaseFilter = new TriggerPairFilter(this) };
 
     /// <summary>Gravity in world space, units per second squared.</summary>
     public Vector3 Gravity
@@ -105,6 +105,7 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Flush();
         BeforeStep(dt);
+        _staticTriggerPairs.Clear();
         _world.Step(dt, MultiThreaded);
         AfterStep();
         DetectOverlaps();
@@ -259,9 +260,19 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Keeps Jitter2's narrow phase away from trigger shapes: they never push.</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
+    /// <remarks>A pair with a trigger is handed to the overlap pass as a candidate (see <see cref="OfferTriggerPair"/>).</remarks>
+    private sealed class TriggerPairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            !(proxyA is IColliderShape { Collider.IsTrigger: true } || proxyB is IColliderShape { Collider.IsTrigger: true });
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            var a = (proxyA as IColliderShape)?.Collider;
+            var b = (proxyB as IColliderShape)?.Collider;
+            if (a is not { IsTrigger: true } && b is not { IsTrigger: true })
+            {
+                return true;
+            }
+            owner.OfferTriggerPair(a, b);
+            return false;
+        }
     }
 }

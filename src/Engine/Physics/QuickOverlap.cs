@@ -12,7 +12,7 @@ namespace BrickKeep.Engine.Physics;
 /// <remarks>
 /// Spheres, capsules and boxes are handled as they are or offset from their body without a turn of their own.
 /// Sphere–sphere, sphere–capsule and capsule–capsule compare the distance of their centres or axes with the radii;
-/// sphere–box clamps the centre into the box. Any shape against a box that lies along the world axes (the ground,
+/// sphere–box clamps the centre into the box; box–box looks for a separating axis. Any shape against a box that lies along the world axes (the ground,
 /// an unturned gate): when the shape's own bounds lie within the box on two axes, it overlaps exactly when the
 /// bounds meet on the third (the shape is connected, so some point of it sits at every height it spans).
 /// </remarks>
@@ -42,6 +42,8 @@ internal static class QuickOverlap
                 return SphereBox(positionA, s.Radius, box, positionB, rotationB);
             case (BoxShape box, SphereShape s):
                 return SphereBox(positionB, s.Radius, box, positionA, rotationA);
+            case (BoxShape ba, BoxShape bb):
+                return BoxBox(ba, positionA, rotationA, bb, positionB, rotationB);
         }
         if (shapeB is BoxShape boxB && IsAxisAligned(rotationB))
         {
@@ -93,6 +95,68 @@ internal static class QuickOverlap
         var half = (Vector3)box.Size * 0.5f;
         var clamped = Vector3.Clamp(local, -half, half);
         return Vector3.DistanceSquared(local, clamped) <= radius * radius;
+    }
+
+    /// <summary>Two turned boxes, by the separating axis test: their 3 + 3 face normals and the 9 edge crossings.</summary>
+    private static bool BoxBox(BoxShape a, Vector3 positionA, Quaternion rotationA, BoxShape b, Vector3 positionB, Quaternion rotationB)
+    {
+        var ea = (Vector3)a.Size * 0.5f;
+        var eb = (Vector3)b.Size * 0.5f;
+        var ma = Matrix4x4.CreateFromQuaternion(rotationA);
+        var mb = Matrix4x4.CreateFromQuaternion(rotationB);
+        Span<Vector3> axesA = [new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33)];
+        Span<Vector3> axesB = [new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33)];
+        // B's axes in A's frame, and the centre offset in A's frame.
+        Span<float> r = stackalloc float[9];
+        Span<float> absR = stackalloc float[9];
+        const float Parallel = 1e-6f;
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                r[i * 3 + j] = Vector3.Dot(axesA[i], axesB[j]);
+                absR[i * 3 + j] = MathF.Abs(r[i * 3 + j]) + Parallel;
+            }
+        }
+        var d = positionB - positionA;
+        Span<float> t = [Vector3.Dot(d, axesA[0]), Vector3.Dot(d, axesA[1]), Vector3.Dot(d, axesA[2])];
+        Span<float> hA = [ea.X, ea.Y, ea.Z];
+        Span<float> hB = [eb.X, eb.Y, eb.Z];
+        for (var i = 0; i < 3; i++)
+        {
+            var rb = hB[0] * absR[i * 3] + hB[1] * absR[i * 3 + 1] + hB[2] * absR[i * 3 + 2];
+            if (MathF.Abs(t[i]) > hA[i] + rb)
+            {
+                return false;
+            }
+        }
+        for (var j = 0; j < 3; j++)
+        {
+            var ra = hA[0] * absR[j] + hA[1] * absR[3 + j] + hA[2] * absR[6 + j];
+            var tj = t[0] * r[j] + t[1] * r[3 + j] + t[2] * r[6 + j];
+            if (MathF.Abs(tj) > ra + hB[j])
+            {
+                return false;
+            }
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var i1 = (i + 1) % 3;
+            var i2 = (i + 2) % 3;
+            for (var j = 0; j < 3; j++)
+            {
+                var j1 = (j + 1) % 3;
+                var j2 = (j + 2) % 3;
+                var ra = hA[i1] * absR[i2 * 3 + j] + hA[i2] * absR[i1 * 3 + j];
+                var rb = hB[j1] * absR[i * 3 + j2] + hB[j2] * absR[i * 3 + j1];
+                var distance = t[i2] * r[i1 * 3 + j] - t[i1] * r[i2 * 3 + j];
+                if (MathF.Abs(distance) > ra + rb)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private static bool? WithinAxisAlignedBox(RigidBodyShape shape, Vector3 position, Quaternion rotation, BoxShape box, Vector3 boxPosition)

@@ -21,6 +21,7 @@ public sealed class QuickOverlapTests
         { "capsule", "ground", true, false },
         { "box", "ground", true, false },
         { "box", "box", true, false },
+        { "box", "box", true, true },
         { "sphere", "flatbox", false, true },
         { "capsule", "flatbox", true, false },
         { "box", "flatbox", true, true },
@@ -43,6 +44,10 @@ public sealed class QuickOverlapTests
             bodyB.AddShape(b);
             bodyA.Position = RandomVector(random, 2f);
             bodyB.Position = kindB == "ground" ? new Vector3(0f, -0.5f, 0f) : RandomVector(random, 2f);
+            if (kindB == "box")
+            {
+                bodyB.Orientation = Quaternion.Normalize(new Quaternion(RandomVector(random, 1f), (float)random.NextDouble()));
+            }
             if (turnA)
             {
                 bodyA.Orientation = Quaternion.Normalize(new Quaternion(RandomVector(random, 1f), (float)random.NextDouble()));
