@@ -16,10 +16,10 @@ public static class TreeShowBuilder
     public const float TrunkLength = 6.5f;
 
     /// <summary>Where the camera looks while the tree is cut: between the standing tree and where it will lie.</summary>
-    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 4.2f, 4.2f);
+    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 3.6f, 4.2f);
 
     /// <summary>Where the camera watches from: off to the lane's right, far enough for the whole tree and its fall.</summary>
-    public static readonly Vector3 CameraPosition = new(25f, 6.5f, -15f);
+    public static readonly Vector3 CameraPosition = new(24f, 10f, -15f);
 
     /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
     public static Tree Build(SceneObject stems)

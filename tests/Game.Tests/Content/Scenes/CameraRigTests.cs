@@ -52,6 +52,8 @@ public sealed class CameraRigTests
         var tree = Tree.Instance!;
         var camera = Camera.Main!.Transform;
         Assert.False(stems.ActiveSelf, "the log feed waits for the tree");
+        var menu = run.Host.Find<MainMenuWindowController>()!.GetComponent<UiGroup>()!;
+        Assert.True(menu is { Alpha: 0f, Interactable: false }, "the menu keeps out of the show");
 
         run.Host.StepSeconds(1f);
         var toSpawner = Vector3.Normalize(EnemySpawner.Instance!.Transform.Position - camera.Position);
@@ -65,10 +67,12 @@ public sealed class CameraRigTests
         Assert.True(show.IsShowing);
         run.Host.StepSeconds(0.3f);
         Assert.False(show.IsShowing);
+        Assert.True(menu.Interactable);
         Assert.Equal(Vector3.Zero, camera.LocalPosition);
         Assert.True(IsAt(camera, CameraRigBuilder.MenuOffset, LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt)));
         run.Host.StepSeconds(2f);
         Assert.False(tree.SceneObject.ActiveSelf, "the tree goes once it has fallen");
+        Assert.Equal(1f, menu.Alpha);
     }
 
     [Fact]
@@ -76,7 +80,7 @@ public sealed class CameraRigTests
     {
         using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).Load();
         run.Host.StepSeconds(4.5f); // at the tree
-        run.Level.StartGame();      // the rig swings to the gameplay pose under the flying camera
+        run.Level.StartGame();      // the rig swings to the gameplay pose under the flying camera (say, from a script)
         run.Host.StepSeconds(6f);
 
         var camera = Camera.Main!.Transform;
