@@ -5,8 +5,8 @@ namespace BrickKeep.Benchmarks.Content;
 
 /// <summary>
 /// The shipped levels: reading and checking every level file with its castle data (the program does it before it
-/// starts), building the third level's scene (117 slots, gates, obstacles, scenery) with its first frame, and one
-/// second of that level in play with the pointer held.
+/// starts), building the third level's scene (117 slots, gates, obstacles, scenery) with its first frame, one
+/// second of that level in play with the pointer held, and one second of its siege with the cannon idle.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
@@ -57,6 +57,18 @@ public class LevelBenchmarks
 
     [Benchmark(Description = "level 3: one second of play, pointer held (60 frames)")]
     public void PlayOneSecond() => _host.StepFrames(60);
+
+    [IterationSetup(Target = nameof(SiegeOneSecond))]
+    public void SetupSiege()
+    {
+        CreateHost(autoStart: true);
+        _host.Boot(3);
+        // The cannon idle: by 18 s the endless waves have put raiders at the walls and more on the way.
+        _host.StepSeconds(18f);
+    }
+
+    [Benchmark(Description = "level 3: one second of a siege, enemies running, walking and breaking bricks (60 frames)")]
+    public void SiegeOneSecond() => _host.StepFrames(60);
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
