@@ -73,9 +73,9 @@ internal sealed class SceneRenderer : IDisposable
             var camera = scene.Cameras[i];
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix;
-            _shader.SetView(camera.Transform.Position, ColorConvert.ToVector(camera.Background), 0.006f);
+            _shader.SetView(camera.EyePosition, ColorConvert.ToVector(camera.Background), 0.006f);
             Begin3D(view, projection);
-            _batcher.Draw(_meshes, _shader, camera.Transform.Position);
+            _batcher.Draw(_meshes, _shader, camera.EyePosition);
             DrawCalls += _batcher.DrawCalls;
             ParticleRenderer.Draw(scene.Particles, camera.Transform.Right, camera.Transform.Up);
             End3D();

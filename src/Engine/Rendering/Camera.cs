@@ -64,11 +64,22 @@ public sealed class Camera : Scenes.SceneComponent
     /// <summary>Cameras are drawn in increasing depth; later ones draw over earlier ones.</summary>
     public int Depth { get; set; }
 
+    /// <summary>
+    /// An offset in the camera's own axes (x right, y up, z forward) added to its position for the view only, in
+    /// world units: a shake moves the picture without touching the transform that the camera's movers own.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+
+    /// <summary>Where the view is taken from: the transform's position plus <see cref="ViewOffset"/>.</summary>
+    public Vector3 EyePosition => ViewOffset == Vector3.Zero
+        ? Transform.Position
+        : Transform.Position + Vector3.Transform(ViewOffset, Transform.Rotation);
+
     /// <summary>Width over height of the picture: the screen's, in pixels, so it follows every resize.</summary>
     public float Aspect => Screen.Width / (float)Screen.Height;
 
     /// <summary>World to view space (System.Numerics row vectors: <c>view = world * ViewMatrix</c>); view +z is the camera's forward.</summary>
-    public Matrix4x4 ViewMatrix => ViewMath.View(Transform.Position, Transform.Rotation);
+    public Matrix4x4 ViewMatrix => ViewMath.View(EyePosition, Transform.Rotation);
 
     /// <summary>
     /// View to OpenGL clip space for the current <see cref="Aspect"/>: perspective with <see cref="FieldOfView"/>
@@ -148,5 +159,5 @@ public sealed class Camera : Scenes.SceneComponent
         return Orthographic ? new Vector3(x, y, depth) : new Vector3(x * depth, y * depth, depth);
     }
 
-    private Vector3 ViewToWorld(Vector3 viewPoint) => Vector3.Transform(viewPoint, Transform.Rotation) + Transform.Position;
+    private Vector3 ViewToWorld(Vector3 viewPoint) => Vector3.Transform(viewPoint, Transform.Rotation) + EyePosition;
 }

@@ -68,6 +68,8 @@ public static class CameraRigBuilder
         camera.Background = Palette.Sky;
         camera.FarClip = 400f;
         cameraObject.AddComponent<CameraManager>().Set("shouldCallManageCameraRatio", true);
+        // The hit shake moves the view only, on top of the pose the rig's movers give.
+        cameraObject.AddComponent<CameraShake>();
         var castle = CastleLook(level);
         cameraObject.AddComponent<CameraController>()
             .Set("_updateCamera", true)

@@ -47,7 +47,22 @@ public sealed class BrickTemplates
         box.Size = BrickSize;
         box.IsTrigger = true;
         brick.AddComponent<CannonBall>();
+        brick.AddComponent<ShotLook>().Set("_trail", BuildSparkTrail(brick));
         return brick;
+    }
+
+    // The sparks a shot fired during the power-up trails: left behind where the shot was, they drift and fade.
+    private static ParticleSystem BuildSparkTrail(SceneObject shot)
+    {
+        var trail = Effects.Burst(shot, "Sparks", Palette.MuzzleFlash, Palette.Hazard, duration: 1f, count: 0, speed: 0.7f, size: 0.2f);
+        trail.Looping = true;
+        trail.EmissionRate = 45f;
+        trail.StartLifetime = 0.4f;
+        trail.SpreadAngle = 180f;
+        trail.EmitRadius = 0.2f;
+        trail.Gravity = new Vector3(0f, 0.5f, 0f);
+        trail.MaxParticles = 32;
+        return trail;
     }
 
     /// <summary>A castle brick: only its look; the castle shows, hides and flies it.</summary>

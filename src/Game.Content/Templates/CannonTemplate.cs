@@ -82,6 +82,7 @@ public static class CannonTemplate
             .Set("_nozzleTransform", nozzle.Transform)
             .Set("_autoBulletPrefab", BuildAutoBullet())
             .Set("_fireEffect", fire);
+        cannon.AddComponent<CannonLook>().Set("_skip", stems.Transform);
         return cannon;
     }
 

@@ -94,9 +94,11 @@ public static class GameWindows
         Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, IconShape.Tower, Progress);
         var progress = Slider(hud, "Progress", Left, new Vector2(395f, 0f), new Vector2(190f, 54f), Progress);
 
-        var powerUps = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f).SceneObject;
-        Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, IconShape.Bolt, PowerUp);
+        var powerUpsPanel = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f);
+        var powerUps = powerUpsPanel.SceneObject;
+        var bolt = Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, IconShape.Bolt, PowerUp);
         var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
+        powerUps.AddComponent<PowerUpMeterPulse>().Set("_panel", powerUpsPanel).Set("_slider", powerUp).Set("_icon", bolt);
 
         window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps).Set("_sliderPowerUp", powerUp);
         PauseMenu.Build(root);

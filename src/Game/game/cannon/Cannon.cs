@@ -78,6 +78,9 @@ public class Cannon : SceneComponent
     // The push's completion, made once: the cannon fires ten times a second and a fresh closure each shot is garbage.
     private Action? _onStemPushed;
 
+    /// <summary>Raised after every hit that costs the cannon health (its flash, the health bar's and the camera's shakes hear it).</summary>
+    public GameEvent OnDamaged { get; } = new();
+
     /// <summary>The scene's cannon; null once it has been destroyed.</summary>
     public static Cannon? Instance => IsAlive(_instance) ? _instance : null;
 
@@ -265,6 +268,7 @@ public class Cannon : SceneComponent
         // succession from leaving the cannon shrunk or swollen.
         Tweens.Kill(Transform, complete: true);
         Transform.TweenPunchScale(0.1f * Transform.LocalScale, 0.15f, 10, 1f);
+        OnDamaged.Raise();
         if (_health <= 0f)
         {
             Die();

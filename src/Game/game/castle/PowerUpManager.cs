@@ -18,6 +18,9 @@ public class PowerUpManager : SceneComponent
     /// <summary>The scene's meter, registered at creation and cleared when it is destroyed.</summary>
     public static PowerUpManager? Instance => _instance;
 
+    /// <summary>True while the power-up's timer runs.</summary>
+    public bool IsCannonPowerUpRunning => _isCannonPowerUpRunning;
+
     /// <summary>The meter's fill fraction (bricks counted ÷ bricks for a power-up; 1 or more is full).</summary>
     public GameEvent<float> OnCannonPowerUpSeeding { get; } = new();
 
