@@ -24,6 +24,7 @@ internal static class ParticleRenderer
         foreach (var system in systems)
         {
             var particles = system.Particles;
+            var flutter = system.Flutter;
             for (var i = 0; i < particles.Count; i++)
             {
                 var p = particles[i];
@@ -38,6 +39,15 @@ internal static class ParticleRenderer
                 var half = p.Size * 0.5f;
                 var a = (cameraRight * MathF.Cos(angle) + cameraUp * MathF.Sin(angle)) * half;
                 var b = (cameraUp * MathF.Cos(angle) - cameraRight * MathF.Sin(angle)) * half;
+                if (flutter)
+                {
+                    // A paper piece: a slim rectangle whose width comes and goes as it turns over in the air.
+                    var turn = MathF.Abs(MathF.Cos(p.Age * 6f + i * 1.3f));
+                    var across = b * (0.15f + 0.45f * turn);
+                    var along = a * 0.8f;
+                    a = along + across;
+                    b = across - along;
+                }
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
                 Vertex(p.Position - a);
                 Vertex(p.Position - b);

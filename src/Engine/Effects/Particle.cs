@@ -10,4 +10,5 @@ namespace BrickKeep.Engine.Effects;
 /// <param name="Size">Current size, in world units.</param>
 /// <param name="Age">Seconds since it was emitted.</param>
 /// <param name="Lifetime">Seconds it lives in all.</param>
-public readonly record struct Particle(Vector3 Position, Vector3 Velocity, Color Color, float Size, float Age, float Lifetime);
+/// <param name="StartColor">Its colour at emission.</param>
+public readonly record struct Particle(Vector3 Position, Vector3 Velocity, Color Color, float Size, float Age, float Lifetime, Color StartColor = default);

@@ -57,6 +57,21 @@ public sealed class ParticleSystem : SceneComponent
     /// <summary>Colour at the end of a particle's life.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
 
+    /// <summary>
+    /// Colours to draw each particle's own from at emission (confetti of many colours from one effect); empty: every
+    /// particle starts in <see cref="StartColor"/>. A particle of a drawn colour fades to it at <see cref="EndColor"/>'s alpha.
+    /// </summary>
+    public IReadOnlyList<Color> StartColors { get; set; } = [];
+
+    /// <summary>
+    /// Air drag: the share of its speed a particle loses per second, so a light particle (confetti) drifts down at
+    /// gravity ÷ drag instead of falling ever faster. 0: no drag.
+    /// </summary>
+    public float Drag { get; set; }
+
+    /// <summary>Drawn as paper pieces that turn over as they fall (confetti) rather than as small diamonds.</summary>
+    public bool Flutter { get; set; }
+
     /// <summary>Half-angle of the emission cone around the object's up axis, in degrees (180: every direction).</summary>
     public float SpreadAngle { get; set; } = 30f;
 
@@ -151,6 +166,8 @@ public sealed class ParticleSystem : SceneComponent
     private void Advance(float deltaTime)
     {
         var gravity = Gravity * deltaTime;
+        var keep = Drag > 0f ? 1f / (1f + Drag * deltaTime) : 1f;
+        var drawn = StartColors.Count > 0;
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
@@ -163,9 +180,10 @@ public sealed class ParticleSystem : SceneComponent
                 continue;
             }
             var t = age / p.Lifetime;
-            var velocity = p.Velocity + gravity;
-            _particles[i] = new Particle(p.Position + velocity * deltaTime, velocity, StartColor.Lerp(EndColor, t),
-                StartSize + (EndSize - StartSize) * t, age, p.Lifetime);
+            var velocity = (p.Velocity + gravity) * keep;
+            var color = drawn ? p.StartColor.Lerp(p.StartColor.WithAlpha(EndColor.A), t) : StartColor.Lerp(EndColor, t);
+            _particles[i] = new Particle(p.Position + velocity * deltaTime, velocity, color,
+                StartSize + (EndSize - StartSize) * t, age, p.Lifetime, p.StartColor);
         }
     }
 
@@ -189,7 +207,8 @@ public sealed class ParticleSystem : SceneComponent
             var local = new Vector3(sinAngle * MathF.Cos(turn), cosAngle, sinAngle * MathF.Sin(turn));
             var direction = Vector3.Transform(local, rotation);
             var start = origin + (EmitRadius > 0f ? RandomInSphere() * EmitRadius : Vector3.Zero);
-            _particles.Add(new Particle(start, direction * StartSpeed, StartColor, StartSize, 0f, lifetime));
+            var color = StartColors.Count > 0 ? StartColors[Math.Min((int)(NextFloat() * StartColors.Count), StartColors.Count - 1)] : StartColor;
+            _particles.Add(new Particle(start, direction * StartSpeed, color, StartSize, 0f, lifetime, color));
         }
     }
 

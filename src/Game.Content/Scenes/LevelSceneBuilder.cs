@@ -63,21 +63,43 @@ public sealed class LevelSceneBuilder
         GameWindows.Build(canvas, level.Name);
     }
 
-    // Confetti in four colours over the castle when the level is won, and the level-over burst.
+    /// <summary>Confetti emitters strung across the win view, each throwing pieces of every confetti colour.</summary>
+    public const int ConfettiEmitters = 5;
+
+    /// <summary>The confetti's colours: pink, yellow, sky blue, green, violet, orange and white.</summary>
+    public static readonly Color[] ConfettiColors =
+    [
+        Color.FromHex("#FF4F8B"), Color.FromHex("#FFD93D"), Color.FromHex("#4FC3FF"), Color.FromHex("#4CD964"),
+        Color.FromHex("#B983FF"), Color.FromHex("#FF8A3C"), Color.FromHex("#FFFFFF"),
+    ];
+
+    // Confetti when the level is won: a row of emitters across the view of the castle, high over it and a little
+    // towards the camera, throw pieces of paper up and out that flutter down over the whole screen for seconds;
+    // and the level-over burst.
     private static void BuildCelebration(LevelDefinition level)
     {
         var above = new Vector3(0f, MeadowBuilder.PlinthTop + 4.5f, level.CastleDistance);
         var confetti = new SceneObject("Confetti");
-        confetti.Transform.Position = above;
+        confetti.Transform.Position = above + new Vector3(0f, 4.5f, -3f);
         var emitters = new List<ParticleSystem>();
-        var colors = new[] { Palette.Petals[0], Palette.Gold, Color.FromHex("#4FC3FF"), Palette.GoodGate };
-        for (var i = 0; i < colors.Length; i++)
+        for (var i = 0; i < ConfettiEmitters; i++)
         {
-            var emitter = Effects.Burst(confetti, "Confetti" + i, colors[i], colors[i], duration: 0.6f, count: 40, speed: 7f, size: 0.22f);
-            emitter.Transform.LocalPosition = new Vector3((i - 1.5f) * 1.6f, 0f, 0f);
-            emitter.SpreadAngle = 40f;
-            emitter.StartLifetime = 2.2f;
-            emitter.Gravity = new Vector3(0f, -5f, 0f);
+            var emitter = Effects.Burst(confetti, "Confetti" + i, Color.White, Color.White, duration: 1.2f, count: 60, speed: 8f, size: 0.42f);
+            var across = i - (ConfettiEmitters - 1) / 2f;
+            emitter.Transform.LocalPosition = new Vector3(across * 3.2f, 0f, 0f);
+            // Each leans a little outwards, so the outer ones reach the screen's sides.
+            emitter.Transform.LocalEulerAngles = new Vector3(0f, 0f, -across * 12f);
+            emitter.StartColors = ConfettiColors;
+            emitter.EndColor = Color.White.WithAlpha(0.4f);
+            emitter.EmissionRate = 50f;
+            emitter.SpreadAngle = 45f;
+            emitter.EmitRadius = 0.6f;
+            emitter.StartLifetime = 4.5f;
+            emitter.EndSize = 0.36f;
+            emitter.Gravity = new Vector3(0f, -6f, 0f);
+            emitter.Drag = 1.6f;
+            emitter.Flutter = true;
+            emitter.MaxParticles = 240;
             emitter.Seed = (uint)(11 + i);
             emitters.Add(emitter);
         }

@@ -139,6 +139,55 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void StartColors_GiveEachParticleOneOfThem_AndEachFadesToItsOwn()
+    {
+        Color[] colors = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f)];
+        var (host, effect) = Scene(e =>
+        {
+            e.Burst = 90;
+            e.StartColors = colors;
+            e.EndColor = Color.White.WithAlpha(0f);
+            e.StartLifetime = 1f;
+            e.Gravity = Vector3.Zero;
+        });
+        using var _ = host;
+
+        effect.Play();
+        var counts = colors.Select(c => effect.Particles.Count(p => p.Color == c)).ToList();
+        Assert.All(counts, n => Assert.InRange(n, 15, 60));
+        Assert.Equal(90, counts.Sum());
+        host.StepSeconds(0.5f);
+
+        // Half-way: its own hue at about half its alpha, never mixed with white or another colour.
+        Assert.All(effect.Particles, p =>
+        {
+            var own = Assert.Single(colors, c => c == p.StartColor);
+            Assert.Equal(own.WithAlpha(p.Color.A), p.Color);
+            Assert.InRange(p.Color.A, 0.4f, 0.6f);
+        });
+    }
+
+    [Theory]
+    [InlineData(0f, 29.43f)]
+    [InlineData(2f, 4.905f)]
+    public void Drag_SlowsAFallToGravityOverDrag(float drag, float expectedSpeed)
+    {
+        var (host, effect) = Scene(e =>
+        {
+            e.Burst = 1;
+            e.StartSpeed = 0f;
+            e.StartLifetime = 10f;
+            e.Drag = drag;
+        });
+        using var _ = host;
+
+        effect.Play();
+        host.StepSeconds(3f, 1f / 240f);
+
+        Assert.InRange(-effect.Particles[0].Velocity.Y, expectedSpeed * 0.97f, expectedSpeed * 1.03f);
+    }
+
+    [Fact]
     public void PlayOnEnable_StartsWhenTheObjectIsEnabled()
     {
         var (host, effect) = Scene(e => e.PlayOnEnable = true);

@@ -36,4 +36,29 @@ public sealed class ConfettiControllerTests
         level.CompleteLevel();
         Assert.DoesNotContain(emitters, e => e.IsPlaying);
     }
+
+    [Fact]
+    public void Confetti_OfAShippedLevel_FillsTheWinViewWithManyColours_ForSeconds()
+    {
+        using var level = GameLevel.Shipped().Load();
+        level.Host.StepFrames(5);
+        var emitters = level.Host.Find<ConfettiController>()!.SceneObject.GetComponentsInChildren<ParticleSystem>();
+
+        level.Level.CompleteLevel();
+        level.Host.StepSeconds(2f);
+        var pieces = emitters.SelectMany(e => e.Particles).ToList();
+
+        Assert.True(pieces.Count >= 300, $"only {pieces.Count} pieces of confetti");
+        Assert.True(pieces.Select(p => p.StartColor).Distinct().Count() >= 6, "too few colours");
+        // Spread across the castle's whole width and well above and below the emitters, not in clumps.
+        var xs = pieces.Select(p => p.Position.X).ToList();
+        Assert.True(xs.Max() - xs.Min() > 14f, $"spread {xs.Max() - xs.Min()} units across");
+        Assert.True(xs.Count(x => MathF.Abs(x) < 2f) > pieces.Count / 10, "nothing over the castle's middle");
+        var ys = pieces.Select(p => p.Position.Y).ToList();
+        Assert.True(ys.Max() - ys.Min() > 4.5f, $"spread {ys.Max() - ys.Min()} units high");
+
+        level.Host.StepSeconds(2f);
+        Assert.True(emitters.Sum(e => e.Particles.Count) > 150, "the confetti is gone within four seconds");
+        Assert.All(emitters, e => Assert.True(e.Particles.All(p => p.Size > 0.3f)));
+    }
 }
