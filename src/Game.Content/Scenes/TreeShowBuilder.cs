@@ -47,12 +47,33 @@ public static class TreeShowBuilder
         dust.Transform.LocalPosition = new Vector3(0f, 0.2f, TrunkLength * 0.7f);
         dust.SpreadAngle = 85f;
 
+        BuildSign(root);
         return root.AddComponent<Tree>()
             .Set("_ease", Ease.OutBounce)
             .Set("_stemTransform", trunk.Transform)
             .Set("_stemFallEffect", dust)
             .Set("_stemCutEffect", cut)
             .Set("_saw", BuildSaw(root));
+    }
+
+    // A "Timber!" sign hanging over the tree in the world, turned to the camera wherever the show takes it.
+    private static void BuildSign(SceneObject tree)
+    {
+        var sign = new SceneObject("Sign", tree);
+        sign.Transform.LocalPosition = new Vector3(0f, TrunkLength + 3.8f, 3.2f);
+        var canvas = sign.AddComponent<UiCanvas>();
+        canvas.RenderMode = UiRenderMode.WorldSpace;
+        canvas.ReferenceResolution = new Vector2(360f, 110f);
+        canvas.PixelsPerUnit = 80f;
+        sign.AddComponent<LookAtCamera>();
+        var board = new SceneObject("Board", sign);
+        var layout = board.AddComponent<RectLayout>();
+        layout.Background = Palette.LabelOutline.WithAlpha(0.7f);
+        layout.Roundness = 0.5f;
+        var label = board.AddComponent<TextLabel>();
+        label.Text = "Timber!";
+        label.FontSize = 72f;
+        label.Color = Palette.Gold;
     }
 
     // A two-handled bow saw lying against the trunk's right side; its blade rocks back and forth and the saw

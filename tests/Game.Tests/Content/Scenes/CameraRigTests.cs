@@ -61,6 +61,9 @@ public sealed class CameraRigTests
         run.Host.StepSeconds(3.1f);
         Assert.True(IsAt(camera, TreeShowBuilder.CameraPosition, LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint)));
         Assert.True(tree.SceneObject.ActiveSelf);
+        // The tree's sign turns to the camera so that it reads the right way round.
+        var sign = tree.SceneObject.FindChild("Sign")!.Transform;
+        Assert.True(Vector3.Dot(Vector3.Normalize(sign.Position - camera.Position), sign.Forward) > 0.999f);
 
         run.Host.StepSeconds(3.2f); // 7.3 s: the tree is down, the camera on its way home
         Assert.True(stems.ActiveSelf);
