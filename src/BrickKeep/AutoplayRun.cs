@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Platform;
 
 namespace BrickKeep;
@@ -51,7 +52,8 @@ internal sealed class AutoplayRun
     private void Write(AutoplayResult result)
     {
         _levelsEnded++;
-        var line = new AutoplayLine(_options.Autoplay!, _options.Seed ?? 0, result.Level, result.Won, result.Finished,
+        // The seed the runtime drew with, asked for or not: it replays the run.
+        var line = new AutoplayLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Level, result.Won, result.Finished,
             MathF.Round(result.Seconds, 2), result.CannonHealth, result.BricksBroken, result.EnemiesKilled);
         _output.WriteLine(ResultPrefix + JsonSerializer.Serialize(line, s_json));
         _output.Flush();
