@@ -11,10 +11,10 @@ namespace BrickKeep.Content.Templates;
 public sealed record DefenderLook(string Name, float Scale, Color Tunic, Color Trim, Color Armour, float MoveSpeed, bool IsGiant)
 {
     /// <summary>The castle's soldier: blue tunic, steel helmet with a gold crest, round shield and sword.</summary>
-    public static DefenderLook Soldier { get; } = new("DefenderSoldier", 1.05f, Color.FromHex("#2F6BFF"), Palette.Gold,
+    public static DefenderLook Soldier { get; } = new("DefenderSoldier", 1.2f, Color.FromHex("#2F6BFF"), Palette.Gold,
         Color.FromHex("#C9D3E3"), MoveSpeed: 3.5f, IsGiant: false);
 
-    /// <summary>The giant champion, nearly twice a soldier's height, in gold plate over deep blue.</summary>
-    public static DefenderLook Giant { get; } = new("DefenderGiant", 1.9f, Color.FromHex("#1F47C9"), Palette.Gold,
+    /// <summary>The giant champion, well over half as tall again as a soldier, in gold plate over deep blue.</summary>
+    public static DefenderLook Giant { get; } = new("DefenderGiant", 2.1f, Color.FromHex("#1F47C9"), Palette.Gold,
         Color.FromHex("#FFD866"), MoveSpeed: 3.2f, IsGiant: true);
 }
