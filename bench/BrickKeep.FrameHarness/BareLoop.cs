@@ -77,7 +77,7 @@ public static unsafe class BareLoop
                     Raylib.DrawMeshInstanced(box, shadows.DepthMaterial, p, shots.Length);
                 }
                 shadows.End();
-                shader.SetShadow(shadows.LightViewProjection, shadows.DepthTexture, 0.7f);
+                shader.SetShadow(shadows.LightViewProjection, shadows.DepthTexture, 0.7f, shadows.TexelWorldSize);
                 Raylib.ClearBackground(sky);
                 Raylib.DrawRectangleGradientV(0, 0, width, height, sky, Raylib_cs.Color.White);
                 SceneRenderer.Begin3D(view, projection);

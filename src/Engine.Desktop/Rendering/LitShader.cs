@@ -18,6 +18,9 @@ internal sealed unsafe class LitShader : IDisposable
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightViewProjection;
+        uniform vec3 lightDirection;
+        // One shadow-map texel's width in world units.
+        uniform float shadowTexel;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragLight;
@@ -34,12 +37,17 @@ internal sealed unsafe class LitShader : IDisposable
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragLight = lightViewProjection * world;
             // The inverse transpose of a rotation times a scale, without inverting a matrix per vertex: dividing
             // by each axis's squared length undoes the scale twice over, and the matrix puts one back.
             mat3 m = mat3(model);
             vec3 lengths = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal / max(lengths, vec3(1e-8)));
+            // The shadow map is read a little off the surface, along its normal (further the more the surface turns
+            // from the sun): a surface never finds itself in its own texels, so no speckles, and a small depth
+            // bias is enough, so shadows start right at the foot of what casts them.
+            vec3 n = normalize(fragNormal);
+            float slope = 1.0 - abs(dot(n, normalize(lightDirection)));
+            fragLight = lightViewProjection * vec4(world.xyz + n * shadowTexel * (0.6 + 1.4 * slope), 1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -68,14 +76,24 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 return 1.0;
             }
-            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            // Percentage-closer filtering over a three-texel box that slides smoothly between texels: the 4 × 4
+            // texels round the point, each compared with the point's depth and weighted by how much of it the box
+            // covers, so a shadow's edge is a soft ramp instead of texel steps.
+            ivec2 size = textureSize(shadowMap, 0);
+            vec2 uv = p.xy * vec2(size) - 0.5;
+            vec2 cell = floor(uv);
+            vec2 f = uv - cell;
+            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+            float reference = p.z - 0.0008;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
+            for (int y = 0; y < 4; y++)
             {
-                for (int y = -1; y <= 1; y++)
+                for (int x = 0; x < 4; x++)
                 {
-                    float depth = texture(shadowMap, p.xy + vec2(x, y) * texel * 1.5).r;
-                    lit += p.z - 0.002 > depth ? 0.0 : 1.0;
+                    ivec2 at = clamp(ivec2(cell) + ivec2(x - 1, y - 1), ivec2(0), size - 1);
+                    float depth = texelFetch(shadowMap, at, 0).r;
+                    lit += (reference > depth ? 0.0 : 1.0) * wx[x] * wy[y];
                 }
             }
             return mix(1.0, lit / 9.0, shadowStrength);
@@ -110,6 +128,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightViewProjection;
     private readonly int _shadowMap;
     private readonly int _shadowStrength;
+    private readonly int _shadowTexel;
     private float _unlitValue = -1f;
 
     public LitShader()
@@ -131,6 +150,7 @@ internal sealed unsafe class LitShader : IDisposable
         _lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
         _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
         _shadowStrength = Raylib.GetShaderLocation(Shader, "shadowStrength");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
         SetShadow(Matrix4x4.Identity, 0, 0f);
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
@@ -160,8 +180,13 @@ internal sealed unsafe class LitShader : IDisposable
     /// Binds the sun's shadow map (<paramref name="strength"/> 0 turns shadows off); the texture stays bound to
     /// its slot until <see cref="UnbindShadow"/>.
     /// </summary>
-    public void SetShadow(Matrix4x4 lightViewProjection, uint depthTexture, float strength)
+    /// <param name="lightViewProjection">The light's view-projection the map was drawn with.</param>
+    /// <param name="depthTexture">The map's depth texture (0: none).</param>
+    /// <param name="strength">How dark a full shadow is, 0 to 1.</param>
+    /// <param name="texelWorldSize">One texel of the map, in world units (how far the map is read off a surface).</param>
+    public void SetShadow(Matrix4x4 lightViewProjection, uint depthTexture, float strength, float texelWorldSize = 0.04f)
     {
+        Raylib.SetShaderValue(Shader, _shadowTexel, texelWorldSize, ShaderUniformDataType.Float);
         Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(lightViewProjection));
         Raylib.SetShaderValue(Shader, _shadowStrength, depthTexture == 0 ? 0f : strength, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowMap, ShadowMap.TextureSlot, ShaderUniformDataType.Int);

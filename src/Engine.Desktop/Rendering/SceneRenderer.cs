@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows.Begin(sunDirection, centre, Math.Clamp(radius, 4f, 40f));
         _batcher.DrawDepth(_meshes, _shadows.DepthMaterial);
         _shadows.End();
-        _shader.SetShadow(_shadows.LightViewProjection, _shadows.DepthTexture, 0.7f);
+        _shader.SetShadow(_shadows.LightViewProjection, _shadows.DepthTexture, 0.7f, _shadows.TexelWorldSize);
     }
 
     private static void DrawSky(EngineColor background, int width, int height)

@@ -82,6 +82,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The light's view-projection of the last <see cref="Begin"/> (System.Numerics convention).</summary>
     public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
 
+    /// <summary>One texel of the map, in world units, as of the last <see cref="Begin"/>.</summary>
+    public float TexelWorldSize { get; private set; } = 0.04f;
+
     /// <summary>Id of the depth texture.</summary>
     public uint DepthTexture => _target.Depth.Id;
 
@@ -96,6 +99,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         // things move about.
         var rotation = Scenes.Transform.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var texel = 2f * radius / Size;
+        TexelWorldSize = texel;
         var local = Vector3.Transform(centre, Quaternion.Inverse(rotation));
         local = new Vector3(MathF.Floor(local.X / texel) * texel, MathF.Floor(local.Y / texel) * texel, local.Z);
         var snapped = Vector3.Transform(local, rotation);

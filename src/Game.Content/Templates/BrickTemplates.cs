@@ -27,6 +27,9 @@ public sealed class BrickTemplates
     /// <summary>How much smaller a shot is than a castle brick: a stream of shots shows gaps between them.</summary>
     public const float ShotScale = 0.6f;
 
+    /// <summary>How much darker a shot's joint is than its castle brick's.</summary>
+    public const float ShotJointDarkening = 0.5f;
+
     /// <summary>A shot: a small brick on a kinematic body with a trigger box, flown by its cannon-ball component.</summary>
     private SceneObject BuildCannonBrick(BrickLook look)
     {
@@ -34,7 +37,8 @@ public sealed class BrickTemplates
         brick.Transform.LocalScale = new Vector3(ShotScale);
         // The brick spins about its line of flight, so a stream of shots reads as bricks, not as a bar.
         var spin = new SceneObject("Spin", brick);
-        AddBrickMeshes(spin, look.Shot, look.Trim);
+        // A deep joint round the shot's face outlines it against the pale lane, whatever the brick style's colour.
+        AddBrickMeshes(spin, look.Shot, look.Trim.Lerp(Color.Black, ShotJointDarkening));
         spin.AddComponent<Rotator>()
             .Set("_endRotation", new Vector3(0f, 0f, 90f))
             .Set("_loopTime", 0.12f)

@@ -34,6 +34,8 @@ public static class GateTemplates
         Parts.Mesh(body, "KnobLeft", MeshShape.Sphere, new Vector3(0.36f), new Vector3(-LaneGeometry.GateWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
         Parts.Mesh(body, "KnobRight", MeshShape.Sphere, new Vector3(0.36f), new Vector3(LaneGeometry.GateWidth / 2f, PostHeight + 0.25f, 0), Palette.Gold);
 
+        AddSymbol(body, op, postColor);
+
         var label = Parts.Empty(body, "Label", new Vector3(0, PostHeight + 0.75f, 0));
         var text = label.AddComponent<WorldLabel>();
         text.Height = 0.95f;
@@ -53,6 +55,46 @@ public static class GateTemplates
             .Set("_textValues", new List<WorldLabel> { text });
         gate.AddComponent<Multiplier>();
         return gate;
+    }
+
+    /// <summary>Height of the operator's shape on the panel.</summary>
+    public const float SymbolHeight = 1.3f;
+
+    private const float SymbolSize = 0.95f;
+    private const float SymbolStroke = 0.22f;
+    private const float SymbolEdge = 0.07f;
+
+    // The operator drawn large on the panel as a shape, white on a dark edge, so the sign reads at a glance by its
+    // form as well as by the gate's colour: a cross for +, a bar for -, a turned cross for ×, a bar between two dots
+    // for ÷. It faces the cannon, a hair in front of the panel.
+    private static void AddSymbol(SceneObject body, Operator op, Color edge)
+    {
+        var symbol = Parts.Empty(body, "Symbol", new Vector3(0f, SymbolHeight, -0.1f));
+        var bars = op switch
+        {
+            Operator.Add => new[] { 0f, 90f },
+            Operator.Multiply => new[] { 45f, -45f },
+            _ => new[] { 0f },
+        };
+        var dots = op == Operator.Divide ? new[] { SymbolSize * 0.4f, -SymbolSize * 0.4f } : [];
+        // The edge sits just behind the face, one stroke's edge wider all round.
+        foreach (var (name, grow, depth, color, unlit) in new[] { ("Edge", SymbolEdge, 0.02f, edge, false), ("Face", 0f, 0f, Color.White, true) })
+        {
+            for (var i = 0; i < bars.Length; i++)
+            {
+                var bar = Parts.Empty(symbol, name + "Bar" + i, new Vector3(0f, 0f, depth));
+                bar.Transform.LocalEulerAngles = new Vector3(0f, 0f, bars[i]);
+                var length = op == Operator.Multiply ? SymbolSize * 1.1f : SymbolSize;
+                Parts.AddRenderer(bar, MeshShape.Box, new Vector3(length + 2f * grow, SymbolStroke + 2f * grow, 0.03f), color, unlit);
+            }
+            for (var i = 0; i < dots.Length; i++)
+            {
+                var dot = Parts.Empty(symbol, name + "Dot" + i, new Vector3(0f, dots[i], depth));
+                dot.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                var side = SymbolStroke * 1.25f + 2f * grow;
+                Parts.AddRenderer(dot, MeshShape.Cylinder, new Vector3(side, 0.03f, side), color, unlit);
+            }
+        }
     }
 
     /// <summary>Fits a gate instance to <paramref name="width"/>: posts, beam, panel and trigger volume.</summary>

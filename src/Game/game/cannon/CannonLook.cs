@@ -91,8 +91,8 @@ public class CannonLook : SceneComponent
         }
         _flashLeft = MathF.Max(0f, _flashLeft - dt);
         _glowTime += dt;
-        // The glow breathes between a third and two thirds gold, so the cannon never loses its own look entirely.
-        var glow = IsGlowing ? 0.5f - 0.17f * MathF.Cos(_glowTime * GlowRate * 2f * MathF.PI) : 0f;
+        // The glow breathes between half and four fifths gold, so the cannon keeps a hint of its own blue.
+        var glow = IsGlowing ? 0.65f - 0.15f * MathF.Cos(_glowTime * GlowRate * 2f * MathF.PI) : 0f;
         var flash = 0f;
         var flashColor = Color.White;
         if (_flashLeft > 0f)

@@ -12,7 +12,7 @@ public class ShotLook : SceneComponent
     /// <summary>How much larger a powered shot is.</summary>
     public const float PoweredScale = 1.3f;
 
-    [Authored] private Color _poweredColor = Color.FromHex("#FFC93C");
+    [Authored] private Color _poweredColor = Color.FromHex("#FFB300");
 
     /// <summary>The spark trail, played only by a powered shot.</summary>
     [Authored] private ParticleSystem? _trail;
@@ -31,8 +31,8 @@ public class ShotLook : SceneComponent
         var first = true;
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
-            // The face turns gold; the joint round it a deeper gold, so the shot still reads as a brick.
-            renderer.Material.Color = first ? _poweredColor : _poweredColor.Lerp(Color.FromHex("#B8731A"), 0.6f);
+            // The face turns gold; the joint round it a dark bronze, so the shot still reads as a brick on the pale lane.
+            renderer.Material.Color = first ? _poweredColor : Color.FromHex("#6B3A0A");
             first = false;
         }
         _trail?.Play();
