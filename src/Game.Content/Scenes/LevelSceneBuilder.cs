@@ -151,7 +151,7 @@ public sealed class LevelSceneBuilder
         var position = new Vector3(0f, MeadowBuilder.PlinthTop, level.CastleDistance);
         var built = CastleFactory.FromData(scaled, position, Quaternion.Identity, brickHeight: BrickSize.Y);
         // Bricks cross the river in a slower, higher-looking arc than the default: more of them are in the air at
-        // once, which is the show of the game. The castle's army comes out in ones and twos with a longer rest
+        // once, which is the show of the game. The castle's army comes out one defender at a time with a longer rest
         // between waves than the default, so that some raiders still reach the walls and the archers get to shoot.
         built.Castle.Set("_blockSetDuration", BlockSetDuration)
             .Set("_maxPlayerArmyInEachWave", ArmyWaveBound)
