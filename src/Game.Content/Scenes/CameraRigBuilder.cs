@@ -20,7 +20,7 @@ namespace BrickKeep.Content.Scenes;
 public static class CameraRigBuilder
 {
     /// <summary>The gameplay pose: behind and above the cannon, looking down the lane.</summary>
-    public static readonly Vector3 GameplayOffset = new(0f, 13f, -13f);
+    public static readonly Vector3 GameplayOffset = new(0f, 13.5f, -14.5f);
 
     public static readonly Vector3 GameplayLookAt = new(0f, 0f, 14.5f);
 
