@@ -14,14 +14,7 @@ public static unsafe class BareLoop
     /// <summary>Runs <paramref name="warmup"/> + <paramref name="frames"/> frames, measured into <paramref name="stats"/>.</summary>
     public static void Run(int width, int height, int frames, int warmup, FrameStats stats)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "BrickKeep bare loop");
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The bare loop's window did not open.");
-        }
-        Raylib.SetTargetFPS(0);
+        BareDraw.OpenWindow(width, height, "BrickKeep bare loop");
         stats.StartRun(frames);
         using (var meshes = new MeshLibrary())
         using (var shader = new LitShader())
@@ -118,30 +111,15 @@ public static unsafe class BareLoop
     {
         var right = new Vector3(view.M11, view.M21, view.M31);
         var up = new Vector3(view.M12, view.M22, view.M32);
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Quads);
+        BareDraw.BeginQuads();
         for (var i = 0; i < CastleBenchScene.Sparks; i++)
         {
-            Rlgl.CheckRenderBatchLimit(4);
             var a = i * 2.399f + time;
             var centre = new Vector3(MathF.Cos(a) * 2f, 3.4f + (i + time * 60f) % 60f / 20f, CastleBenchScene.CastleZ + 2.5f + MathF.Sin(a));
-            var half = 0.1f;
-            Rlgl.Color4ub(255, 200, 120, 200);
-            Vertex(centre - right * half);
-            Vertex(centre - up * half);
-            Vertex(centre + right * half);
-            Vertex(centre + up * half);
+            BareDraw.Quad(centre, right * 0.1f, up * 0.1f, new Raylib_cs.Color(255, 200, 120, 200));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        BareDraw.EndQuads();
     }
-
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private static void DrawStatic(MeshLibrary meshes, LitShader shader, Mesh mesh, Vector3 position, Vector3 size, Raylib_cs.Color color, Matrix4x4[] one)
     {

@@ -7,13 +7,16 @@ using BrickKeep.FrameHarness;
 //   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet run -c Release --project bench/BrickKeep.FrameHarness -- --frames 600
 // (-noreset: each run closes its window, and a display server that resets when its last window goes may refuse
 // the next one for a moment).
-// Options: --mode engine|bare|both|show (show: the castle scene in a window until it is closed, a demo),
-// --frames N (measured per loop), --warmup N (per run), --rounds N (the frames
+// Options: --scene castle|heavy (heavy: the heavy level played with the pointer held, its bare side replaying a
+// frame the engine drew; it also times the simulation headless, alone with --mode headless),
+// --mode engine|bare|both|show|headless (show: the castle scene in a window until it is closed, a demo),
+// --frames N (measured per loop), --warmup N (per run; 60, the heavy scene 480, 8 s of play at its fixed 1/60 s step), --rounds N (the frames
 // are split into N alternating bare/engine runs, so a busy machine slows both alike), --screenshot FILE
 // (engine scene, last frame, at the normal frame rate).
 var mode = "both";
 var frames = 600;
-var warmup = 60;
+int? warmupOption = null;
+var scene = "castle";
 var rounds = 3;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
@@ -22,13 +25,31 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--mode": mode = args[++i]; break;
         case "--frames": frames = int.Parse(args[++i]); break;
-        case "--warmup": warmup = int.Parse(args[++i]); break;
+        case "--warmup": warmupOption = int.Parse(args[++i]); break;
+        case "--scene": scene = args[++i]; break;
         case "--rounds": rounds = Math.Max(1, int.Parse(args[++i])); break;
         case "--screenshot": screenshot = args[++i]; rounds = 1; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --mode engine|bare|both|show, --frames N, --warmup N, --rounds N, --screenshot FILE.");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene castle|heavy, --mode engine|bare|both|show|headless, --frames N, --warmup N, --rounds N, --screenshot FILE.");
             return 1;
     }
+}
+if (scene is not ("castle" or "heavy"))
+{
+    Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: castle, heavy.");
+    return 1;
+}
+if ((mode == "show" && scene == "heavy") || (mode == "headless" && scene == "castle"))
+{
+    Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy only).");
+    return 1;
+}
+const int Width = 540;
+const int Height = 960;
+var warmup = warmupOption ?? (scene == "heavy" ? HeavyRun.WarmupFrames : 60);
+if (scene == "heavy" && mode == "headless")
+{
+    return HeavyRun.Run(mode, frames, warmup, rounds, Width, Height);
 }
 if (DisplayCheck.MissingDisplayMessage() is { } missing)
 {
@@ -49,8 +70,10 @@ if (mode == "show")
     return demo.Run();
 }
 
-const int Width = 540;
-const int Height = 960;
+if (scene == "heavy")
+{
+    return HeavyRun.Run(mode, frames, warmup, rounds, Width, Height);
+}
 var runBare = mode is "bare" or "both";
 var runEngine = mode is "engine" or "both";
 var bare = new FrameStats(frames, warmup);

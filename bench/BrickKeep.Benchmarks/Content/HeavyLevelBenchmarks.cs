@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BrickKeep.Bench;
 using BrickKeep.Content;
 
 namespace BrickKeep.Benchmarks.Content;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BrickKeep.Bench;
 using BrickKeep.Content;
 
 namespace BrickKeep.Benchmarks.Content;
@@ -14,17 +15,7 @@ public class LevelBenchmarks
     private readonly string _content = FindContent();
     private HeadlessHost _host = null!;
 
-    internal static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "BrickKeep.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new InvalidOperationException("No content folder above " + AppContext.BaseDirectory);
-    }
+    internal static string FindContent() => ShippedContent.Find();
 
     private void CreateHost(bool autoStart)
     {

@@ -130,7 +130,7 @@ public sealed class DesktopHost : IDisposable
             TrackWindowSize();
             _input.Poll();
             var now = timer.Elapsed.TotalSeconds;
-            var delta = _frame == 0 ? 1f / 60f : (float)(now - last);
+            var delta = _options.FixedFrameStep ?? (_frame == 0 ? 1f / 60f : (float)(now - last));
             last = now;
             _frame++;
             Runtime.Step(delta);

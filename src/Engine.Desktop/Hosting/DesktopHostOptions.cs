@@ -33,4 +33,10 @@ public sealed record DesktopHostOptions
 
     /// <summary>Draw as fast as possible, ignoring the target frame rate (the frame-time harness).</summary>
     public bool Uncapped { get; init; }
+
+    /// <summary>
+    /// When set, each frame steps the game by this many seconds rather than by the time it took, so a slow machine
+    /// plays the same game frame for frame (the frame-time harness).
+    /// </summary>
+    public float? FixedFrameStep { get; init; }
 }

@@ -3,11 +3,12 @@ using System.Text;
 using System.Text.RegularExpressions;
 using BrickKeep.Content.Castles;
 
-namespace BrickKeep.Benchmarks.Content;
+namespace BrickKeep.Bench;
 
 /// <summary>
 /// A content folder with a heavy third level: the shipped levels, but level 3 builds a castle of 215 slots,
-/// has no obstacles (the cannon keeps firing), and its gatehouse sends an endless stream of big waves.
+/// has no obstacles (the cannon keeps firing), and its gatehouse sends an endless stream of big waves. Shared by
+/// the benchmarks and the frame-time harness.
 /// </summary>
 internal static class HeavyLevel
 {
