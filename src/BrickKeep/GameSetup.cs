@@ -11,9 +11,12 @@ internal static class GameSetup
     /// <summary>Exit code when a level file (or the castle data file it names) is bad.</summary>
     public const int BadContentExitCode = 3;
 
+    // The level files as checked at start-up: the level scenes are registered from them, not read a second time.
+    private static CheckedLevels? s_checked;
+
     /// <summary>Reads and checks every level file of the packaged content.</summary>
     /// <exception cref="BrickKeep.Content.Levels.LevelFileException">A level file is bad; the message names the file and the field.</exception>
-    public static void CheckContent() => LevelScenes.Check(AppInfo.ContentFolder);
+    public static void CheckContent() => s_checked = LevelScenes.Read(AppInfo.ContentFolder);
 
     /// <summary>The runtime's set-up asked for on the command line, the same for the window and --headless.</summary>
     public static RuntimeOptions RuntimeOptions(LaunchOptions options) => new()
@@ -35,6 +38,7 @@ internal static class GameSetup
             DebugConsole = options.DebugConsole,
             // A scripted player presses the menu's buttons itself.
             AutoStart = options.AutoStart && options.Autoplay is null,
+            CheckedLevels = s_checked,
         });
         if (options.Level is { } level)
         {

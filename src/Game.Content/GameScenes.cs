@@ -12,7 +12,7 @@ public static class GameScenes
     /// <exception cref="Levels.LevelFileException">A level file is bad; no scene has been registered.</exception>
     public static void Register(SceneManager scenes, GameLaunchSettings settings)
     {
-        LevelScenes.Register(scenes, AppInfo.ContentFolder);
+        LevelScenes.Register(scenes, AppInfo.ContentFolder, settings.CheckedLevels);
         GameSounds.Load();
         Settings = settings;
         scenes.Register(BootScene.BuildIndex, BootScene.Name, scene => BootScene.Build(scene, settings));

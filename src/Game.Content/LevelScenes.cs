@@ -14,14 +14,27 @@ public static class LevelScenes
 {
     /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and the castle data file each names.</summary>
     /// <exception cref="LevelFileException">A level file or its castle data file is bad.</exception>
-    public static IReadOnlyList<LevelDefinition> Check(string contentFolder) => Load(contentFolder).Levels;
+    public static IReadOnlyList<LevelDefinition> Check(string contentFolder) => Read(contentFolder).Levels;
 
-    /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and registers its scene.</summary>
-    /// <returns>The levels, level 1 first.</returns>
-    /// <exception cref="LevelFileException">A level file or the castle data file it names is bad.</exception>
-    public static IReadOnlyList<LevelDefinition> Register(SceneManager scenes, string contentFolder)
+    /// <summary>Reads and checks every level of <paramref name="contentFolder"/> and the castle data file each names, kept for <see cref="Register"/>.</summary>
+    /// <exception cref="LevelFileException">A level file or its castle data file is bad.</exception>
+    public static CheckedLevels Read(string contentFolder)
     {
         var (levels, castles) = Load(contentFolder);
+        return new CheckedLevels(contentFolder, levels, castles);
+    }
+
+    /// <summary>
+    /// Reads and checks every level of <paramref name="contentFolder"/> and registers its scene; the files in
+    /// <paramref name="alreadyChecked"/> are used instead when they were read from the same folder.
+    /// </summary>
+    /// <returns>The levels, level 1 first.</returns>
+    /// <exception cref="LevelFileException">A level file or the castle data file it names is bad.</exception>
+    public static IReadOnlyList<LevelDefinition> Register(SceneManager scenes, string contentFolder, CheckedLevels? alreadyChecked = null)
+    {
+        var (levels, castles) = alreadyChecked is not null && alreadyChecked.AreOf(contentFolder)
+            ? (alreadyChecked.Levels, alreadyChecked.Castles)
+            : Load(contentFolder);
         var builder = new LevelSceneBuilder(new ContentTemplates(LevelSceneBuilder.BrickSize));
         for (var i = 0; i < levels.Count; i++)
         {

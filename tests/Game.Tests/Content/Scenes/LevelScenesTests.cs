@@ -103,4 +103,26 @@ public sealed class LevelScenesTests
         Assert.Equal("brickStyle", error.Field);
         Assert.Equal(0, host.Scenes.SceneCount);
     }
+
+    [Fact]
+    public void LevelScenes_RegisterTheCheckedFiles_WithoutReadingThemAgain_OnlyForTheirOwnFolder()
+    {
+        using var content = ContentFolders.Scratch();
+        var level = Path.Combine(content.Path, "levels", "level-01.json");
+        File.Copy(Path.Combine(ContentFolders.Shipped(), "levels", "level-01.json"), level);
+        File.Copy(Path.Combine(ContentFolders.Shipped(), "CastleDataFiles", "CastleData00101.json"), Path.Combine(content.Path, "CastleDataFiles", "CastleData00101.json"));
+        var checkedHere = BrickKeep.Content.LevelScenes.Read(content.Path);
+        var checkedShipped = BrickKeep.Content.LevelScenes.Read(ContentFolders.Shipped());
+        // Broken after the check: only a second read would see it.
+        File.WriteAllText(level, "{ not json");
+        using var host = new HeadlessHost(new RuntimeOptions { ContentFolder = content.Path });
+
+        var levels = BrickKeep.Content.LevelScenes.Register(host.Scenes, content.Path, checkedHere);
+
+        Assert.Single(levels);
+        Assert.Equal(1, host.Scenes.SceneCount);
+        using var other = new HeadlessHost(new RuntimeOptions { ContentFolder = content.Path });
+        var error = Assert.Throws<LevelFileException>(() => BrickKeep.Content.LevelScenes.Register(other.Scenes, content.Path, checkedShipped));
+        Assert.Equal(level, error.FilePath);
+    }
 }
