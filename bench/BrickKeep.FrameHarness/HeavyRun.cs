@@ -24,6 +24,9 @@ public static class HeavyRun
             Console.WriteLine($"heavy level: {slots} castle slots, endless waves, pointer held; content in {folder}");
             if (mode is "headless" or "both")
             {
+                // A first play only warms the code up: otherwise most of the measured frames would run the
+                // just-in-time compiler's first, unoptimised code.
+                Headless(folder, frames);
                 Console.WriteLine(Headless(folder, frames).Describe("headless"));
             }
             if (mode is "headless")
