@@ -150,14 +150,14 @@ public sealed class CameraTests
         var built = new List<Camera>();
         using var host = TestScenes.Host(_ =>
         {
-            foreach (var spec in cameras)
+            foreach (var setup in cameras)
             {
                 var sceneObject = new SceneObject($"Camera {built.Count}");
                 var camera = sceneObject.AddComponent<Camera>();
-                camera.IsMain = spec.Contains('m');
-                camera.Depth = spec.First(char.IsDigit) - '0';
-                camera.Enabled = !spec.Contains('-');
-                sceneObject.SetActive(!spec.Contains('x'));
+                camera.IsMain = setup.Contains('m');
+                camera.Depth = setup.First(char.IsDigit) - '0';
+                camera.Enabled = !setup.Contains('-');
+                sceneObject.SetActive(!setup.Contains('x'));
                 built.Add(camera);
             }
         });
