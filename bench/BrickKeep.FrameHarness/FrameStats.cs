@@ -1,23 +1,38 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace BrickKeep.FrameHarness;
 
-/// <summary>Frame times and managed allocations of one or more runs, each measured after its warm-up.</summary>
+/// <summary>
+/// Frame times and managed allocations of one or more runs, each measured after its warm-up, with what the
+/// just-in-time compiler and the garbage collector did in each measured frame, so slow frames can be told apart.
+/// </summary>
 public sealed class FrameStats
 {
     private readonly double[] _times;
+    private readonly int[] _compiledHere;
+    private readonly int[] _compiledAnywhere;
+    private readonly int[] _collections;
     private readonly int _warmup;
     private long _timestamp;
     private long _allocatedAtStart;
     private int _gen0AtStart;
     private long _allocatedBefore;
     private int _gen0Before;
+    private long _compiledHereBefore;
+    private long _compiledAnywhereBefore;
+    private int _collectionsBefore;
     private int _count;
     private int _runEnd;
+    private double _firstSecond = double.NaN;
+    private double _lastSecond = double.NaN;
 
     public FrameStats(int frames, int warmup)
     {
         _times = new double[frames];
+        _compiledHere = new int[frames];
+        _compiledAnywhere = new int[frames];
+        _collections = new int[frames];
         _warmup = warmup;
         _runEnd = frames;
     }
@@ -40,6 +55,9 @@ public sealed class FrameStats
     public void FrameEnded(int frame)
     {
         var now = Stopwatch.GetTimestamp();
+        var compiledHere = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var compiledAnywhere = JitInfo.GetCompiledMethodCount(currentThread: false);
+        var collections = GC.CollectionCount(0);
         if (frame == _warmup)
         {
             _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
@@ -47,11 +65,21 @@ public sealed class FrameStats
         }
         else if (frame > _warmup && _count < _runEnd)
         {
-            _times[_count++] = Stopwatch.GetElapsedTime(_timestamp, now).TotalMilliseconds;
+            _times[_count] = Stopwatch.GetElapsedTime(_timestamp, now).TotalMilliseconds;
+            _compiledHere[_count] = (int)(compiledHere - _compiledHereBefore);
+            _compiledAnywhere[_count] = (int)(compiledAnywhere - _compiledAnywhereBefore);
+            _collections[_count] = collections - _collectionsBefore;
+            _count++;
             AllocatedBytes = _allocatedBefore + GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
             Gen0Collections = _gen0Before + GC.CollectionCount(0) - _gen0AtStart;
+            var age = ProcessAge(now);
+            _firstSecond = double.IsNaN(_firstSecond) ? age : Math.Min(_firstSecond, age);
+            _lastSecond = double.IsNaN(_lastSecond) ? age : Math.Max(_lastSecond, age);
         }
         _timestamp = now;
+        _compiledHereBefore = compiledHere;
+        _compiledAnywhereBefore = compiledAnywhere;
+        _collectionsBefore = collections;
     }
 
     public double Percentile(double p)
@@ -68,5 +96,43 @@ public sealed class FrameStats
 
     public string Describe(string name) =>
         $"{name,-7} frames {_count}: median {Percentile(50):F2} ms, p99 {Percentile(99):F2} ms, " +
-        $"allocated {AllocatedBytes} B ({AllocatedBytes / (double)Math.Max(1, _count):F1} B/frame), gen0 GCs {Gen0Collections}";
+        $"allocated {AllocatedBytes} B ({AllocatedBytes / (double)Math.Max(1, _count):F1} B/frame), gen0 GCs {Gen0Collections}" +
+        Environment.NewLine + DescribeCompilerAndCollector();
+
+    // What the compiler and the collector did over the measured frames, and in the slowest of them: a frame that
+    // compiles methods on the game thread is running code it had not run before; methods compiled elsewhere are the
+    // tiered compiler's background rewrites of code already hot.
+    private string DescribeCompilerAndCollector()
+    {
+        var slowest = Math.Max(1, _count / 100);
+        var order = Enumerable.Range(0, _count).OrderByDescending(i => _times[i]).Take(slowest).ToArray();
+        var here = _compiledHere[.._count].Sum();
+        var anywhere = _compiledAnywhere[.._count].Sum();
+        var framesCompilingHere = _compiledHere[.._count].Count(c => c > 0);
+        var slowCompilingHere = order.Count(i => _compiledHere[i] > 0);
+        var slowCollecting = order.Count(i => _collections[i] > 0);
+        var slowBackground = order.Count(i => _compiledAnywhere[i] > _compiledHere[i]);
+        var slowNumbers = string.Join(" ", order.Order().Select(i => $"{i + 1}:{_times[i]:F2}{Marks(i)}"));
+        return $"{"",-7} {_firstSecond:F1}–{_lastSecond:F1} s into the process; methods compiled: {here} on the game thread " +
+            $"(in {framesCompilingHere} frames), {anywhere - here} by the background compiler; tiered compilation " +
+            $"{(IsTiered ? "on" : "off")}, dynamic PGO {PgoSetting}" + Environment.NewLine +
+            $"{"",-7} slowest {slowest} frames (measured frame:ms, g a collection, j compiled on the game thread, b background compiles)" +
+            Environment.NewLine + $"{"",-7} {slowNumbers}; {slowCompilingHere} compiled " +
+            $"on the game thread, {slowBackground} saw background compiles, {slowCollecting} collected garbage";
+    }
+
+    // Seconds since the process started, from a timestamp (read once, so the frames allocate nothing for it).
+    private static readonly long s_clockAtLoad = Stopwatch.GetTimestamp();
+    private static readonly double s_ageAtLoad = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private string Marks(int frame) =>
+        (_collections[frame] > 0 ? "g" : "") + (_compiledHere[frame] > 0 ? "j" : "") + (_compiledAnywhere[frame] > _compiledHere[frame] ? "b" : "");
+
+    private static double ProcessAge(long timestamp) => s_ageAtLoad + Stopwatch.GetElapsedTime(s_clockAtLoad, timestamp).TotalSeconds;
+
+    private static bool IsTiered => AppContext.GetData("System.Runtime.TieredCompilation") is not false and not "false" &&
+        Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0";
+
+    private static string PgoSetting => Environment.GetEnvironmentVariable("DOTNET_TieredPGO") is "0" ? "off" :
+        AppContext.GetData("System.Runtime.TieredPGO") is { } value ? $"{value}" : "default";
 }
