@@ -73,6 +73,18 @@ public class AudioBenchmarks
         {
         }
 
+        public void SetMusicVolume(float volume)
+        {
+        }
+
+        public void PauseSounds()
+        {
+        }
+
+        public void ResumeSounds()
+        {
+        }
+
         public void Update()
         {
         }

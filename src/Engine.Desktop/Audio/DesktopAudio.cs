@@ -15,6 +15,9 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
 {
     private readonly Dictionary<SoundClip, Sound[]> _sounds = new();
     private readonly Dictionary<SoundClip, bool[]> _looping = new();
+    // The voices the pause held, to go on from where they were on resume.
+    private readonly List<Sound> _held = new();
+    private bool _paused;
     private Music _music;
     private byte* _musicData;
     private bool _musicPlaying;
@@ -152,6 +155,47 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
     }
 
     /// <inheritdoc />
+    public void SetMusicVolume(float volume)
+    {
+        if (_open && _musicPlaying)
+        {
+            Raylib.SetMusicVolume(_music, volume);
+        }
+    }
+
+    /// <inheritdoc />
+    public void PauseSounds()
+    {
+        _paused = true;
+        if (!_open)
+        {
+            return;
+        }
+        foreach (var voices in _sounds.Values)
+        {
+            foreach (var sound in voices)
+            {
+                if (Raylib.IsSoundPlaying(sound))
+                {
+                    Raylib.PauseSound(sound);
+                    _held.Add(sound);
+                }
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void ResumeSounds()
+    {
+        _paused = false;
+        foreach (var sound in _held)
+        {
+            Raylib.ResumeSound(sound);
+        }
+        _held.Clear();
+    }
+
+    /// <inheritdoc />
     public void Update()
     {
         if (!_open)
@@ -161,6 +205,11 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
         if (_musicPlaying)
         {
             Raylib.UpdateMusicStream(_music);
+        }
+        if (_paused)
+        {
+            // A held loop is not playing, and must not be started again until the game goes on.
+            return;
         }
         foreach (var (clip, looping) in _looping)
         {
@@ -238,6 +287,7 @@ internal sealed unsafe class DesktopAudio : IAudioMixer, IDisposable
         }
         _sounds.Clear();
         _looping.Clear();
+        _held.Clear();
         Raylib.CloseAudioDevice();
         _open = false;
     }

@@ -19,6 +19,9 @@ public sealed class AudioSystem
     /// <summary>Pitch is kept within this factor of the sound's own (a quarter to four times).</summary>
     public const float MaxPitchFactor = 4f;
 
+    /// <summary>The music's loudness while the game is paused, as a share of its own: it sinks under the pause panel.</summary>
+    public const float PausedMusicShare = 0.3f;
+
     private readonly Dictionary<string, ClipVoices> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<Request> _requests = new();
@@ -28,6 +31,7 @@ public sealed class AudioSystem
     private bool _musicDirty;
     private bool _muted;
     private bool _muteDirty;
+    private bool _paused;
 
     internal AudioSystem(bool mutedForRun)
     {
@@ -66,6 +70,15 @@ public sealed class AudioSystem
 
     /// <summary>The name of the music playing, or null.</summary>
     public string? MusicName => _music?.Clip.Name;
+
+    /// <summary>
+    /// True while the game is paused, as the mixer was last told (<see cref="GameRuntime.Paused"/>, at step 7): the
+    /// world's sounds are held where they are and the music plays at <see cref="PausedMusicShare"/> of its volume.
+    /// </summary>
+    public bool Paused => _paused;
+
+    /// <summary>The volume the music plays at now: its own, or ducked while <see cref="Paused"/>.</summary>
+    public float MusicVolume => _paused ? _musicVolume * PausedMusicShare : _musicVolume;
 
     /// <summary>
     /// Loads the WAV file at <paramref name="resourcePath"/> of the content folder as the sound <paramref name="name"/>,
@@ -194,9 +207,29 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>Frame step 7: hands this frame's starts and stops and any change of music or mute to the mixer.</summary>
-    internal void Flush()
+    /// <summary>
+    /// Frame step 7: hands this frame's starts and stops and any change of music, mute or pause to the mixer.
+    /// <paramref name="paused"/> is the game's pause: on it the sounds playing are held and the music sinks; off
+    /// again, the held sounds go on from where they were and the music comes back up.
+    /// </summary>
+    internal void Flush(bool paused)
     {
+        if (paused != _paused)
+        {
+            _paused = paused;
+            if (paused)
+            {
+                Mixer?.PauseSounds();
+            }
+            else
+            {
+                Mixer?.ResumeSounds();
+            }
+            if (!_muted && _music is not null && !_musicDirty)
+            {
+                Mixer?.SetMusicVolume(MusicVolume);
+            }
+        }
         if (_muteDirty)
         {
             _muteDirty = false;
@@ -214,8 +247,8 @@ public sealed class AudioSystem
             _musicDirty = false;
             if (_music is { } music)
             {
-                Mixer?.StartMusic(music.Clip, _musicVolume);
-                Record(new PlayedSound(music.Clip.Name, Clock.FrameCount, Clock.Time, _musicVolume, 1f, Looping: true, IsMusic: true));
+                Mixer?.StartMusic(music.Clip, MusicVolume);
+                Record(new PlayedSound(music.Clip.Name, Clock.FrameCount, Clock.Time, MusicVolume, 1f, Looping: true, IsMusic: true));
             }
             else
             {

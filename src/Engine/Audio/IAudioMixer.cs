@@ -18,6 +18,15 @@ public interface IAudioMixer
     /// <summary>Stops the music.</summary>
     void StopMusic();
 
+    /// <summary>Sets the volume of the music playing (0..1).</summary>
+    void SetMusicVolume(float volume);
+
+    /// <summary>Holds every sound playing where it is (not the music): the game is paused.</summary>
+    void PauseSounds();
+
+    /// <summary>Lets the sounds held by <see cref="PauseSounds"/> go on from where they were.</summary>
+    void ResumeSounds();
+
     /// <summary>Called once per frame after the frame's starts and stops (streams are refilled here).</summary>
     void Update();
 }

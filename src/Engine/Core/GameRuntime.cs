@@ -38,7 +38,8 @@ namespace BrickKeep.Engine.Core;
 /// <para>
 /// While <see cref="Paused"/>, steps 3 to 6 and the tweens and animators of step 7 are left out and the clock stands
 /// still: the game stops where it is, while input, the UI's clicks, the layout, the sounds, the render and the end of
-/// the frame go on (a pause panel's buttons work).
+/// the frame go on (a pause panel's buttons work); the sounds of the world are held and the music sinks (see
+/// <see cref="AudioSystem.Paused"/>).
 /// </para>
 /// <para>
 /// The game's class-wide state (every static <c>Instance</c>, process-wide events, SDK flags) is registered with
@@ -165,7 +166,7 @@ public sealed class GameRuntime : IDisposable
                 StepGame();
             }
             Ui.Layout.Run(Screen.Width, Screen.Height);
-            Audio.Flush();
+            Audio.Flush(Paused);
             Render?.Invoke();
             EndFrame();
         }

@@ -104,6 +104,42 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void AudioSystem_HoldsTheWorldsSoundsAndDucksTheMusic_WhileTheGameIsPaused()
+    {
+        var (host, audio, mixer) = Start();
+        using var _ = host;
+        audio.PlayMusic("tune", 0.8f);
+        audio.PlayLoop("blip");
+        host.Step();
+        mixer.Calls.Clear();
+
+        host.Runtime.Paused = true;
+        host.Step();
+        var atPause = (audio.Paused, audio.MusicVolume, Calls: mixer.Calls.ToArray());
+        mixer.Calls.Clear();
+        audio.Play("blip"); // a sound asked for under the pause panel (a button's) still plays
+        host.StepFrames(2);
+        audio.Muted = true;
+        host.Step();
+        audio.Muted = false; // the music comes back as the pause has it: low
+        host.Step();
+        var underPanel = (Calls: mixer.Calls.ToArray(), Music: audio.Played[^1]);
+        mixer.Calls.Clear();
+        host.Runtime.Paused = false;
+        host.Step();
+
+        Assert.True(atPause.Paused);
+        Assert.Equal(0.8f * AudioSystem.PausedMusicShare, atPause.MusicVolume, 5);
+        Assert.Equal(["pause", "music volume 0.24"], atPause.Calls);
+        Assert.Equal(["start blip#1", "stop blip#0", "stop blip#1", "music off", "music tune"], underPanel.Calls);
+        Assert.Equal("tune", underPanel.Music.Name);
+        Assert.Equal(0.24f, underPanel.Music.Volume, 5);
+        Assert.Equal(["resume", "music volume 0.8"], mixer.Calls);
+        Assert.False(audio.Paused);
+        Assert.Equal(0.8f, audio.MusicVolume, 5);
+    }
+
+    [Fact]
     public void AudioSystem_StaysMuted_WhenTheRunStartedMuted()
     {
         var (host, audio, mixer) = Start(muted: true);

@@ -16,5 +16,11 @@ internal sealed class RecordingMixer : IAudioMixer
 
     public void StopMusic() => Calls.Add("music off");
 
+    public void SetMusicVolume(float volume) => Calls.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"music volume {volume:0.###}"));
+
+    public void PauseSounds() => Calls.Add("pause");
+
+    public void ResumeSounds() => Calls.Add("resume");
+
     public void Update() => Updates++;
 }

@@ -25,17 +25,26 @@ public sealed class PauseControllerTests
         using var run = Playing();
         Assert.NotEqual(0, Snapshot(run).Balls);
 
+        var audio = run.Host.Runtime.Audio;
+        var music = audio.MusicVolume;
+
         run.Host.Input.Press(Key.Escape);
         run.Host.Step();
         var atPause = Snapshot(run);
         run.Host.StepSeconds(2f);
         var after = Snapshot(run);
         var panelShown = run.Button("ResumeButton").SceneObject.ActiveInHierarchy;
+        var pausedSound = (audio.Paused, audio.MusicVolume);
         run.Host.Input.Press(Key.Escape);
         run.Host.Step();
         run.Host.StepSeconds(0.5f);
 
         Assert.True(panelShown);
+        // Under the panel the world's sounds are held and the music sinks; it comes back up on resume.
+        Assert.Equal("music", audio.MusicName);
+        Assert.True(music > 0f);
+        Assert.Equal((true, music * AudioSystem.PausedMusicShare), pausedSound);
+        Assert.Equal((false, music), (audio.Paused, audio.MusicVolume));
         Assert.Equal(atPause, after);
         Assert.False(Pause(run).IsPaused);
         Assert.False(run.Host.Runtime.Paused);
