@@ -32,6 +32,13 @@ public sealed partial class UiCanvas : Scenes.SceneComponent
         set => _match = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// The fewest reference pixels across and down that the canvas's layouts need to keep their parts apart
+    /// (zero: no limit). On a screen whose shape would give fewer (a very tall narrow window, a very wide short one)
+    /// the scale shrinks until they fit, so nothing is pushed off the screen or onto a neighbour.
+    /// </summary>
+    public Vector2 MinimumReferenceSize { get; set; }
+
     /// <summary>Screen pixels per reference pixel, as the last layout pass found it.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
 
@@ -47,7 +54,16 @@ public sealed partial class UiCanvas : Scenes.SceneComponent
         {
             return 0f;
         }
-        return MathF.Exp(MathUtil.Lerp(MathF.Log(widthRatio), MathF.Log(heightRatio), _match));
+        var scale = MathF.Exp(MathUtil.Lerp(MathF.Log(widthRatio), MathF.Log(heightRatio), _match));
+        if (MinimumReferenceSize.X > 0f)
+        {
+            scale = MathF.Min(scale, width / MinimumReferenceSize.X);
+        }
+        if (MinimumReferenceSize.Y > 0f)
+        {
+            scale = MathF.Min(scale, height / MinimumReferenceSize.Y);
+        }
+        return scale;
     }
 
     /// <inheritdoc />

@@ -38,7 +38,7 @@ public sealed class LevelSceneBuilder
         BuildSettings(level);
         // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it, in the safe area.
         var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
+        canvas.AddComponent<UiCanvas>().MinimumReferenceSize = GameWindows.MinimumReferenceSize;
         MeadowBuilder.BuildSun();
         MeadowBuilder.BuildGround(level.CastleDistance);
         var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, GameWindows.SafeRoot(canvas, "Gauges"));

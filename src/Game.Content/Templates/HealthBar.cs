@@ -6,27 +6,30 @@ namespace BrickKeep.Content.Templates;
 /// </summary>
 public static class HealthBar
 {
-    /// <summary>Height of the bar's centre, as a fraction of the screen from the top.</summary>
-    public const float CentreY = 0.045f;
+    /// <summary>
+    /// Height of the bar's centre below the top of the safe area, in reference pixels: it keeps its place beside the
+    /// corner buttons and above the in-game panels, which hang from the top edge in reference pixels too.
+    /// </summary>
+    public const float CentreY = 86f;
 
     /// <summary>Puts the bar on <paramref name="canvas"/>; returns its slider.</summary>
     public static Slider Build(SceneObject canvas)
     {
         var frame = new SceneObject("HealthFrame", canvas);
         var frameLayout = frame.AddComponent<RectLayout>();
-        frameLayout.AnchorMin = new Vector2(0.39f, CentreY);
-        frameLayout.AnchorMax = new Vector2(0.79f, CentreY);
-        frameLayout.OffsetMin = new Vector2(-8f, -26f);
-        frameLayout.OffsetMax = new Vector2(8f, 26f);
+        frameLayout.AnchorMin = new Vector2(0.39f, 0f);
+        frameLayout.AnchorMax = new Vector2(0.79f, 0f);
+        frameLayout.OffsetMin = new Vector2(-8f, CentreY - 26f);
+        frameLayout.OffsetMax = new Vector2(8f, CentreY + 26f);
         frameLayout.Background = Palette.HealthTrack;
         frameLayout.Roundness = 1f;
 
         var caption = new SceneObject("HealthCaption", canvas);
         var captionLayout = caption.AddComponent<RectLayout>();
-        captionLayout.AnchorMin = new Vector2(0.13f, CentreY);
-        captionLayout.AnchorMax = new Vector2(0.39f, CentreY);
-        captionLayout.OffsetMin = new Vector2(0f, -32f);
-        captionLayout.OffsetMax = new Vector2(-24f, 32f);
+        captionLayout.AnchorMin = new Vector2(0.13f, 0f);
+        captionLayout.AnchorMax = new Vector2(0.39f, 0f);
+        captionLayout.OffsetMin = new Vector2(0f, CentreY - 32f);
+        captionLayout.OffsetMax = new Vector2(-24f, CentreY + 32f);
         var label = caption.AddComponent<TextLabel>();
         label.Text = "Cannon";
         label.FontSize = 48f;

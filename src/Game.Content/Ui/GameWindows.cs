@@ -21,6 +21,19 @@ public static class GameWindows
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
 
+    /// <summary>
+    /// The reference pixels the windows need across (the in-game panels from both top corners, a gap between them)
+    /// and down (the menu's title card over its start and tap-to-play buttons): a window of a more extreme shape
+    /// shows them smaller rather than on top of one another or off its edges.
+    /// </summary>
+    public static readonly Vector2 MinimumReferenceSize = new(960f, 1000f);
+
+    /// <summary>
+    /// The top of the menu's title card, in reference pixels below the top of the safe area: clear below the corner
+    /// buttons (the sound switch reaches down to 150) on every screen, since both hang from the top edge.
+    /// </summary>
+    public const float TitleCardTop = 180f;
+
     /// <summary>The game-over card's size in reference pixels; it fits the lower half of a landscape window.</summary>
     public static readonly Vector2 CardSize = new(860f, 540f);
 
@@ -59,7 +72,7 @@ public static class GameWindows
     private static void BuildMainMenu(SceneObject canvas, string levelName)
     {
         var (root, menu) = Window<MainMenuWindowController>(canvas, UiScreenIds.Window_MainMenu);
-        var card = PanelBox(root, "TitleCard", Top, new Vector2(0f, 300f), new Vector2(900f, 300f)).SceneObject;
+        var card = PanelBox(root, "TitleCard", Top, new Vector2(0f, TitleCardTop + 150f), new Vector2(900f, 300f)).SceneObject;
         Label(Box(card, "Title", Top, new Vector2(0f, 95f), new Vector2(840f, 150f)), "BrickKeep", 140f, Cream, TextEffect.Shadow);
         var level = Label(Box(card, "LevelNumber", Top, new Vector2(0f, 200f), new Vector2(800f, 60f)), "LEVEL 1", 56f, Progress);
         level.SceneObject.AddComponent<LevelNumberLabel>();

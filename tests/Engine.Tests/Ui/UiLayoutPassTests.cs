@@ -29,6 +29,32 @@ public sealed class UiLayoutPassTests
         Assert.Equal(scale, button.PixelScale, 4);
     }
 
+    // A canvas whose layouts need 1000 × 1000 reference pixels: the blended scale stands where the screen has room.
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(1280, 720, 0.6666667f)]
+    [InlineData(400, 1600, 0.4f)] // tall and narrow: the blend (0.556) would leave 720 across
+    [InlineData(1280, 400, 0.4f)] // wide and short: the blend (0.497) would leave 805 down
+    [InlineData(200, 1000, 0.2f)] // a strip of a window: the blend (0.310) would leave 645 across
+    public void LayoutPass_ShrinksTheScale_UntilTheMinimumReferenceSizeFits(int width, int height, float scale)
+    {
+        UiCanvas canvas = null!;
+        RectLayout corner = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            canvas = root.AddComponent<UiCanvas>();
+            canvas.MinimumReferenceSize = new Vector2(1000f, 1000f);
+            // 1000 reference pixels from the top-left corner: the part the canvas says must fit.
+            corner = Rect(root, "Corner", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(1000f, 1000f));
+        });
+        Screen.SetSize(width, height);
+        host.Step();
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.True(corner.ScreenRect.XMax <= width + 0.01f && corner.ScreenRect.YMax <= height + 0.01f, $"{corner.ScreenRect} leaves {width} x {height}");
+    }
+
     [Fact]
     public void LayoutPass_ScalesAboutTheCentre_AndCarriesScaleAndAnchoredPositionToChildren()
     {

@@ -4,16 +4,21 @@ using Quendra.CoreGameTemplate.Ui;
 namespace BrickKeep.Game.Tests.ContentTests.UiTests;
 
 /// <summary>
-/// Every window in each of its states, laid out on phones, a notched tall phone and wide windows: its texts, buttons,
-/// sliders and icons stay on screen and inside the safe area, none covers another, and none covers the cannon's
-/// health bar.
+/// Every window in each of its states, laid out on phones, a notched tall phone, wide windows and the odd shapes a
+/// resized window takes: its texts, buttons, sliders, icons and panels stay on screen and inside the safe area, none
+/// covers or touches another (a panel holds its own parts), and none covers the cannon's health bar.
 /// </summary>
 public sealed class GameWindowsLayoutTests
 {
     public static TheoryData<int, int, int, int, string> Screens()
     {
         var data = new TheoryData<int, int, int, int, string>();
-        var screens = new (int W, int H, int Top, int Bottom)[] { (540, 960, 0, 0), (1080, 2400, 110, 60), (1280, 720, 0, 0), (600, 800, 0, 0), (1920, 1080, 0, 0) };
+        // Phones and windows, and the shapes a resized window can take: a strip, a letterbox and the smallest window.
+        var screens = new (int W, int H, int Top, int Bottom)[]
+        {
+            (540, 960, 0, 0), (1080, 2400, 110, 60), (1280, 720, 0, 0), (600, 800, 0, 0), (1920, 1080, 0, 0),
+            (400, 1400, 0, 0), (1600, 450, 0, 0), (160, 240, 0, 0),
+        };
         foreach (var (w, h, top, bottom) in screens)
         {
             foreach (var state in new[] { "menu", "menu started", "in game", "won", "lost" })
@@ -36,7 +41,7 @@ public sealed class GameWindowsLayoutTests
 
         var parts = Parts(run, window);
         Assert.NotEmpty(parts);
-        foreach (var (name, rect) in parts)
+        foreach (var (name, _, rect, _) in parts)
         {
             Assert.True(rect.X >= safe.X - 1 && rect.Y >= safe.Y - 1 && rect.XMax <= safe.XMax + 1 && rect.YMax <= safe.YMax + 1,
                 $"{name} at {rect} leaves the safe area {safe}");
@@ -45,7 +50,14 @@ public sealed class GameWindowsLayoutTests
         {
             for (var j = i + 1; j < parts.Count; j++)
             {
-                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} at {parts[i].Rect} covers {parts[j].Name} at {parts[j].Rect}");
+                if (IsUnder(parts[i].Owner, parts[j].Owner) || IsUnder(parts[j].Owner, parts[i].Owner))
+                {
+                    continue;
+                }
+                // Text and icon boxes may meet (their glyphs sit inside them); a panel or a button must stand clear.
+                var solid = IsSolid(parts[i].Owner) || IsSolid(parts[j].Owner);
+                Assert.False(solid ? Touch(parts[i].Rect, parts[j].Rect, Gap * parts[i].Scale) : Overlap(parts[i].Rect, parts[j].Rect),
+                    $"{parts[i].Name} at {parts[i].Rect} {(solid ? "touches" : "covers")} {parts[j].Name} at {parts[j].Rect}");
             }
         }
         if (state != "won" && state != "lost")
@@ -54,7 +66,7 @@ public sealed class GameWindowsLayoutTests
             {
                 var rect = run.Host.FindAll<RectLayout>().Single(r => r.SceneObject.Name == health).ScreenRect;
                 Assert.True(rect.Y >= safe.Y - 1, $"{health} at {rect} is under the notch");
-                foreach (var (name, part) in parts)
+                foreach (var (name, _, part, _) in parts)
                 {
                     Assert.False(Overlap(rect, part), $"{name} at {part} covers {health} at {rect}");
                 }
@@ -89,10 +101,11 @@ public sealed class GameWindowsLayoutTests
         return run.GameOver;
     }
 
-    // The window's texts, visible buttons, sliders and icons, as laid out; a button's own caption and icon count as the button.
-    private static List<(string Name, ScreenRect Rect)> Parts(GameWindowsRun run, WindowController window)
+    // The window's texts, visible buttons, sliders, icons and panels, as laid out; a button's own caption and icon count
+    // as the button. A dim reaching past the screen's edges is no panel.
+    private static List<(string Name, SceneObject Owner, ScreenRect Rect, float Scale)> Parts(GameWindowsRun run, WindowController window)
     {
-        var parts = new List<(string, ScreenRect)>();
+        var parts = new List<(string, SceneObject, ScreenRect, float)>();
         foreach (var element in run.Host.Runtime.Ui.Layout.Elements)
         {
             var owner = element.SceneObject;
@@ -101,10 +114,11 @@ public sealed class GameWindowsLayoutTests
                 continue;
             }
             var shows = owner.GetComponent<TextLabel>() is { Text.Length: > 0 } || owner.GetComponent<Slider>() is not null
-                || owner.GetComponent<UiIcon>() is not null || owner.GetComponent<Button>() is { Color.A: > 0f };
+                || owner.GetComponent<UiIcon>() is not null || owner.GetComponent<Button>() is { Color.A: > 0f }
+                || (element.Layout is { Background.A: > 0f } && element.Rect.X >= -1 && element.Rect.Y >= -1);
             if (shows)
             {
-                parts.Add((owner.Name, element.Rect));
+                parts.Add((owner.Name, owner, element.Rect, element.PixelScale));
             }
         }
         return parts;
@@ -136,4 +150,13 @@ public sealed class GameWindowsLayoutTests
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.X < b.XMax - 1 && b.X < a.XMax - 1 && a.Y < b.YMax - 1 && b.Y < a.YMax - 1;
+
+    private static bool IsSolid(SceneObject part) =>
+        part.GetComponent<Button>() is { Color.A: > 0f } || part.GetComponent<RectLayout>() is { Background.A: > 0f };
+
+    // The least room between a panel or a button and its neighbours, in reference pixels: the scene shows between them.
+    private const float Gap = 8f;
+
+    private static bool Touch(ScreenRect a, ScreenRect b, float gap) =>
+        a.X < b.XMax + gap && b.X < a.XMax + gap && a.Y < b.YMax + gap && b.Y < a.YMax + gap;
 }
