@@ -47,13 +47,10 @@ public sealed class DesktopHost : IDisposable
         _ui = new UiRenderer(_font);
         _input.HoldPointer = options.Runtime.HoldPointer;
         _input.ScriptedPointer = options.ScriptedPointer;
-        // The window manager may not give the size asked for: the runtime starts at the size it got.
-        Runtime = new GameRuntime(options.Runtime with
-        {
-            InputSource = _input,
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-        });
+        // The window manager may not give the size asked for: the runtime starts at the size it got, and a simulated
+        // safe area, given for the size asked for, keeps its share of the window as it does through every resize.
+        Runtime = new GameRuntime(options.Runtime with { InputSource = _input });
+        TrackWindowSize();
         Runtime.Render = RenderFrame;
         // Muted from the start: the sound device is never opened.
         _audio = Runtime.Audio.MutedForRun ? DesktopAudio.Silent() : DesktopAudio.Open();
