@@ -12,12 +12,15 @@ internal static class DesktopLauncher
     public static int Run(LaunchOptions options)
     {
         var script = options.Autoplay is null ? null : new ScriptedInput();
+        string? running = null;
         var hostOptions = new DesktopHostOptions
         {
             ScriptedPointer = script,
             Runtime = GameSetup.RuntimeOptions(options),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            // One game per data folder: a second would overwrite the first one's progress.
+            WindowOpened = () => GameSetup.CheckContentAndLock(options, out running),
         };
         if (options.Screenshot is not null && options.Frames <= 0)
         {
@@ -32,8 +35,8 @@ internal static class DesktopLauncher
         using var host = DesktopHost.TryOpen(hostOptions, out var error);
         if (host is null)
         {
-            Console.Error.WriteLine(error);
-            return NoDisplayExitCode;
+            Console.Error.WriteLine(running ?? error);
+            return running is null ? NoDisplayExitCode : 1;
         }
         GameSetup.Boot(host.Runtime, options);
         var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);

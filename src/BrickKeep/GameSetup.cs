@@ -13,10 +13,34 @@ internal static class GameSetup
 
     // The level files as checked at start-up: the level scenes are registered from them, not read a second time.
     private static CheckedLevels? s_checked;
+    private static Task<CheckedLevels>? s_checking;
 
-    /// <summary>Reads and checks every level file of the packaged content.</summary>
+    /// <summary>
+    /// Starts reading and checking every level file of the packaged content on a thread of its own, so that the
+    /// work (a fifth of a second, most of it the JSON reader's first use) overlaps the window's opening. It only
+    /// reads files; nothing is built from them before <see cref="CheckContent"/> has passed.
+    /// </summary>
+    public static void StartContentCheck() => s_checking ??= Task.Run(() => LevelScenes.Read(AppInfo.ContentFolder));
+
+    /// <summary>Reads and checks every level file of the packaged content, or waits for the check already started.</summary>
     /// <exception cref="BrickKeep.Content.Levels.LevelFileException">A level file is bad; the message names the file and the field.</exception>
-    public static void CheckContent() => s_checked = LevelScenes.Read(AppInfo.ContentFolder);
+    public static void CheckContent()
+    {
+        StartContentCheck();
+        s_checked = s_checking!.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The checks before anything of the game starts: every level file is good, then no other game holds the data
+    /// folder (the runtime's preferences would otherwise read it and save nothing). False, with the line to print in
+    /// <paramref name="problem"/>, when another game holds it.
+    /// </summary>
+    /// <exception cref="BrickKeep.Content.Levels.LevelFileException">A level file is bad; nothing was written to the data folder.</exception>
+    public static bool CheckContentAndLock(LaunchOptions options, out string? problem)
+    {
+        CheckContent();
+        return DataFolderLock.TryAcquire(options.DataDir, out problem);
+    }
 
     /// <summary>The runtime's set-up asked for on the command line, the same for the window and --headless.</summary>
     public static RuntimeOptions RuntimeOptions(LaunchOptions options) => new()

@@ -19,6 +19,12 @@ internal static class HeadlessRunner
             Console.Error.WriteLine(tooLarge);
             return 1;
         }
+        // One game per data folder: a second would overwrite the first one's progress.
+        if (!GameSetup.CheckContentAndLock(options, out var running))
+        {
+            Console.Error.WriteLine(running);
+            return 1;
+        }
         using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
         GameSetup.Boot(host.Runtime, options);
         var autoplay = AutoplayRun.For(options, host.Input, Console.Out);

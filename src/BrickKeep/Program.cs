@@ -79,14 +79,9 @@ root.SetAction(parse =>
     }
     try
     {
-        // Every level file is checked before a window opens or anything is built.
-        GameSetup.CheckContent();
-        // One game per data folder: a second would overwrite the first one's progress.
-        if (!DataFolderLock.TryAcquire(options.DataDir, out var running))
-        {
-            Console.Error.WriteLine(running);
-            return 1;
-        }
+        // Every level file is checked, and the data folder locked, before anything of the game is built; the
+        // window opens while the files are read.
+        GameSetup.StartContentCheck();
         return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
     }
     catch (LevelFileException e)

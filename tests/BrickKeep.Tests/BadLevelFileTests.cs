@@ -34,6 +34,24 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_data)); // nothing was started: no preferences, no analytics
     }
 
+    // The window opens while the level files are read; a bad one closes it again before anything of the game starts.
+    [Fact]
+    public void Program_InTheWindow_RefusesToStart_NamingTheFileAndTheField()
+    {
+        var level = Path.Combine(_program, "content", "levels", "level-05.json");
+        var text = File.ReadAllText(level);
+        Assert.Contains("\"Multiply\"", text);
+        File.WriteAllText(level, text.Replace("\"Multiply\"", "\"Times\""));
+
+        var run = WindowTests.ProgramRun.UnderXvfb(Path.Combine(_program, "BrickKeep.dll"), "--mute", "--autostart", "--frames", "30", "--data-dir", _data);
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains($"{level}: gates[", run.Error);
+        Assert.Contains("unknown operator 'Times'", run.Error);
+        Assert.DoesNotContain("loaded", run.Output, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(_data));
+    }
+
     private (int ExitCode, string Error) Run(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _program };

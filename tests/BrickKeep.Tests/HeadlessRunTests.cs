@@ -104,18 +104,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(started));
     }
 
-    [Fact]
-    public void Program_RefusesADataFolderAnotherGameIsUsing_InOneLine()
+    // In the window the lock is taken once the window is up (the level files are read while it opens), but still
+    // before the game's runtime opens the preferences.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Program_RefusesADataFolderAnotherGameIsUsing_InOneLine(bool window)
     {
         var data = Directory.CreateDirectory(Path.Combine(_folder, "data")).FullName;
         File.WriteAllText(Path.Combine(data, "preferences.json"), "{ \"CurrentLevelNumber\": 3 }");
         using (new FileStream(Path.Combine(data, "brickkeep.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
-            var second = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);
+            var second = window
+                ? ProgramRun.UnderXvfb("BrickKeep.dll", "--mute", "--autostart", "--frames", "5", "--data-dir", data)
+                : ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);
 
             Assert.Equal(1, second.ExitCode);
             Assert.Equal($"BrickKeep is already running with the data folder '{data}'; close that game first, or pass another --data-dir.",
                 second.Error.Trim());
+            Assert.DoesNotContain("loaded", second.Output, StringComparison.Ordinal);
         }
         Assert.Equal("{ \"CurrentLevelNumber\": 3 }", File.ReadAllText(Path.Combine(data, "preferences.json")));
         var alone = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autostart", "--frames", "5", "--data-dir", data);

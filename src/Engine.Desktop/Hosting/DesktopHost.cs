@@ -93,6 +93,11 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(160, 240);
         try
         {
+            if (options.WindowOpened is { } opened && !opened())
+            {
+                Raylib.CloseWindow();
+                return null;
+            }
             return new DesktopHost(options);
         }
         catch (InvalidOperationException e) when (e.Source == typeof(DesktopHost).Assembly.GetName().Name)

@@ -39,4 +39,11 @@ public sealed record DesktopHostOptions
     /// plays the same game frame for frame (the frame-time harness).
     /// </summary>
     public float? FixedFrameStep { get; init; }
+
+    /// <summary>
+    /// Called once the window is open, before the runtime is created (and so before it opens the preferences): the
+    /// program finishes here the start-up work it ran while the window opened. False closes the window and makes
+    /// <see cref="DesktopHost.TryOpen"/> return null with no error; an exception closes the window and passes through.
+    /// </summary>
+    public Func<bool>? WindowOpened { get; init; }
 }

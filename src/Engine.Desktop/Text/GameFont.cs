@@ -12,6 +12,7 @@ namespace BrickKeep.Engine.Desktop.Text;
 internal sealed unsafe class GameFont : IDisposable
 {
     private const int BakeSize = 96;
+    private const int GlyphPadding = 4;
     private static readonly int[] s_extraCodepoints = { 0xD7, 0xF7, 0x2212, 0x2026, 0x2605, 0x2606, 0xB0, 0x2665, 0x2713, 0x25B6, 0x2014 };
     private Font _font;
     private readonly bool _owned;
@@ -26,19 +27,56 @@ internal sealed unsafe class GameFont : IDisposable
                 codepoints[i] = 32 + i;
             }
             s_extraCodepoints.CopyTo(codepoints, 95);
-            _font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-            _owned = _font.GlyphCount > 0;
+            _owned = TryLoad(path, codepoints, out _font);
         }
         if (!_owned)
         {
             ConsoleLog.Warning($"Font '{path}' could not be loaded; text uses the built-in pixel font.");
             _font = Raylib.GetFontDefault();
-            return;
         }
-        var texture = _font.Texture;
-        Raylib.GenTextureMipmaps(&texture);
+    }
+
+    // Rasterises the glyphs into one atlas and uploads it with its mipmaps, made on the CPU: the GPU's own
+    // mipmap pass takes about 0.1 s on a software renderer, the CPU's a few milliseconds.
+    private static bool TryLoad(string path, int[] codepoints, out Font font)
+    {
+        font = default;
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, BakeSize, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
+        {
+            return false;
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        _font.Texture = texture;
+        // Laid out as the library's own loader lays a font out, so unloading it frees every part.
+        font = new Font
+        {
+            BaseSize = BakeSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return true;
     }
 
     /// <summary>The shipped font file next to the program.</summary>
