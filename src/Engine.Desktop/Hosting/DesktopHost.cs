@@ -114,14 +114,18 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the window closes or the frame count is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window closes (its close button, or the window manager asks), the game quits, a stop signal
+    /// comes or the frame count is reached; says which in one line ("Closing: ..."); returns the exit code.
+    /// </summary>
     public int Run()
     {
         var timer = Stopwatch.StartNew();
         var last = timer.Elapsed.TotalSeconds;
         // Ctrl+C or SIGTERM ends the run between frames, as closing the window does.
         using var stop = StopSignal.Listen();
-        while (!Raylib.WindowShouldClose() && !stop.Requested && !Runtime.QuitRequested)
+        string? reason = null;
+        while ((reason = StopReason(stop)) is null)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
@@ -139,11 +143,20 @@ public sealed class DesktopHost : IDisposable
             FrameEnded?.Invoke(_frame);
             if (_options.Frames > 0 && _frame >= _options.Frames)
             {
+                reason = $"the {_frame} frames asked for are played";
                 break;
             }
         }
+        ConsoleLog.Log($"Closing: {reason}");
         return _screenshotFailed ? 1 : 0;
     }
+
+    // Why the run ends before the next frame, or null to go on.
+    private string? StopReason(StopSignal stop) =>
+        Raylib.WindowShouldClose() ? "the window was closed"
+        : stop.Requested ? "a stop signal came"
+        : Runtime.QuitRequested ? "the game quit"
+        : null;
 
     private void RenderFrame()
     {
@@ -203,7 +216,10 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Disposes the runtime (every object's disable and destroy callbacks run), frees the GPU resources and closes the window.</summary>
+    /// <summary>
+    /// Disposes the runtime (every object's disable and destroy callbacks run), frees the GPU resources and closes the
+    /// window; then says so in one line ("Closed: ...").
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
@@ -211,10 +227,13 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
+        var preferences = Preferences.FilePath;
         Runtime.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         Raylib.CloseWindow();
+        // Every change of the preferences was written when it was made: nothing is left to save, only to say where.
+        ConsoleLog.Log(preferences is null ? "Closed: the level is unloaded" : $"Closed: the level is unloaded; the preferences are in '{preferences}'");
     }
 }

@@ -248,7 +248,7 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Destroys every loaded object (their disable and destroy callbacks run), resets the registered class-wide
-    /// state and stops being the current runtime.
+    /// state and the console's handler, and stops being the current runtime.
     /// </summary>
     public void Dispose()
     {
@@ -259,6 +259,9 @@ public sealed class GameRuntime : IDisposable
         if (s_current == this)
         {
             ClassWideState.ResetAll();
+            // The console's handler may be the game's (its logger is gone with the reset): later entries go to the
+            // standard output, as before the runtime was made.
+            ConsoleLog.ResetHandler();
             s_current = null;
         }
     }

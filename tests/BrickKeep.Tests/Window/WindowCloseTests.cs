@@ -1,0 +1,154 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace BrickKeep.Tests.WindowTests;
+
+/// <summary>
+/// The window's close button: the program is asked to close as a window manager asks it (WM_DELETE_WINDOW, on an
+/// X server of the test's own), and must unload, keep the player's preferences and exit with code 0.
+/// </summary>
+public sealed class WindowCloseTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-close-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Theory]
+    [InlineData(false)] // on the main menu
+    [InlineData(true)]  // in the middle of a level, the cannon firing
+    public void Program_ClosedByItsWindow_UnloadsKeepsThePreferencesAndExitsWithZero(bool inPlay)
+    {
+        // A player's preferences as a later version might have left them: the level, the sound switch and a setting
+        // this version does not read.
+        var preferences = Path.Combine(_data, "preferences.json");
+        const string Saved = """{ "CurrentLevelNumber": 2, "SoundOn": 0, "LaterSetting": "kept" }""";
+        File.WriteAllText(preferences, Saved);
+        using var server = PrivateXServer.Start();
+        var args = new List<string> { "--data-dir", _data, "--seed", "1", "--mute" };
+        if (inPlay)
+        {
+            args.AddRange(["--autostart", "--hold-pointer"]);
+        }
+        using var game = Game.Start(server.Display, args);
+
+        game.WaitFor(inPlay ? "Analytics progression Start level-0002" : "Scene 'Level02' (2) loaded");
+        Assert.True(server.AskWindowsToClose() >= 1, "the game's window is not on the display");
+        // A guard against a hang, not a measure of speed.
+        Assert.True(game.Process.WaitForExit(30_000), $"the program did not close: {game.Output}");
+        game.Process.WaitForExit();
+
+        Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}: {game.Error}");
+        Assert.Contains("| Engine | Closing: the window was closed", game.Output, StringComparison.Ordinal);
+        Assert.Contains($"Closed: the level is unloaded; the preferences are in '{preferences}'", game.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", game.Output + game.Error, StringComparison.Ordinal);
+        using var kept = JsonDocument.Parse(File.ReadAllText(preferences));
+        Assert.Equal((2, 0, "kept"), (kept.RootElement.GetProperty("CurrentLevelNumber").GetInt32(),
+            kept.RootElement.GetProperty("SoundOn").GetInt32(), kept.RootElement.GetProperty("LaterSetting").GetString()));
+        Assert.Empty(Directory.GetFiles(_data, "*.tmp"));
+        // The data folder is free again, and the next game goes on from the same level.
+        var next = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--frames", "40", "--data-dir", _data, "--mute");
+        Assert.True(next.ExitCode == 0, $"exit {next.ExitCode}: {next.Error}");
+        Assert.Contains("Scene 'Level02' (2) loaded", next.Output, StringComparison.Ordinal);
+    }
+
+    // The program in its window on the test's display, its output read line by line as it comes.
+    private sealed class Game : IDisposable
+    {
+        private readonly BlockingCollection<string> _lines = new();
+        private readonly StringBuilder _output = new();
+        private readonly StringBuilder _error = new();
+
+        private Game(Process process) => Process = process;
+
+        public Process Process { get; }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        public string Error
+        {
+            get
+            {
+                lock (_error)
+                {
+                    return _error.ToString();
+                }
+            }
+        }
+
+        public static Game Start(string display, List<string> args)
+        {
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                WorkingDirectory = AppContext.BaseDirectory,
+            };
+            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"));
+            foreach (var arg in args)
+            {
+                info.ArgumentList.Add(arg);
+            }
+            info.Environment["DISPLAY"] = display;
+            info.Environment.Remove("WAYLAND_DISPLAY");
+            var game = new Game(new Process { StartInfo = info });
+            game.Process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line)
+                {
+                    lock (game._output)
+                    {
+                        game._output.AppendLine(line);
+                    }
+                    game._lines.Add(line);
+                }
+            };
+            game.Process.ErrorDataReceived += (_, e) =>
+            {
+                lock (game._error)
+                {
+                    game._error.AppendLine(e.Data);
+                }
+            };
+            game.Process.Start();
+            game.Process.BeginOutputReadLine();
+            game.Process.BeginErrorReadLine();
+            return game;
+        }
+
+        /// <summary>Reads the output until a line holds <paramref name="text"/>; fails the test after a minute without one.</summary>
+        public void WaitFor(string text)
+        {
+            while (_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
+            {
+                if (line.Contains(text, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+            Assert.Fail($"no line with '{text}' came: {Output}\n{Error}");
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit();
+            }
+            Process.Dispose();
+            _lines.Dispose();
+        }
+    }
+}
