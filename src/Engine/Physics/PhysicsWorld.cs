@@ -18,14 +18,15 @@ namespace BrickKeep.Engine.Physics;
 ///    game code has moved is teleported there; pending forces and move-rotations are applied;
 /// 3. the Jitter2 world steps (single-threaded unless <see cref="MultiThreaded"/> is set);
 /// 4. awake dynamic bodies write their pose to their transforms;
-/// 5. the overlap pass: every trigger collider and every solid collider of a kinematic body asks the broad-phase
-///    tree for the shapes its world box touches and confirms each with an exact overlap test. This finds trigger
-///    overlaps for every motion type, and the solid kinematic–kinematic and kinematic–static contacts that Jitter2's
-///    narrow phase never tests. Sleeping bodies keep their overlaps, so a body that falls asleep inside a trigger
-///    gets no exit. Pairs need a rigid body (kinematic counts) on at least one side;
+/// 5. the overlap pass: every pair of colliders that Jitter2's broad phase holds as possible (their fattened boxes
+///    touch) and that has a trigger, or a kinematic solid body and no dynamic one, gets an exact overlap test. This
+///    finds trigger overlaps for every motion type, and the solid kinematic–kinematic and kinematic–static contacts
+///    that Jitter2's narrow phase never tests. Sleeping bodies keep their overlaps, so a body that falls asleep inside
+///    a trigger gets no exit. Pairs need a rigid body (kinematic counts) on at least one side;
 /// 6. <see cref="DispatchContacts"/>: collision enters of the solid contacts Jitter2 began in the step, then
 ///    trigger exits (an overlap of the last step not found in this one; two volumes left in one step give two
-///    exits), then trigger enters and the collision enters found by the overlap pass.
+///    exits), then trigger enters and the collision enters found by the overlap pass; exits, and enters, go out in
+///    the order in which their colliders first came into the world.
 /// Each callback goes to every enabled component of the collider's object, and of its rigid body's object when
 /// that is another (an ancestor). A side whose collider has left the world receives nothing; see
 /// <see cref="Collider"/> for what disabling and destroying do.
@@ -46,7 +47,12 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = CreateWorld();
     }
 
-    private World CreateWorld() => new() { BroadPhaseFilter = new TriggerPairFilter(this) };
+    private World CreateWorld()
+    {
+        var world = new World { BroadPhaseFilter = s_triggerFilter };
+        FollowPairsOf(world);
+        return world;
+    }
 
     /// <summary>Gravity in world space, units per second squared.</summary>
     public Vector3 Gravity
@@ -105,8 +111,20 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         Flush();
         BeforeStep(dt);
-        _staticTriggerPairs.Clear();
-        _world.Step(dt, MultiThreaded);
+        ChooseOverlapSearch();
+        try
+        {
+            _world.Step(dt, MultiThreaded);
+        }
+        catch
+        {
+            _pairListComplete = false; // pairs may have come while none were written down
+            throw;
+        }
+        finally
+        {
+            _recordPairs = _pairListComplete;
+        }
         AfterStep();
         DetectOverlaps();
     }
@@ -259,20 +277,12 @@ public sealed partial class PhysicsWorld : IDisposable
         return new Vector3(delta.X, delta.Y, delta.Z) * (angle / sinHalf * inverseDt);
     }
 
-    /// <summary>Keeps Jitter2's narrow phase away from trigger shapes: they never push.</summary>
-    /// <remarks>A pair with a trigger is handed to the overlap pass as a candidate (see <see cref="OfferTriggerPair"/>).</remarks>
-    private sealed class TriggerPairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    private static readonly TriggerPairFilter s_triggerFilter = new();
+
+    /// <summary>Keeps Jitter2's narrow phase away from trigger shapes: they never push (the overlap pass tests them).</summary>
+    private sealed class TriggerPairFilter : IBroadPhaseFilter
     {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        {
-            var a = (proxyA as IColliderShape)?.Collider;
-            var b = (proxyB as IColliderShape)?.Collider;
-            if (a is not { IsTrigger: true } && b is not { IsTrigger: true })
-            {
-                return true;
-            }
-            owner.OfferTriggerPair(a, b);
-            return false;
-        }
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not IColliderShape { Collider.IsTrigger: true } && proxyB is not IColliderShape { Collider.IsTrigger: true };
     }
 }
