@@ -83,6 +83,7 @@ public sealed class GameRuntime : IDisposable
         Loop = new FrameLoop();
         Routines = new RoutineScheduler();
         Tweens = new TweenRunner();
+        Pools = new TemplatePools(Tweens);
         Animators = new AnimatorRunner();
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
@@ -112,6 +113,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The navigation surfaces, obstacles and agents of the loaded scenes.</summary>
     public NavigationWorld Navigation { get; }
+
+    /// <summary>The kept copies of pooled templates.</summary>
+    internal TemplatePools Pools { get; }
 
     /// <summary>Every running tween.</summary>
     public TweenRunner Tweens { get; }

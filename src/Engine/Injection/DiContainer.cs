@@ -10,7 +10,8 @@ namespace BrickKeep.Engine.Injection;
 /// </summary>
 public sealed class DiContainer
 {
-    private static readonly Dictionary<Type, MethodInfo?> s_constructMethods = new();
+    private static readonly Dictionary<Type, ConstructPlan?> s_constructPlans = new();
+    private readonly object?[]?[] _argumentArrays = new object?[8][];
     private readonly Dictionary<(Type Type, string? Id), Func<object>> _bindings = new();
 
     /// <summary>Creates a container; <paramref name="parent"/> answers what this one has no binding for.</summary>
@@ -127,21 +128,43 @@ public sealed class DiContainer
     }
 
     /// <summary>Calls <paramref name="target"/>'s <c>Construct</c> method, if it has one, with resolved arguments.</summary>
+    /// <remarks>Allocates nothing once the target's type has been seen (a shot or an enemy is injected at every spawn).</remarks>
+    /// <exception cref="InvalidOperationException">A parameter has no binding and no default value.</exception>
     public void Inject(object target)
     {
-        var method = ConstructMethod(target.GetType());
-        if (method is null)
+        var plan = ConstructPlanOf(target.GetType());
+        if (plan is null)
         {
             return;
         }
-        var arguments = ResolveArguments(target.GetType(), method.GetParameters(), []);
+        var arguments = RentArguments(plan.Parameters.Length);
         try
         {
-            method.Invoke(target, arguments);
+            for (var i = 0; i < plan.Parameters.Length; i++)
+            {
+                var p = plan.Parameters[i];
+                if (TryResolve(p.ParameterType, plan.Ids[i], out var value))
+                {
+                    arguments[i] = value;
+                }
+                else if (p.HasDefaultValue)
+                {
+                    arguments[i] = p.DefaultValue;
+                }
+                else
+                {
+                    throw Unresolved(target.GetType(), p, plan.Ids[i]);
+                }
+            }
+            plan.Method.Invoke(target, arguments);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        finally
+        {
+            ReturnArguments(arguments);
         }
     }
 
@@ -208,25 +231,68 @@ public sealed class DiContainer
             }
             else
             {
-                throw new InvalidOperationException(
-                    $"{owner.Name} needs a {p.ParameterType.Name}{(id is null ? "" : $" with id '{id}'")} for '{p.Name}', and nothing is bound to it.");
+                throw Unresolved(owner, p, id);
             }
         }
         return arguments;
     }
 
-    private static MethodInfo? ConstructMethod(Type type)
+    private static InvalidOperationException Unresolved(Type owner, ParameterInfo p, string? id) => new(
+        $"{owner.Name} needs a {p.ParameterType.Name}{(id is null ? "" : $" with id '{id}'")} for '{p.Name}', and nothing is bound to it.");
+
+    // An argument array per length, taken while a Construct runs; a Construct that injects another object takes a new one.
+    private object?[] RentArguments(int length)
     {
-        if (s_constructMethods.TryGetValue(type, out var known))
+        if (length < _argumentArrays.Length && _argumentArrays[length] is { } free)
         {
-            return known;
+            _argumentArrays[length] = null;
+            return free;
         }
-        MethodInfo? found = null;
-        for (var t = type; t is not null && found is null; t = t.BaseType)
+        return new object?[length];
+    }
+
+    private void ReturnArguments(object?[] arguments)
+    {
+        Array.Clear(arguments);
+        if (arguments.Length < _argumentArrays.Length)
         {
-            found = t.GetMethod("Construct", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            _argumentArrays[arguments.Length] = arguments;
         }
-        s_constructMethods[type] = found;
-        return found;
+    }
+
+    private static ConstructPlan? ConstructPlanOf(Type type)
+    {
+        lock (s_constructPlans)
+        {
+            if (s_constructPlans.TryGetValue(type, out var known))
+            {
+                return known;
+            }
+            MethodInfo? found = null;
+            for (var t = type; t is not null && found is null; t = t.BaseType)
+            {
+                found = t.GetMethod("Construct", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            }
+            var plan = found is null ? null : new ConstructPlan(found);
+            s_constructPlans[type] = plan;
+            return plan;
+        }
+    }
+
+    /// <summary>A type's Construct method with its parameters and their binding ids, looked up once.</summary>
+    private sealed class ConstructPlan
+    {
+        public ConstructPlan(MethodInfo method)
+        {
+            Method = method;
+            Parameters = method.GetParameters();
+            Ids = Array.ConvertAll(Parameters, p => p.GetCustomAttribute<InjectAttribute>()?.Id);
+        }
+
+        public MethodInfo Method { get; }
+
+        public ParameterInfo[] Parameters { get; }
+
+        public string?[] Ids { get; }
     }
 }

@@ -36,4 +36,17 @@ public sealed class Material : IInstanceCopy
 
     /// <inheritdoc />
     public object CopyForInstance() => Clone();
+
+    /// <inheritdoc />
+    public object CopyForInstance(object previous)
+    {
+        if (previous is not Material material)
+        {
+            return Clone();
+        }
+        material.Color = Color;
+        material.Name = Name;
+        material.Unlit = Unlit;
+        return material;
+    }
 }

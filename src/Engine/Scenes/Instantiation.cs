@@ -20,6 +20,8 @@ namespace BrickKeep.Engine.Scenes;
 /// tree, a static method, a lambda that captures more than its component — because a copy must not answer
 /// for objects it does not own;</item>
 /// <item>values that know how to copy themselves (<see cref="IInstanceCopy"/>, such as materials) are copied;</item>
+/// <item>a delegate of a component, object or transform inside the tree (a handler a component keeps ready) calls the
+/// copy's;</item>
 /// <item>a plain record held in an authored field (a class of the game's own holding values, strings, lists,
 /// scene references and further records) is copied deeply, so the copy owns it; a value in an authored field that
 /// cannot be copied so (a delegate, a library or engine service, a disposable resource, or a record holding one)
@@ -31,8 +33,12 @@ namespace BrickKeep.Engine.Scenes;
 /// enable callbacks; its before-first-frame callbacks run in the next frame step. While a scene is being built,
 /// the copy simply joins the scene under construction and comes to life with it.
 /// </para>
+/// <para>
+/// A template that pools its copies (<see cref="SceneObject.PoolCopies"/>) hands out a kept copy when it has one:
+/// the same fields as a new copy would get, brought to life in the same order.
+/// </para>
 /// </remarks>
-public static class Instantiation
+public static partial class Instantiation
 {
     private static readonly Dictionary<Type, (FieldInfo Field, bool Authored)[]> s_fields = new();
     private static readonly Dictionary<Type, FieldInfo[]> s_recordFields = new();
@@ -45,7 +51,7 @@ public static class Instantiation
     /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original)
     {
-        var copy = CloneTree(original);
+        var copy = TakeOrClone(original);
         var t = original.Transform;
         copy.Transform.LocalPosition = t.Position;
         copy.Transform.LocalRotation = t.Rotation;
@@ -58,7 +64,7 @@ public static class Instantiation
     /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = CloneTree(original);
+        var copy = TakeOrClone(original);
         copy.Transform.LocalScale = original.Transform.LocalScale;
         if (parent is not null)
         {
@@ -74,7 +80,7 @@ public static class Instantiation
     /// <exception cref="InvalidOperationException">An authored field holds a value that cannot be copied.</exception>
     public static SceneObject Instantiate(SceneObject original, Transform parent)
     {
-        var copy = CloneTree(original);
+        var copy = TakeOrClone(original);
         AttachSilently(copy, parent);
         return Place(copy, parent);
     }
@@ -100,7 +106,15 @@ public static class Instantiation
             runtime.Scenes.AttachNewRoot(copy);
         }
         var scene = copy.Scene;
-        if (scene is { IsLoaded: true })
+        if (scene is not { IsLoaded: true })
+        {
+            return copy;
+        }
+        if (copy.Pooled is { } pooled)
+        {
+            runtime.Scenes.ActivateCopy(copy, pooled.Live, scene);
+        }
+        else
         {
             runtime.Scenes.Activate([copy], scene, runInstallers: false);
         }
@@ -112,16 +126,21 @@ public static class Instantiation
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(SceneComponent Original, SceneComponent Copy)>();
-        var root = CopyObject(original, null, map, pairs);
+        var objects = original.PoolCopies && original.IsTemplate ? new List<(SceneObject, SceneObject)>() : null;
+        var root = CopyObject(original, null, map, pairs, objects);
         foreach (var (_, copy) in pairs)
         {
             RemapFields(copy, map);
+        }
+        if (objects is not null && CanReuse(pairs))
+        {
+            new PooledCopy(original, map, objects, pairs).NoteOwnedValues();
         }
         return root;
     }
 
     private static SceneObject CopyObject(SceneObject original, SceneObject? parent, Dictionary<object, object> map,
-        List<(SceneComponent, SceneComponent)> pairs)
+        List<(SceneComponent, SceneComponent)> pairs, List<(SceneObject, SceneObject)>? objects)
     {
         var copy = SceneObject.CreateDetached(original.Name);
         copy.Tag = original.Tag;
@@ -138,6 +157,7 @@ public static class Instantiation
         copy.Transform.LocalScale = original.Transform.LocalScale;
         map[original] = copy;
         map[original.Transform] = copy.Transform;
+        objects?.Add((original, copy));
         foreach (var component in original.Components)
         {
             if (component.IsDestroyed)
@@ -149,9 +169,10 @@ public static class Instantiation
             map[component] = componentCopy;
             pairs.Add((component, componentCopy));
         }
-        foreach (var child in original.Transform.Children)
+        var children = original.Transform.ChildSlots;
+        for (var i = 0; i < children.Count; i++)
         {
-            CopyObject(child.SceneObject, copy, map, pairs);
+            CopyObject(children[i].SceneObject, copy, map, pairs, objects);
         }
         return copy;
     }
@@ -198,6 +219,8 @@ public static class Instantiation
                 return Activator.CreateInstance(value.GetType());
             case IInstanceCopy copyable:
                 return copyable.CopyForInstance();
+            case Delegate handler when !authored:
+                return Rebind(handler, map) ?? handler;
             case Array array:
             {
                 var copy = (Array)array.Clone();

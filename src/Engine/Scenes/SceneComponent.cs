@@ -237,6 +237,26 @@ public abstract class SceneComponent
         return copy;
     }
 
+    /// <summary>
+    /// Brings the component of a kept copy back to the engine state of a new copy of <paramref name="original"/>:
+    /// enabled as the original is, not yet created, injected, enabled or started. Its fields are the instantiation's.
+    /// </summary>
+    internal void ReviveFrom(SceneComponent original)
+    {
+        _enabled = original._enabled;
+        _created = false;
+        _injected = false;
+        _isOn = false;
+        _started = false;
+        _startQueued = false;
+        _destroyRequested = false;
+        IsDestroyed = false;
+        UpdateSlot = -1;
+        FixedUpdateSlot = -1;
+        RoutinesOwned?.Clear();
+        ScheduledCalls?.Clear();
+    }
+
     /// <summary>True once this component, its object or one of the object's ancestors is marked for destruction.</summary>
     internal bool IsDoomed
     {

@@ -198,6 +198,8 @@ public sealed class SceneManager
         {
             _runtime.Physics.EndSceneUnload();
         }
+        // Kept copies may hold the old scene's objects (an enemy's attack point): the new scene makes its own.
+        _runtime.Pools.Clear();
         SceneUnloaded.Raise(old);
 
         var scene = new Scene(buildIndex, name, new DiContainer(_runtime.RootContainer));
@@ -242,6 +244,22 @@ public sealed class SceneManager
                 }
             }
         }
+        CreateInjectEnable(components, scene);
+    }
+
+    /// <summary>
+    /// <see cref="Activate"/> for one instantiated copy whose components are known, in tree order: a pooled copy
+    /// comes to life without a list being made for it.
+    /// </summary>
+    internal void ActivateCopy(SceneObject root, List<SceneComponent> components, Scene scene)
+    {
+        MarkActive(root);
+        CreateInjectEnable(components, scene);
+    }
+
+    // Each step for every component before the next step begins.
+    private static void CreateInjectEnable(List<SceneComponent> components, Scene scene)
+    {
         foreach (var c in components)
         {
             if (c.SceneObject.ActiveInHierarchy)
@@ -266,9 +284,10 @@ public sealed class SceneManager
     private static void MarkActive(SceneObject sceneObject)
     {
         sceneObject.SetActiveInHierarchyDirect(sceneObject.ComputeActiveInHierarchy());
-        foreach (var child in sceneObject.Transform.ChildSlots)
+        var children = sceneObject.Transform.ChildSlots;
+        for (var i = 0; i < children.Count; i++)
         {
-            MarkActive(child.SceneObject);
+            MarkActive(children[i].SceneObject);
         }
     }
 }

@@ -65,6 +65,26 @@ public sealed class SceneObject
     /// <summary>True from the moment destruction was asked for.</summary>
     public bool IsDestroyRequested { get; private set; }
 
+    /// <summary>
+    /// On a template: its copies are pooled. A copy destroyed as a whole (its root, at the end of the frame, in a loaded
+    /// scene) goes through its disable and destroy callbacks as any object does and is then kept; the next
+    /// instantiation of the template takes it back instead of copying the tree again, with every field, pose, name,
+    /// tag and active flag as the template has them and its components created, injected, enabled and started
+    /// afresh. Its old life's routines, scheduled calls and tweens are gone. A copy whose tree was changed (a child
+    /// or a component added, removed or moved elsewhere) is not kept. A scene load drops every kept copy.
+    /// </summary>
+    /// <remarks>
+    /// A reference held across the copy's destruction sees the object alive again once it is handed out: whoever
+    /// keeps one should keep a <see cref="SceneObjectRef"/>, which tells the lives apart.
+    /// </remarks>
+    public bool PoolCopies { get; set; }
+
+    /// <summary>Which life of a pooled copy this is: 0 for a new object, one more each time the pool hands it out again.</summary>
+    public int Life { get; private set; }
+
+    /// <summary>The pooled copy whose root this object is, or null.</summary>
+    internal PooledCopy? Pooled;
+
     /// <summary>True when the object belongs to a template tree.</summary>
     public bool IsTemplate => Root._isTemplateRoot;
 
@@ -373,8 +393,25 @@ public sealed class SceneObject
 
     internal void SetActiveInHierarchyDirect(bool value) => _activeInHierarchy = value;
 
-    /// <summary>Runs the disable and destroy callbacks of the whole subtree and detaches it.</summary>
+    /// <summary>
+    /// Runs the disable and destroy callbacks of the whole subtree and detaches it; the root of a pooled copy in a
+    /// loaded scene is then kept by its runtime's pools with its tree whole.
+    /// </summary>
     internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        var pools = Pooled is not null && Scene is { IsLoaded: true } ? GameRuntime.CurrentOrNull?.Pools : null;
+        DestroyNow(keepTree: pools is not null);
+        if (pools is not null)
+        {
+            pools.Park(Pooled!);
+        }
+    }
+
+    private void DestroyNow(bool keepTree)
     {
         if (IsDestroyed)
         {
@@ -384,7 +421,7 @@ public sealed class SceneObject
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            children[i].SceneObject.DestroyNow();
+            children[i].SceneObject.DestroyNow(keepTree);
         }
         _activeInHierarchy = false;
         foreach (var c in _components)
@@ -396,12 +433,30 @@ public sealed class SceneObject
         {
             c.DestroyComponentNow();
         }
-        if (Transform.Parent is not null)
+        if (Transform.Parent is not null && (!keepTree || Pooled is not null))
         {
             Transform.SetParent(null, keepWorldPose: false);
         }
         OwnerScene?.RemoveRoot(this);
         OwnerScene = null;
+    }
+
+    /// <summary>
+    /// Brings a kept copy back as <paramref name="original"/> is: name, tag, active flag, local pose; not destroyed,
+    /// outside every scene, in its next life. Its place in the tree is kept.
+    /// </summary>
+    internal void ReviveFrom(SceneObject original)
+    {
+        Name = original.Name;
+        Tag = original.Tag;
+        _activeSelf = original._activeSelf;
+        _activeInHierarchy = false;
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        Life++;
+        Transform.LocalPosition = original.Transform.LocalPosition;
+        Transform.LocalRotation = original.Transform.LocalRotation;
+        Transform.LocalScale = original.Transform.LocalScale;
     }
 
     internal void RemoveComponent(SceneComponent component) => _components.Remove(component);

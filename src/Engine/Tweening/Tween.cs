@@ -219,7 +219,7 @@ public sealed partial class Tween
 
     private bool IsBackwardLeg => _loopType == LoopType.Yoyo && (_completedLoops & 1) == 1;
 
-    private bool IsTargetDestroyed => !_property.IsAlive(_target);
+    internal bool IsTargetDestroyed => !_property.IsAlive(_target);
 
     private void NextLoop()
     {

@@ -103,6 +103,35 @@ public sealed class TweenRunner
         _count = write;
     }
 
+    /// <summary>
+    /// Kills, without completing, every active tween of a kept pooled copy: those on its objects (destroyed by now)
+    /// and those on the values it owns (its materials). Its next life must not go on with them.
+    /// </summary>
+    internal void KillOnKeptCopy(PooledCopy copy)
+    {
+        var victims = _killLists.Count > 0 ? _killLists.Pop() : new List<TweenHandle>();
+        try
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                var tween = _tweens[i];
+                if (tween.IsActive && (tween.IsTargetDestroyed || copy.Owns(tween.Target)))
+                {
+                    victims.Add(tween.Handle);
+                }
+            }
+            foreach (var victim in victims)
+            {
+                victim.Kill(complete: false);
+            }
+        }
+        finally
+        {
+            victims.Clear();
+            _killLists.Push(victims);
+        }
+    }
+
     private int KillWhere(object? target, bool complete)
     {
         // Kills may nest (a completion callback kills other tweens), so each call takes its own list.

@@ -27,6 +27,7 @@ public static class ArcherTemplates
     public static SceneObject BuildArrow()
     {
         var arrow = SceneObject.CreateTemplate("Arrow");
+        arrow.PoolCopies = true;
         arrow.Tag = GameTags.Arrow;
         var body = arrow.AddComponent<Rigidbody>();
         body.UseGravity = false;

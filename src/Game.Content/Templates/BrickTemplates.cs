@@ -34,6 +34,7 @@ public sealed class BrickTemplates
     private SceneObject BuildCannonBrick(BrickLook look)
     {
         var brick = SceneObject.CreateTemplate($"CannonBrick{look.Style}");
+        brick.PoolCopies = true;
         brick.Transform.LocalScale = new Vector3(ShotScale);
         // The brick spins about its line of flight, so a stream of shots reads as bricks, not as a bar.
         var spin = new SceneObject("Spin", brick);
@@ -73,6 +74,7 @@ public sealed class BrickTemplates
     private SceneObject BuildCastleBrick(BrickLook look)
     {
         var brick = SceneObject.CreateTemplate($"CastleBrick{look.Style}");
+        brick.PoolCopies = true;
         AddBrickMeshes(brick, look.Brick, look.Trim);
         return brick;
     }
@@ -81,6 +83,7 @@ public sealed class BrickTemplates
     private SceneObject BuildFallenBrick(BrickLook look)
     {
         var brick = SceneObject.CreateTemplate($"FallenBrick{look.Style}");
+        brick.PoolCopies = true;
         var face = Parts.AddRenderer(brick, MeshShape.Box, BrickSize, look.Brick);
         brick.AddComponent<Rigidbody>();
         brick.AddComponent<BoxCollider>().Size = BrickSize;

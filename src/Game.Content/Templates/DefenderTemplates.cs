@@ -25,6 +25,7 @@ public static class DefenderTemplates
     public static SceneObject Build(DefenderLook look, SceneObject deathEffect, AnimatorStateSet states)
     {
         var defender = SceneObject.CreateTemplate(look.Name);
+        defender.PoolCopies = true;
         defender.Transform.LocalScale = new Vector3(look.Scale);
         var body = defender.AddComponent<Rigidbody>();
         body.IsKinematic = true;

@@ -15,6 +15,7 @@ public static class Effects
     public static SceneObject DeathBurst(string name, Color shards, Color fadeTo, int count)
     {
         var death = SceneObject.CreateTemplate(name);
+        death.PoolCopies = true;
         var burst = AddBurst(death, shards, fadeTo, duration: 0.4f, count: count, speed: 3.6f, size: 0.22f);
         burst.SpreadAngle = 180f;
         burst.StartLifetime = 0.9f;

@@ -25,6 +25,7 @@ public static class EnemyTemplates
     public static SceneObject Build(EnemyLook look, SceneObject deathEffect)
     {
         var enemy = SceneObject.CreateTemplate(look.Name);
+        enemy.PoolCopies = true;
         enemy.Tag = GameTags.Enemy;
         enemy.Transform.LocalScale = new Vector3(look.Scale);
         var body = enemy.AddComponent<Rigidbody>();

@@ -24,7 +24,8 @@ public sealed class GameSoundsTests
         var shots = new List<int>();
         var gates = new List<int>();
         var landings = new List<int>();
-        var seen = new HashSet<CannonBall>();
+        // A shot is a copy in one of its lives: a destroyed shot's copy comes back as a later shot.
+        var seen = new HashSet<(CannonBall, int)>();
         var landed = 0;
         Castle.OnCastleUpdated.AddListener(() => gates.Add(Clock.FrameCount));
         for (var i = 0; i < frames; i++)
@@ -32,7 +33,7 @@ public sealed class GameSoundsTests
             level.Host.Step();
             foreach (var ball in level.Host.FindAll<CannonBall>())
             {
-                if (seen.Add(ball))
+                if (seen.Add((ball, ball.SceneObject.Life)))
                 {
                     shots.Add(Clock.FrameCount);
                 }
@@ -120,19 +121,21 @@ public sealed class GameSoundsTests
         var deaths = 0;
         var breaks = BreakFrames(level);
         var won = new List<int>();
-        var seenArrows = new HashSet<Arrow>();
-        var alive = new HashSet<SceneComponent>();
+        // Arrows and units are copies in one of their lives: a dead one's copy comes back as a later one.
+        var seenArrows = new HashSet<(Arrow, int)>();
+        var alive = new HashSet<(SceneComponent, int)>();
         level.Level.OnLevelComplete.AddListener(() => won.Add(Clock.FrameCount));
         level.Host.StepUntil(() =>
         {
             foreach (var arrow in level.Host.FindAll<Arrow>())
             {
-                if (seenArrows.Add(arrow))
+                if (seenArrows.Add((arrow, arrow.SceneObject.Life)))
                 {
                     arrows.Add(Clock.FrameCount);
                 }
             }
-            var units = level.Host.FindAll<Enemy>().Cast<SceneComponent>().Concat(level.Host.FindAll<PlayerArmy>()).ToHashSet();
+            var units = level.Host.FindAll<Enemy>().Cast<SceneComponent>().Concat(level.Host.FindAll<PlayerArmy>())
+                .Select(u => (u, u.SceneObject.Life)).ToHashSet();
             deaths += alive.Count(u => !units.Contains(u));
             alive = units;
             return won.Count > 0;

@@ -12,11 +12,12 @@ public class Arrow : SceneComponent
     [Authored] private float _rotateSpeed = 1f;
 
     private bool _isAttacking;
-    private SceneObject? _target;
+    // The enemy's life, not just its object: an enemy that dies comes back as a later enemy.
+    private SceneObjectRef _target;
     private Rigidbody? _rigidbody;
 
     /// <summary>The enemy being chased, or null.</summary>
-    public SceneObject? Target => _target;
+    public SceneObject? Target => _target.Object;
 
     /// <summary>True once <see cref="Attack"/> has sent the arrow off.</summary>
     public bool IsAttacking => _isAttacking;
@@ -26,7 +27,7 @@ public class Arrow : SceneComponent
     /// <summary>Sends the arrow after <paramref name="target"/> (an enemy's object) from the next physics step.</summary>
     public void Attack(SceneObject? target)
     {
-        _target = target;
+        _target = new SceneObjectRef(target);
         _isAttacking = true;
     }
 
@@ -37,13 +38,13 @@ public class Arrow : SceneComponent
             return;
         }
         _rigidbody.Velocity = Transform.Forward * _speed;
-        if (_target is null || _target.IsDestroyed)
+        if (!_target.IsAlive)
         {
             SceneObject.Destroy();
             return;
         }
         var current = Transform.Rotation;
-        var direction = _target.Transform.Position - Transform.Position;
+        var direction = _target.Object.Transform.Position - Transform.Position;
         if (direction.LengthSquared() < 1e-12f)
         {
             return;

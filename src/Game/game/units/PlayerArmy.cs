@@ -18,12 +18,13 @@ public class PlayerArmy : SceneComponent
 
     [Authored] private Animator? _animator;
 
-    private Transform? _target;
+    // The enemy's life, not just its object: an enemy that dies comes back as a later enemy.
+    private SceneObjectRef _target;
     private bool _shouldMove = true;
     private LevelController? _levelController;
 
     /// <summary>What the defender walks at: an enemy, or the enemies' castle once its enemy is gone.</summary>
-    public Transform? Target => _target;
+    public Transform? Target => _target.Object?.Transform;
 
     /// <summary>False once the level has ended: the defender stands where it is.</summary>
     public bool ShouldMove => _shouldMove;
@@ -44,7 +45,7 @@ public class PlayerArmy : SceneComponent
     }
 
     protected override void OnStart() =>
-        _target = EnemySpawner.Instance?.GetRandomEnemyToAttackByPlayerArmy() is { } enemy ? enemy.Transform : null;
+        _target = new SceneObjectRef(EnemySpawner.Instance?.GetRandomEnemyToAttackByPlayerArmy()?.SceneObject);
 
     protected override void OnUpdate()
     {
@@ -60,15 +61,15 @@ public class PlayerArmy : SceneComponent
     {
         var position = Transform.Position + Transform.Forward * (_moveSpeed * Clock.DeltaTime);
         Transform.Position = position;
-        if (_target is null || _target.SceneObject.IsDestroyed)
+        if (!_target.IsAlive)
         {
-            _target = LevelSettings.Instance?.EnemyCastleTransform;
+            _target = new SceneObjectRef(LevelSettings.Instance?.EnemyCastleTransform?.SceneObject);
         }
-        if (_target is null)
+        if (!_target.IsAlive)
         {
             return;
         }
-        var direction = _target.Position - position;
+        var direction = _target.Object.Transform.Position - position;
         if (direction.LengthSquared() >= 1e-12f)
         {
             Transform.Rotation = Transform.LookRotation(direction, Vector3.UnitY);

@@ -1,0 +1,183 @@
+using System.Collections;
+using BrickKeep.Engine.Core;
+
+namespace BrickKeep.Engine.Scenes;
+
+// Kept copies of pooled templates: a copy taken back gets every field as a new copy of its template would, but into
+// the objects it already has (its lists, arrays, events and materials), so bringing it back allocates nothing.
+public static partial class Instantiation
+{
+    private static SceneObject TakeOrClone(SceneObject original)
+    {
+        if (original.PoolCopies && original.IsTemplate && GameRuntime.CurrentOrNull?.Pools.Take(original) is { } kept)
+        {
+            Refill(kept);
+            return kept.Root;
+        }
+        return CloneTree(original);
+    }
+
+    /// <summary>Brings a kept copy back to what a new copy of its template is.</summary>
+    private static void Refill(PooledCopy kept)
+    {
+        foreach (var (original, copy) in kept.Objects)
+        {
+            copy.ReviveFrom(original);
+        }
+        foreach (var (original, copy) in kept.Components)
+        {
+            copy.ReviveFrom(original);
+            ValueFieldCopier.Copy(original, copy);
+            foreach (var (field, authored) in FieldsOf(copy.GetType()))
+            {
+                var theirs = field.GetValue(original);
+                var mine = field.GetValue(copy);
+                var value = theirs is null ? null : RemapInto(theirs, mine, kept.Map, authored);
+                if (!ReferenceEquals(value, mine))
+                {
+                    field.SetValue(copy, value);
+                }
+            }
+        }
+        kept.NoteOwnedValues();
+    }
+
+    /// <summary>What <see cref="Remap"/> gives for <paramref name="value"/>, reusing <paramref name="mine"/> (the copy's old value) where it can.</summary>
+    private static object? RemapInto(object value, object? mine, Dictionary<object, object> map, bool authored)
+    {
+        if (mine is null || ReferenceEquals(mine, value) || mine.GetType() != value.GetType())
+        {
+            return Remap(value, map, authored);
+        }
+        switch (value)
+        {
+            case IGameEvent gameEvent when gameEvent.ListenerCount == 0:
+                ((IGameEvent)mine).RemoveAllListeners();
+                return mine;
+            case IInstanceCopy copyable:
+                return copyable.CopyForInstance(mine);
+            case Delegate handler when !authored:
+                return IsReboundCopy(handler, (Delegate)mine, map) ? mine : Rebind(handler, map) ?? handler;
+            case Array array when ((Array)mine).Length == array.Length:
+            {
+                var into = (Array)mine;
+                Array.Copy(array, into, array.Length);
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < into.Length; i++)
+                    {
+                        if (into.GetValue(i) is { } element)
+                        {
+                            into.SetValue(Remap(element, map, authored), i);
+                        }
+                    }
+                }
+                return into;
+            }
+            case IList list when IsList(value.GetType()):
+                return ListRefill.For(value.GetType()).Refill(list, (IList)mine, map, authored);
+            default:
+                return Remap(value, map, authored);
+        }
+    }
+
+    /// <summary>True when <paramref name="mine"/> is already what rebinding <paramref name="handler"/> gives (the same method of the copy's target).</summary>
+    private static bool IsReboundCopy(Delegate handler, Delegate mine, Dictionary<object, object> map) =>
+        handler.HasSingleTarget && mine.HasSingleTarget && handler.Method == mine.Method
+        && handler.Target is { } target && map.TryGetValue(target, out var copied) && ReferenceEquals(copied, mine.Target);
+
+    /// <summary>Adds to <paramref name="owned"/> the values <paramref name="copy"/> holds in its own right: copies of the original's (materials).</summary>
+    internal static void CollectOwned(SceneComponent original, SceneComponent copy, HashSet<object> owned)
+    {
+        foreach (var (field, _) in FieldsOf(copy.GetType()))
+        {
+            if (field.GetValue(copy) is IInstanceCopy value && !ReferenceEquals(value, field.GetValue(original)))
+            {
+                owned.Add(value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when every field of the copied components can be brought back in place: no authored record (its copy
+    /// would have to be made anew and could hold the old life's state), in a field, a list or an array.
+    /// </summary>
+    private static bool CanReuse(List<(SceneComponent Original, SceneComponent Copy)> pairs)
+    {
+        foreach (var (original, _) in pairs)
+        {
+            foreach (var (field, authored) in FieldsOf(original.GetType()))
+            {
+                if (authored && field.GetValue(original) is { } value && HoldsRecord(value))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool HoldsRecord(object value)
+    {
+        switch (value)
+        {
+            case string or SceneObject or Transform or SceneComponent or IGameEvent or IInstanceCopy:
+                return false;
+            case IList list:
+                foreach (var element in list)
+                {
+                    if (element is not null && !element.GetType().IsValueType && HoldsRecord(element))
+                    {
+                        return true;
+                    }
+                }
+                return false;
+            default:
+                return !value.GetType().IsValueType;
+        }
+    }
+
+    /// <summary>Refills a copy's list from its template's, typed, so a list of values is copied without boxing.</summary>
+    private abstract class ListRefill
+    {
+        private static readonly Dictionary<Type, ListRefill> s_byType = new();
+
+        public static ListRefill For(Type listType)
+        {
+            lock (s_byType)
+            {
+                if (!s_byType.TryGetValue(listType, out var refill))
+                {
+                    refill = (ListRefill)Activator.CreateInstance(typeof(Typed<>).MakeGenericType(listType.GetGenericArguments()[0]))!;
+                    s_byType[listType] = refill;
+                }
+                return refill;
+            }
+        }
+
+        public abstract IList Refill(IList from, IList into, Dictionary<object, object> map, bool authored);
+
+        private sealed class Typed<T> : ListRefill
+        {
+            private static readonly bool s_values = typeof(T).IsValueType;
+
+            public override IList Refill(IList from, IList into, Dictionary<object, object> map, bool authored)
+            {
+                var source = (List<T>)from;
+                var target = (List<T>)into;
+                target.Clear();
+                if (s_values)
+                {
+                    target.AddRange(source);
+                    return target;
+                }
+                for (var i = 0; i < source.Count; i++)
+                {
+                    var element = source[i];
+                    target.Add(element is null ? element : (T)Remap(element, map, authored)!);
+                }
+                return target;
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using BrickKeep.Engine.Tweening;
+
+namespace BrickKeep.Engine.Scenes;
+
+/// <summary>
+/// The destroyed copies of pooled templates (<see cref="SceneObject.PoolCopies"/>) that a runtime keeps for the next
+/// instantiation of their template, newest first. Emptied by every scene load.
+/// </summary>
+internal sealed class TemplatePools
+{
+    private readonly Dictionary<SceneObject, Stack<PooledCopy>> _kept = new();
+    private readonly TweenRunner _tweens;
+
+    public TemplatePools(TweenRunner tweens) => _tweens = tweens;
+
+    /// <summary>Number of copies of <paramref name="template"/> waiting to be handed out again.</summary>
+    public int KeptCount(SceneObject template) => _kept.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>Keeps a copy that has just been destroyed, unless its tree was changed; its tweens end here.</summary>
+    public void Park(PooledCopy copy)
+    {
+        if (!copy.IsIntact())
+        {
+            copy.Root.Pooled = null;
+            return;
+        }
+        _tweens.KillOnKeptCopy(copy);
+        if (!_kept.TryGetValue(copy.Template, out var stack))
+        {
+            stack = new Stack<PooledCopy>();
+            _kept[copy.Template] = stack;
+        }
+        stack.Push(copy);
+    }
+
+    /// <summary>A kept copy of <paramref name="template"/> brought back as a new copy would be, or null when none is kept.</summary>
+    public PooledCopy? Take(SceneObject template)
+    {
+        if (!_kept.TryGetValue(template, out var stack))
+        {
+            return null;
+        }
+        while (stack.TryPop(out var copy))
+        {
+            if (copy.TemplateUnchanged())
+            {
+                return copy;
+            }
+            copy.Root.Pooled = null;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets every kept copy (a scene load: the copies may hold the old scene's objects).</summary>
+    public void Clear() => _kept.Clear();
+}
