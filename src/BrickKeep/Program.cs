@@ -5,6 +5,9 @@ using BrickKeep;
 using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Platform;
 
+// The start-up's code compiles on another core while the command line is read and the window opens.
+StartupProfile.Start(args);
+
 var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps at a fixed 1/60 s." };
 var frames = new Option<int>("--frames")
 {
