@@ -20,12 +20,12 @@ namespace BrickKeep.Content.Scenes;
 public static class CameraRigBuilder
 {
     /// <summary>The gameplay pose: behind and above the cannon, looking down the lane.</summary>
-    public static readonly Vector3 GameplayOffset = new(0f, 13.5f, -14.5f);
+    public static readonly Vector3 GameplayOffset = new(0f, 15f, -17.5f);
 
     public static readonly Vector3 GameplayLookAt = new(0f, 0f, 14.5f);
 
     /// <summary>The menu pose: higher and further back, the whole lane and the castle in view.</summary>
-    public static readonly Vector3 MenuOffset = new(0f, 17f, -17f);
+    public static readonly Vector3 MenuOffset = new(0f, 19f, -20.5f);
 
     public static readonly Vector3 MenuLookAt = new(0f, 0f, 17f);
 

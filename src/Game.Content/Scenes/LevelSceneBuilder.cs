@@ -46,7 +46,7 @@ public sealed class LevelSceneBuilder
         CameraRigBuilder.Build(level, cannon.Transform);
         if (level.Tuning.IsMarketingScene)
         {
-            TreeShowBuilder.Build(cannon.FindChild("Stems")!);
+            TreeShowBuilder.Build(CannonTemplate.StemsOf(cannon)!);
             new SceneObject("CameraShow").AddComponent<MarketingCameraShow>();
         }
         for (var i = 0; i < level.Gates.Count; i++)

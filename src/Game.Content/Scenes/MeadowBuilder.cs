@@ -55,10 +55,12 @@ public static class MeadowBuilder
         Flat("FarMeadow", new Vector3(0f, 0f, (GroundFarZ + MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach - GroundFarZ), Palette.Grass);
         Flat("NearMeadow", new Vector3(0f, 0f, (GroundNearZ - MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach + GroundNearZ), Palette.Grass);
 
-        var laneLength = RiverNearZ + 2f;
-        Flat("Lane", new Vector3(0f, 0.012f, laneLength / 2f - 2f), new Vector2(2.2f, laneLength), Palette.Lane);
-        Flat("LaneEdgeLeft", new Vector3(-1.2f, 0.01f, laneLength / 2f - 2f), new Vector2(0.25f, laneLength), Palette.LaneEdge);
-        Flat("LaneEdgeRight", new Vector3(1.2f, 0.01f, laneLength / 2f - 2f), new Vector2(0.25f, laneLength), Palette.LaneEdge);
+        // The lane starts behind the pit of the cannon's log feed, so the pit sits in the sand.
+        var laneLength = RiverNearZ - LaneStartZ;
+        var laneMiddle = (RiverNearZ + LaneStartZ) / 2f;
+        Flat("Lane", new Vector3(0f, 0.012f, laneMiddle), new Vector2(2.2f, laneLength), Palette.Lane);
+        Flat("LaneEdgeLeft", new Vector3(-1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), Palette.LaneEdge);
+        Flat("LaneEdgeRight", new Vector3(1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), Palette.LaneEdge);
 
         var river = Flat("River", new Vector3(0f, 0.02f, (RiverNearZ + RiverFarZ) / 2f), new Vector2(GroundWidth, RiverFarZ - RiverNearZ), Palette.Water);
         river.AddComponent<GameWater>();
@@ -94,6 +96,9 @@ public static class MeadowBuilder
 
     /// <summary>Height of the plinth's top: the castle stands on it.</summary>
     public const float PlinthTop = 0.4f;
+
+    /// <summary>Where the sandy lane starts behind the cannon (z).</summary>
+    public const float LaneStartZ = -3.6f;
 
     /// <summary>Scatters trees, bushes, rocks and flowers, clear of the lane and of every gate and obstacle.</summary>
     public static void BuildScenery(LevelDefinition level, SceneryTemplates templates)

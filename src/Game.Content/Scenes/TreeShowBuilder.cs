@@ -9,17 +9,20 @@ namespace BrickKeep.Content.Scenes;
 /// </summary>
 public static class TreeShowBuilder
 {
-    /// <summary>The foot of the trunk, behind the last log of the feed.</summary>
-    public static readonly Vector3 TreeFoot = new(0f, 0.3f, -23f);
+    /// <summary>
+    /// The foot of the trunk, on the line of the log feed behind its pit: felled, the tree lies pointing at the pit,
+    /// and lying (as its sign over it) it stays out of the menu's view in the second before it goes.
+    /// </summary>
+    public static readonly Vector3 TreeFoot = new(0f, 0.3f, -15.5f);
 
     /// <summary>Length of the trunk: felled, it reaches along the feed towards the cannon.</summary>
     public const float TrunkLength = 6.5f;
 
-    /// <summary>Where the camera looks while the tree is cut: between the standing tree and where it will lie.</summary>
-    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 3.6f, 4.2f);
+    /// <summary>Where the camera looks while the tree is cut: the middle of the way from the standing tree to the feed's pit.</summary>
+    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 3.5f, 4.5f);
 
     /// <summary>Where the camera watches from: off to the lane's right, far enough for the whole tree and its fall.</summary>
-    public static readonly Vector3 CameraPosition = new(24f, 10f, -15f);
+    public static readonly Vector3 CameraPosition = TreeFoot + new Vector3(33f, 12f, 4.5f);
 
     /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
     public static Tree Build(SceneObject stems)
@@ -60,7 +63,7 @@ public static class TreeShowBuilder
     private static void BuildSign(SceneObject tree)
     {
         var sign = new SceneObject("Sign", tree);
-        sign.Transform.LocalPosition = new Vector3(0f, TrunkLength + 3.8f, 3.2f);
+        sign.Transform.LocalPosition = new Vector3(0f, TrunkLength + 3.8f, 1.5f);
         var canvas = sign.AddComponent<UiCanvas>();
         canvas.RenderMode = UiRenderMode.WorldSpace;
         canvas.ReferenceResolution = new Vector2(360f, 110f);

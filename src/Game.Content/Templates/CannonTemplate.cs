@@ -63,7 +63,8 @@ public static class CannonTemplate
             duration: 0.15f, count: 6, speed: 1.6f, size: 0.14f);
 
         var fire = Effects.Burst(muzzle, "Fire", Palette.Hazard, Palette.Smoke, duration: 0.3f, count: 16, speed: 3f, size: 0.3f);
-        var stems = Parts.Empty(cannon, "Stems", LaneGeometry.StemStart);
+        var feed = BuildLogFeed(cannon);
+        var stems = StemsOf(cannon)!;
 
         var health = HealthBar.Build(canvas);
 
@@ -82,8 +83,39 @@ public static class CannonTemplate
             .Set("_nozzleTransform", nozzle.Transform)
             .Set("_autoBulletPrefab", BuildAutoBullet())
             .Set("_fireEffect", fire);
-        cannon.AddComponent<CannonLook>().Set("_skip", stems.Transform);
+        cannon.AddComponent<CannonLook>().Set("_skip", feed.Transform);
         return cannon;
+    }
+
+    /// <summary>The name of the cannon's log feed: its pit and the sloping chute that carries the logs.</summary>
+    public const string LogFeedName = "LogFeed";
+
+    /// <summary>The object that holds the logs of <paramref name="cannon"/>'s feed (pushed along the chute a unit a shot).</summary>
+    public static SceneObject? StemsOf(SceneObject cannon) => cannon.FindChild(LogFeedName)?.FindChild("Chute")?.FindChild("Stems");
+
+    // The feed comes up out of a pit in the lane behind the carriage: a chute rising at a slope into the carriage's
+    // back carries the logs, the first one's front at the carriage and the rest under the ground, where a log that is
+    // taken away or added is out of sight. On the ground, a dark pit framed in wood where the logs come up.
+    private static SceneObject BuildLogFeed(SceneObject cannon)
+    {
+        var feed = Parts.Empty(cannon, LogFeedName, Vector3.Zero);
+        var chute = Parts.Empty(feed, "Chute", LaneGeometry.LogChuteMouth);
+        chute.Transform.LocalEulerAngles = new Vector3(-LaneGeometry.LogChuteSlope, 0f, 0f);
+        // Where the first log's middle starts: its front just out of the pit. Four shots push it into the carriage,
+        // as far as the barrel's root, before it is taken away and the next one shows at the pit.
+        Parts.Empty(chute, "Stems", new Vector3(0f, 0f, -3.4f));
+
+        var pitLength = LaneGeometry.LogPitNearZ - LaneGeometry.LogPitFarZ;
+        var pitZ = (LaneGeometry.LogPitNearZ + LaneGeometry.LogPitFarZ) / 2f;
+        var pit = Parts.Empty(feed, "Pit", new Vector3(LaneGeometry.LaneX, 0f, pitZ));
+        Parts.Mesh(pit, "Hole", MeshShape.Cylinder, new Vector3(0.8f, 0.02f, pitLength), new Vector3(0f, 0.016f, 0f), Palette.Pit);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Parts.Mesh(pit, side < 0 ? "RailLeft" : "RailRight", MeshShape.Box, new Vector3(0.16f, 0.12f, pitLength + 0.3f),
+                new Vector3(side * 0.5f, 0.06f, 0f), Palette.WoodDark);
+        }
+        Parts.Mesh(pit, "Sill", MeshShape.Box, new Vector3(1.16f, 0.12f, 0.16f), new Vector3(0f, 0.06f, -pitLength / 2f - 0.15f), Palette.WoodDark);
+        return feed;
     }
 
     /// <summary>One log of the feed: bark with pale cut ends and a twig near its front that snaps off at the wheel.</summary>

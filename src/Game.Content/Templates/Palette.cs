@@ -24,6 +24,7 @@ public static class Palette
     public static readonly Color Wood = Color.FromHex("#B5773F");
     public static readonly Color WoodDark = Color.FromHex("#8A5530");
     public static readonly Color Bark = Color.FromHex("#8B5A2B");
+    public static readonly Color Pit = Color.FromHex("#3B2A1E");
     public static readonly Color WoodCut = Color.FromHex("#F3D39B");
     public static readonly Color MuzzleFlash = Color.FromHex("#FFE066");
     public static readonly Color Smoke = Color.FromHex("#FFF4D6");

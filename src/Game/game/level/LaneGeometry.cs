@@ -37,6 +37,19 @@ public static class LaneGeometry
     /// <summary>Distance between two logs of the cannon's feed.</summary>
     public const float StemSpacing = 3.9f;
 
-    /// <summary>Where the log feed starts, behind the cannon's carriage.</summary>
-    public static readonly Vector3 StemStart = new(LaneX, 0.55f, -4.9f);
+    /// <summary>
+    /// Where the log feed goes into the back of the cannon's carriage. The feed comes up out of a pit in the lane
+    /// behind the cannon, so the logs waiting their turn lie under the ground and the whole visible feed stays on the
+    /// screen just behind the cannon.
+    /// </summary>
+    public static readonly Vector3 LogChuteMouth = new(LaneX, 0.2f, -1.1f);
+
+    /// <summary>Degrees the log feed rises from its pit to the cannon.</summary>
+    public const float LogChuteSlope = 15f;
+
+    /// <summary>The near end of the log feed's pit, under the back of the carriage (z).</summary>
+    public const float LogPitNearZ = -0.95f;
+
+    /// <summary>The far end of the log feed's pit, where the feed's top goes under the ground (z).</summary>
+    public const float LogPitFarZ = -3.05f;
 }

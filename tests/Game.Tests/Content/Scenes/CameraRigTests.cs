@@ -1,5 +1,6 @@
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Scenes;
+using BrickKeep.Content.Templates;
 using Quendra.CoreGameTemplate.Camera;
 
 namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
@@ -42,13 +43,70 @@ public sealed class CameraRigTests
             $"the camera settles on the gameplay pose, not {camera.Transform.Position}");
     }
 
+    // Every part of the cannon, and of its log feed whatever is above the ground, must show whole on the screen while
+    // the cannon fires: portrait, landscape, a tall phone and a nearly square window.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 2400)]
+    [InlineData(800, 900)]
+    public void GameplayView_ShowsTheWholeCannonAndItsLogFeed_WhileItFires(int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(1).ScreenSize(width, height).Load();
+        run.Host.Step();
+        run.Level.StartGame();
+        run.Host.Input.Hold();
+        run.Host.StepSeconds(2.5f); // the camera has swung down to the gameplay pose
+        var stems = CannonTemplate.StemsOf(run.Cannon.SceneObject)!.Transform;
+        var seen = 0;
+        // A log's push takes 0.15 s and a log goes every fourth shot: look at every moment of a few cycles.
+        for (var frame = 0; frame < 40; frame++)
+        {
+            run.Host.Step();
+            var camera = Camera.Main!;
+            foreach (var renderer in run.Cannon.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                var underGround = renderer.Transform.IsChildOf(stems);
+                foreach (var point in BoxPoints(renderer, underGround ? 4 : 1))
+                {
+                    // The feed's logs run on under the ground from its pit: only what stands above it is seen.
+                    if (underGround && point.Y < 0f)
+                    {
+                        continue;
+                    }
+                    var onScreen = camera.WorldToScreenPoint(point);
+                    Assert.True(onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= width && onScreen.Y >= 0f && onScreen.Y <= height,
+                        $"{renderer.SceneObject.Name} at {point} shows at {onScreen} on {width} x {height}");
+                    seen++;
+                }
+            }
+        }
+        Assert.True(seen > 0);
+    }
+
+    // Points through the box a renderer draws in: its corners, or a grid of (steps + 1)³ points.
+    private static IEnumerable<Vector3> BoxPoints(MeshRenderer renderer, int steps)
+    {
+        for (var i = 0; i <= steps; i++)
+        {
+            for (var j = 0; j <= steps; j++)
+            {
+                for (var k = 0; k <= steps; k++)
+                {
+                    var local = renderer.Center + renderer.Size * (new Vector3(i, j, k) / steps - new Vector3(0.5f));
+                    yield return renderer.Transform.TransformPoint(local);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void MarketingLevel_ShowsTheTreeFelledIntoTheLogFeed_WhenItsMenuOpens()
     {
         using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).Load();
         run.Host.Step();
         var show = run.Host.Find<MarketingCameraShow>()!;
-        var stems = run.Cannon.SceneObject.FindChild("Stems")!;
+        var stems = CannonTemplate.StemsOf(run.Cannon.SceneObject)!;
         var tree = Tree.Instance!;
         var camera = Camera.Main!.Transform;
         Assert.False(stems.ActiveSelf, "the log feed waits for the tree");
@@ -98,7 +156,7 @@ public sealed class CameraRigTests
         using var run = GameLevel.Shipped().AutoStart(false).Level(ordinary).Load();
         run.Host.StepSeconds(2f);
         Assert.Null(Tree.Instance);
-        Assert.True(run.Cannon.SceneObject.FindChild("Stems")!.ActiveSelf);
+        Assert.True(CannonTemplate.StemsOf(run.Cannon.SceneObject)!.ActiveSelf);
         Assert.True(IsAt(Camera.Main!.Transform, CameraRigBuilder.MenuOffset, LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt)));
     }
 }
