@@ -11,10 +11,10 @@ public sealed partial class Animator
     internal int RunnerSlot = -1;
 
     private AnimatorStateSet? _bound;
-    private Transform?[]? _bones;
-    private BonePose[]? _rest;
-    private BonePose[]? _pose;
-    private BonePose[]? _from;
+    [ReusedStorage] private Transform?[]? _bones;
+    [ReusedStorage] private BonePose[]? _rest;
+    [ReusedStorage] private BonePose[]? _pose;
+    [ReusedStorage] private BonePose[]? _from;
     private bool _hasPose;
     private int _state = -1;
     private double _time;
@@ -40,10 +40,11 @@ public sealed partial class Animator
             _state = -1;
         }
         var count = _states.BonePaths.Count;
-        _bones = new Transform?[count];
-        _rest = new BonePose[count];
-        _pose = new BonePose[count];
-        _from = new BonePose[count];
+        // A pooled figure coming back binds into the arrays of its last life.
+        _bones = Storage(_bones, count);
+        _rest = Storage(_rest, count);
+        _pose = Storage(_pose, count);
+        _from = Storage(_from, count);
         var root = Transform;
         for (var b = 0; b < count; b++)
         {
@@ -55,6 +56,16 @@ public sealed partial class Animator
             }
         }
         Array.Copy(_rest, _pose, count);
+    }
+
+    private static T[] Storage<T>(T[]? kept, int count)
+    {
+        if (kept is null || kept.Length != count)
+        {
+            return new T[count];
+        }
+        Array.Clear(kept);
+        return kept;
     }
 
     /// <summary>One frame: the state's time moves on, a one-shot that ended goes on to its next state, and the pose is written to the bones.</summary>

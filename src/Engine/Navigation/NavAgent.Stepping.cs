@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Navigation;
 
@@ -13,7 +14,7 @@ public sealed partial class NavAgent
     // How many snap distances an agent standing where it does not fit looks round for the nearest place it fits.
     private const float StartSnapFactor = 4f;
 
-    private List<Vector2> _corners = new(32);
+    [ReusedStorage] private List<Vector2> _corners = new(32);
     private int _cornerIndex;
     private bool _partial;
     private Vector2 _velocity;

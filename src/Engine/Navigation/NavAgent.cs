@@ -238,8 +238,9 @@ public sealed partial class NavAgent : SceneComponent
     /// <inheritdoc />
     protected override void OnCreated()
     {
-        // A copy of a walking agent starts without the original's path.
-        _corners = new List<Vector2>(32);
+        // A copy of a walking agent starts without the original's path (a pooled one in the list of its last life).
+        _corners.Clear();
+        _corners.EnsureCapacity(32);
         _cornerIndex = 0;
         _surface = null;
     }

@@ -14,6 +14,8 @@ internal sealed class RoutineScheduler
     private const double Epsilon = 1e-5;
     private readonly List<Routine> _routines = new();
     private readonly List<ScheduledCall> _calls = new();
+    // Calls that have run out or been cancelled and left every list: the next schedule takes one back.
+    private readonly Stack<ScheduledCall> _freeCalls = new();
     private readonly List<(double DueAt, TaskCompletionSource Completion)> _delays = new();
 
     public Routine Start(SceneComponent owner, IEnumerator body)
@@ -42,7 +44,7 @@ internal sealed class RoutineScheduler
 
     public void Schedule(SceneComponent owner, Action operation, float delay, float interval)
     {
-        var call = new ScheduledCall(owner, operation, Clock.TimeExact + Math.Max(0f, delay), interval);
+        var call = (_freeCalls.Count > 0 ? _freeCalls.Pop() : new ScheduledCall()).Set(owner, operation, Clock.TimeExact + Math.Max(0f, delay), interval);
         (owner.ScheduledCalls ??= new List<ScheduledCall>()).Add(call);
         _calls.Add(call);
     }
@@ -96,7 +98,7 @@ internal sealed class RoutineScheduler
             }
             call.Operation();
         }
-        _calls.RemoveAll(static c => c.Cancelled || c.Owner.IsDestroyed);
+        RemoveEndedCalls();
 
         var routineCount = _routines.Count;
         for (var i = 0; i < routineCount; i++)
@@ -137,6 +139,27 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>Runs a routine up to its next wait; false when it has finished.</summary>
+    // A cancelled call is in no owner's list any more, so it can be reused; one whose owner was destroyed without
+    // cancelling it is only dropped.
+    private void RemoveEndedCalls()
+    {
+        var write = 0;
+        for (var read = 0; read < _calls.Count; read++)
+        {
+            var call = _calls[read];
+            if (call.Cancelled)
+            {
+                call.Clear();
+                _freeCalls.Push(call);
+            }
+            else if (!call.Owner.IsDestroyed)
+            {
+                _calls[write++] = call;
+            }
+        }
+        _calls.RemoveRange(write, _calls.Count - write);
+    }
+
     private static bool MoveNext(Routine routine)
     {
         if (!routine.IsRunning || routine.Owner.IsDestroyed)

@@ -3,10 +3,26 @@ namespace BrickKeep.Engine.Routines;
 /// <summary>What a timed routine yields to wait.</summary>
 public static class Wait
 {
+    private const int MaxKeptLengths = 256;
     private static readonly WaitForFrame s_frame = new();
+    [ThreadStatic] private static Dictionary<float, WaitForSeconds>? t_seconds;
 
     /// <summary>Waits <paramref name="seconds"/> of engine time.</summary>
-    public static WaitForSeconds Seconds(float seconds) => new(seconds);
+    public static WaitForSeconds Seconds(float seconds)
+    {
+        // A wait is never changed, so the few lengths a game waits over and over are made once.
+        var kept = t_seconds ??= new Dictionary<float, WaitForSeconds>();
+        if (kept.TryGetValue(seconds, out var known))
+        {
+            return known;
+        }
+        var wait = new WaitForSeconds(seconds);
+        if (kept.Count < MaxKeptLengths)
+        {
+            kept[seconds] = wait;
+        }
+        return wait;
+    }
 
     /// <summary>Waits one frame's duration: the routine resumes in the next frame.</summary>
     public static WaitForFrame ForFrame() => s_frame;

@@ -7,6 +7,8 @@ namespace BrickKeep.Engine.Scenes;
 // the objects it already has (its lists, arrays, events and materials), so bringing it back allocates nothing.
 public static partial class Instantiation
 {
+    private static readonly Dictionary<System.Reflection.FieldInfo, bool> s_reusedStorage = new();
+
     private static SceneObject TakeOrClone(SceneObject original)
     {
         if (original.PoolCopies && original.IsTemplate && GameRuntime.CurrentOrNull?.Pools.Take(original) is { } kept)
@@ -30,8 +32,12 @@ public static partial class Instantiation
             ValueFieldCopier.Copy(original, copy);
             foreach (var (field, authored) in FieldsOf(copy.GetType()))
             {
-                var theirs = field.GetValue(original);
                 var mine = field.GetValue(copy);
+                if (mine is not null && IsReusedStorage(field))
+                {
+                    continue;
+                }
+                var theirs = field.GetValue(original);
                 var value = theirs is null ? null : RemapInto(theirs, mine, kept.Map, authored);
                 if (!ReferenceEquals(value, mine))
                 {
@@ -78,6 +84,19 @@ public static partial class Instantiation
                 return ListRefill.For(value.GetType()).Refill(list, (IList)mine, map, authored);
             default:
                 return Remap(value, map, authored);
+        }
+    }
+
+    private static bool IsReusedStorage(System.Reflection.FieldInfo field)
+    {
+        lock (s_reusedStorage)
+        {
+            if (!s_reusedStorage.TryGetValue(field, out var kept))
+            {
+                kept = field.IsDefined(typeof(ReusedStorageAttribute), inherit: false);
+                s_reusedStorage[field] = kept;
+            }
+            return kept;
         }
     }
 

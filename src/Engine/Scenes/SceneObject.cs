@@ -220,6 +220,10 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>Adds every <typeparamref name="T"/> on this object and its descendants, depth first, to <paramref name="results"/> (a list kept for the purpose: nothing is allocated).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectComponentsInChildren(results, includeInactive);
+
     internal void CollectComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !_activeInHierarchy && !IsTemplate)

@@ -246,6 +246,7 @@ public class TemplatePoolsTests
             var copy = Instantiation.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
             var state = copy.GetComponent<ShotState>()!;
             state.ListenTo(ShotState.Alarm);
+            state.Schedule(state.OwnHandler, 0.01f);
             copy.Transform.TweenMove(Vector3.Zero, 1f);
             host.StepFrames(3);
             copy.Destroy();

@@ -21,28 +21,40 @@ public class CannonBall : SceneComponent
     private bool _isBouncing;
     private Transform _transform = null!;
     private LevelController? _levelController;
+    // Made once with the template: every copy calls its own, and a shot fired again from the pool makes none.
+    private readonly Action _onCastleBuilt;
+    private readonly Action _onLevelFailed;
+    private readonly Action _destroy;
+    private readonly List<SceneObject> _bricks = new();
+
+    public CannonBall()
+    {
+        _onCastleBuilt = OnCastleBuilt;
+        _onLevelFailed = OnLevelFailed;
+        _destroy = Destroy;
+    }
 
     private void Construct(LevelController levelController)
     {
         _levelController = levelController;
-        _levelController.OnLevelFailed.AddListener(OnLevelFailed);
+        _levelController.OnLevelFailed.AddListener(_onLevelFailed);
     }
 
     protected override void OnCreated() => _transform = Transform;
 
-    protected override void OnEnabled() => Castle.OnCastleBuilt.AddListener(OnCastleBuilt);
+    protected override void OnEnabled() => Castle.OnCastleBuilt.AddListener(_onCastleBuilt);
 
     // Removing on disable as well keeps a re-enabled projectile from listening twice.
-    protected override void OnDisabled() => Castle.OnCastleBuilt.RemoveListener(OnCastleBuilt);
+    protected override void OnDisabled() => Castle.OnCastleBuilt.RemoveListener(_onCastleBuilt);
 
-    protected override void OnStart() => Schedule(Destroy, LifeTime);
+    protected override void OnStart() => Schedule(_destroy, LifeTime);
 
     protected override void OnUpdate() => _transform.Position += _transform.Forward * (_speed * Clock.DeltaTime);
 
     protected override void OnDestroyed()
     {
-        Castle.OnCastleBuilt.RemoveListener(OnCastleBuilt);
-        _levelController?.OnLevelFailed.RemoveListener(OnLevelFailed);
+        Castle.OnCastleBuilt.RemoveListener(_onCastleBuilt);
+        _levelController?.OnLevelFailed.RemoveListener(_onLevelFailed);
         // A bounce cut short by the timer, the castle or the lost level must not land on the cannon.
         Tweens.Kill(_transform, complete: false);
     }
@@ -91,8 +103,11 @@ public class CannonBall : SceneComponent
         }
         gate.Hit();
         Sound.Play(gate.Operator is Operator.Add or Operator.Multiply ? GameSounds.GateGood : GameSounds.GateBad);
-        var bricks = DoArithmeticOperation(gate.Operator, gate.OperatorValue, _transform.Position);
-        Castle.Instance?.Build(bricks);
+        // The castle lays the row within the call, so the shot's own list serves every passage.
+        _bricks.Clear();
+        DoArithmeticOperation(gate.Operator, gate.OperatorValue, _transform.Position, _bricks);
+        Castle.Instance?.Build(_bricks);
+        _bricks.Clear();
     }
 
     /// <summary>
@@ -103,6 +118,12 @@ public class CannonBall : SceneComponent
     public List<SceneObject> DoArithmeticOperation(Operator arithmeticOperator, int operatorValue, Vector3 position)
     {
         var bricks = new List<SceneObject>();
+        DoArithmeticOperation(arithmeticOperator, operatorValue, position, bricks);
+        return bricks;
+    }
+
+    private void DoArithmeticOperation(Operator arithmeticOperator, int operatorValue, Vector3 position, List<SceneObject> bricks)
+    {
         if (arithmeticOperator is Operator.Multiply or Operator.Add)
         {
             var template = LevelSettings.Instance!.CastleBricks[Castle.Instance!.BrickIndex];
@@ -121,6 +142,5 @@ public class CannonBall : SceneComponent
             t.Rotation = Quaternion.Identity;
             t.Position = new Vector3(BrickSpacing * i - BrickSpacing / 2f * (n - 1), own.Y, own.Z);
         }
-        return bricks;
     }
 }

@@ -17,6 +17,9 @@ public class ShotLook : SceneComponent
     /// <summary>The spark trail, played only by a powered shot.</summary>
     [Authored] private ParticleSystem? _trail;
 
+    private static readonly Color s_poweredJoint = Color.FromHex("#6B3A0A");
+    private readonly List<MeshRenderer> _renderers = new();
+
     /// <summary>True when the shot was fired during the power-up.</summary>
     public bool IsPowered { get; private set; }
 
@@ -29,12 +32,15 @@ public class ShotLook : SceneComponent
         IsPowered = true;
         Transform.LocalScale *= PoweredScale;
         var first = true;
-        foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
+        _renderers.Clear();
+        GetComponentsInChildren(_renderers);
+        foreach (var renderer in _renderers)
         {
             // The face turns gold; the joint round it a dark bronze, so the shot still reads as a brick on the pale lane.
-            renderer.Material.Color = first ? _poweredColor : Color.FromHex("#6B3A0A");
+            renderer.Material.Color = first ? _poweredColor : s_poweredJoint;
             first = false;
         }
+        _renderers.Clear();
         _trail?.Play();
     }
 }

@@ -255,8 +255,7 @@ public partial class Castle : SceneComponent
         var target = GetNextBrickPosition();
         var rotation = GetNextBrickRotation();
         var duration = _blockSetDuration * Vector3.Distance(block.Transform.Position, target) * 0.25f;
-        block.Transform.TweenRotate(rotation, duration);
-        block.Transform.TweenMove(target, duration).OnComplete(() => Land(slot, block, target));
+        Fly(block, slot, target, rotation, duration);
     }
 
     private void Land(int slot, SceneObject block, Vector3 target)

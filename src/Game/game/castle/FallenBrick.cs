@@ -9,6 +9,15 @@ public class FallenBrick : SceneComponent
     [Authored] private MeshRenderer? _brickRenderer;
     [Authored] private float _fadeDuration = 1f;
     private Rigidbody? _rigidbody;
+    // Made once with the template: a brick thrown again from the pool makes none.
+    private readonly Action _fadeOut;
+    private readonly Action _destroy;
+
+    public FallenBrick()
+    {
+        _fadeOut = FadeOut;
+        _destroy = DestroyBrick;
+    }
 
     protected override void OnCreated() => _rigidbody = GetComponent<Rigidbody>();
 
@@ -17,7 +26,7 @@ public class FallenBrick : SceneComponent
     {
         var forward = Transform.Forward;
         _rigidbody?.AddImpulse(new Vector3(forward.X * _force, _force, forward.Z * _force));
-        Schedule(FadeOut, _destroyInSeconds);
+        Schedule(_fadeOut, _destroyInSeconds);
     }
 
     private void FadeOut()
@@ -27,6 +36,8 @@ public class FallenBrick : SceneComponent
             SceneObject.Destroy();
             return;
         }
-        _brickRenderer.Material.TweenFade(0f, _fadeDuration).OnComplete(SceneObject.Destroy);
+        _brickRenderer.Material.TweenFade(0f, _fadeDuration).OnComplete(_destroy);
     }
+
+    private void DestroyBrick() => SceneObject.Destroy();
 }

@@ -36,6 +36,17 @@ public partial class Enemy : SceneComponent
     private Vector3 _targetPosition;
     private EnemyAttackPoint? _attackPoint;
     private bool _isDead;
+    // Made once with the template: an enemy sent again from the pool makes none.
+    private readonly Action _onLevelFailed;
+    private readonly Action _onLanded;
+    private readonly Action _breakBrick;
+
+    public Enemy()
+    {
+        _onLevelFailed = OnLevelFailed;
+        _onLanded = OnLanded;
+        _breakBrick = BreakBrick;
+    }
 
     /// <summary>The container's factory of enemies: each creation is a new, injected instance of the installer's enemy template.</summary>
     public sealed class Factory : ComponentFactory<Enemy>
@@ -58,11 +69,11 @@ public partial class Enemy : SceneComponent
     }
 
     // The level controller lives for the process: a re-enabled enemy must not listen twice, a destroyed one not at all.
-    protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
+    protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(_onLevelFailed);
 
-    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(_onLevelFailed);
 
-    protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+    protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(_onLevelFailed);
 
     protected override void OnStart()
     {
@@ -136,7 +147,7 @@ public partial class Enemy : SceneComponent
         if (Vector3.DistanceSquared(position, arrival) < ArrivalDistanceSquared)
         {
             _state = EnemyState.Attack;
-            Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(BreakBrick);
+            Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(_breakBrick);
         }
     }
 
@@ -171,7 +182,7 @@ public partial class Enemy : SceneComponent
     private void Jump()
     {
         var end = Transform.TransformPoint(Transform.Forward + new Vector3(0f, 0f, 4f));
-        Transform.TweenJump(end, JumpPower, 1, JumpDuration).OnComplete(OnLanded);
+        Transform.TweenJump(end, JumpPower, 1, JumpDuration).OnComplete(_onLanded);
     }
 
     private void OnLanded()
