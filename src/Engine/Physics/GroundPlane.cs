@@ -26,7 +26,7 @@ public sealed class GroundPlane : Collider
     internal override RigidBodyShape BuildShape(Vector3 scale)
     {
         var a = Vector3.Abs(scale);
-        var box = new BoxShape(MathF.Max(1e-3f, _size.X * a.X), 1f, MathF.Max(1e-3f, _size.Y * a.Z));
+        var box = new ColliderBoxShape(this, new JVector(MathF.Max(1e-3f, _size.X * a.X), 1f, MathF.Max(1e-3f, _size.Y * a.Z)));
         return new ColliderOffsetShape(this, box, new JVector(0f, -0.5f, 0f), JMatrix.Identity, turned: false);
     }
 }

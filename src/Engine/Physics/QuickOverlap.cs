@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -7,57 +8,71 @@ namespace BrickKeep.Engine.Physics;
 
 /// <summary>
 /// Exact overlap answers for the pairs the overlap pass meets most (a unit standing on the ground, shots in gates,
-/// units walking into each other), a fraction of the cost of the general convex test; no answer when a pair needs it.
+/// units walking into each other or past an obstacle), a fraction of the cost of the general convex test; no answer
+/// when a pair needs that.
 /// </summary>
 /// <remarks>
 /// Spheres, capsules and boxes are handled as they are or offset from their body without a turn of their own.
 /// Sphere–sphere, sphere–capsule and capsule–capsule compare the distance of their centres or axes with the radii;
-/// sphere–box clamps the centre into the box; box–box looks for a separating axis. Any shape against a box that lies along the world axes (the ground,
-/// an unturned gate): when the shape's own bounds lie within the box on two axes, it overlaps exactly when the
-/// bounds meet on the third (the shape is connected, so some point of it sits at every height it spans).
+/// sphere–box clamps the centre into the box; capsule–box finds the point of the axis nearest the box; box–box looks
+/// for a separating axis. Any shape against a box that lies along the world axes (the ground, an unturned gate):
+/// when the shape's bounds (Jitter2's own, exact for these shapes) lie within the box on two axes, it overlaps
+/// exactly when the bounds meet on the third (the shape is connected, so some point of it sits at every height it
+/// spans).
 /// </remarks>
 internal static class QuickOverlap
 {
+    // Turns smaller than about 2e-6 radians count as none (a corner of an 80-unit ground moves by under 2e-4).
     private const float AxisAlignedTolerance = 1e-6f;
+
+    private enum Kind
+    {
+        None,
+        Sphere,
+        Capsule,
+        Box,
+    }
 
     /// <summary>True or false when the answer is known here; null when the general test must decide.</summary>
     public static bool? Test(RigidBodyShape a, RigidBody bodyA, RigidBodyShape b, RigidBody bodyB)
     {
-        if (!Pose(a, bodyA, out var shapeA, out var positionA, out var rotationA)
-            || !Pose(b, bodyB, out var shapeB, out var positionB, out var rotationB))
+        var kindA = Pose(a, bodyA, out var shapeA, out var positionA, out var rotationA);
+        var kindB = Pose(b, bodyB, out var shapeB, out var positionB, out var rotationB);
+        if ((kindB == Kind.Box && IsAxisAligned(rotationB) ? WithinAxisAlignedBox(a.WorldBoundingBox, Box(shapeB), positionB) : null) is { } inB)
         {
-            return null;
+            return inB;
         }
-        switch (shapeA, shapeB)
+        if ((kindA == Kind.Box && IsAxisAligned(rotationA) ? WithinAxisAlignedBox(b.WorldBoundingBox, Box(shapeA), positionA) : null) is { } inA)
         {
-            case (SphereShape sa, SphereShape sb):
-                return Vector3.DistanceSquared(positionA, positionB) <= Square(sa.Radius + sb.Radius);
-            case (SphereShape s, CapsuleShape c):
-                return SphereCapsule(positionA, s.Radius, c, positionB, rotationB);
-            case (CapsuleShape c, SphereShape s):
-                return SphereCapsule(positionB, s.Radius, c, positionA, rotationA);
-            case (CapsuleShape ca, CapsuleShape cb):
-                return CapsuleCapsule(ca, positionA, rotationA, cb, positionB, rotationB);
-            case (SphereShape s, BoxShape box):
-                return SphereBox(positionA, s.Radius, box, positionB, rotationB);
-            case (BoxShape box, SphereShape s):
-                return SphereBox(positionB, s.Radius, box, positionA, rotationA);
-            case (BoxShape ba, BoxShape bb):
-                return BoxBox(ba, positionA, rotationA, bb, positionB, rotationB);
+            return inA;
         }
-        if (shapeB is BoxShape boxB && IsAxisAligned(rotationB))
+        switch (kindA, kindB)
         {
-            return WithinAxisAlignedBox(shapeA, positionA, rotationA, boxB, positionB);
+            case (Kind.Sphere, Kind.Sphere):
+                return Vector3.DistanceSquared(positionA, positionB) <= Square(Sphere(shapeA).Radius + Sphere(shapeB).Radius);
+            case (Kind.Sphere, Kind.Capsule):
+                return SphereCapsule(positionA, Sphere(shapeA).Radius, Capsule(shapeB), positionB, rotationB);
+            case (Kind.Capsule, Kind.Sphere):
+                return SphereCapsule(positionB, Sphere(shapeB).Radius, Capsule(shapeA), positionA, rotationA);
+            case (Kind.Capsule, Kind.Capsule):
+                return CapsuleCapsule(Capsule(shapeA), positionA, rotationA, Capsule(shapeB), positionB, rotationB);
+            case (Kind.Sphere, Kind.Box):
+                return SphereBox(positionA, Sphere(shapeA).Radius, Box(shapeB), positionB, rotationB);
+            case (Kind.Box, Kind.Sphere):
+                return SphereBox(positionB, Sphere(shapeB).Radius, Box(shapeA), positionA, rotationA);
+            case (Kind.Capsule, Kind.Box):
+                return CapsuleBox(Capsule(shapeA), positionA, rotationA, Box(shapeB), positionB, rotationB);
+            case (Kind.Box, Kind.Capsule):
+                return CapsuleBox(Capsule(shapeB), positionB, rotationB, Box(shapeA), positionA, rotationA);
+            case (Kind.Box, Kind.Box):
+                return BoxBox(Box(shapeA), positionA, rotationA, Box(shapeB), positionB, rotationB);
+            default:
+                return null;
         }
-        if (shapeA is BoxShape boxA && IsAxisAligned(rotationA))
-        {
-            return WithinAxisAlignedBox(shapeB, positionB, rotationB, boxA, positionA);
-        }
-        return null;
     }
 
-    /// <summary>The plain shape and its world pose; false for a shape turned against its body, or of another kind.</summary>
-    private static bool Pose(RigidBodyShape shape, RigidBody body, out RigidBodyShape plain, out Vector3 position, out Quaternion rotation)
+    /// <summary>The plain shape, its kind and its world pose; no kind for a shape turned against its body, or of another kind.</summary>
+    private static Kind Pose(RigidBodyShape shape, RigidBody body, out RigidBodyShape plain, out Vector3 position, out Quaternion rotation)
     {
         position = body.Position;
         rotation = body.Orientation;
@@ -66,13 +81,29 @@ internal static class QuickOverlap
         {
             if (offset.Turned)
             {
-                return false;
+                return Kind.None;
             }
             position += Vector3.Transform((Vector3)offset.Translation, rotation);
             plain = offset.OriginalShape;
         }
-        return plain is SphereShape or CapsuleShape or BoxShape;
+        // The game's own shape types first: a sealed type is told by one comparison.
+        return plain switch
+        {
+            ColliderSphereShape => Kind.Sphere,
+            ColliderCapsuleShape => Kind.Capsule,
+            ColliderBoxShape => Kind.Box,
+            SphereShape => Kind.Sphere,
+            CapsuleShape => Kind.Capsule,
+            BoxShape => Kind.Box,
+            _ => Kind.None,
+        };
     }
+
+    private static SphereShape Sphere(RigidBodyShape shape) => Unsafe.As<SphereShape>(shape);
+
+    private static CapsuleShape Capsule(RigidBodyShape shape) => Unsafe.As<CapsuleShape>(shape);
+
+    private static BoxShape Box(RigidBodyShape shape) => Unsafe.As<BoxShape>(shape);
 
     private static bool SphereCapsule(Vector3 center, float radius, CapsuleShape capsule, Vector3 position, Quaternion rotation)
     {
@@ -159,11 +190,75 @@ internal static class QuickOverlap
         return true;
     }
 
-    private static bool? WithinAxisAlignedBox(RigidBodyShape shape, Vector3 position, Quaternion rotation, BoxShape box, Vector3 boxPosition)
+    /// <summary>A capsule and a turned box: the squared distance from the capsule's axis to the box against its radius.</summary>
+    private static bool CapsuleBox(CapsuleShape capsule, Vector3 position, Quaternion rotation, BoxShape box, Vector3 boxPosition, Quaternion boxRotation)
     {
-        JQuaternion orientation = rotation;
-        JVector at = position;
-        shape.CalculateBoundingBox(orientation, at, out var bounds);
+        var toLocal = Quaternion.Conjugate(boxRotation);
+        var axis = Vector3.Transform(Vector3.Transform(Vector3.UnitY, rotation) * capsule.Length, toLocal);
+        var start = Vector3.Transform(position - boxPosition, toLocal) - axis * 0.5f;
+        return SegmentBoxDistanceSquared(start, axis, (Vector3)box.Size * 0.5f) <= Square(capsule.Radius);
+    }
+
+    /// <summary>
+    /// Squared distance from the segment start + t × direction (t from 0 to 1) to the box of half extents
+    /// <paramref name="half"/> round the origin.
+    /// </summary>
+    /// <remarks>
+    /// Along the segment the squared distance is convex, and a quadratic of t between the points where the segment
+    /// crosses a face plane: the least of each piece's minimum is the answer.
+    /// </remarks>
+    internal static float SegmentBoxDistanceSquared(Vector3 start, Vector3 direction, Vector3 half)
+    {
+        Span<float> breaks = stackalloc float[8];
+        var count = 0;
+        breaks[count++] = 0f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var d = direction[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                continue;
+            }
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var t = (side * half[axis] - start[axis]) / d;
+                if (t > 0f && t < 1f)
+                {
+                    breaks[count++] = t;
+                }
+            }
+        }
+        breaks[count++] = 1f;
+        breaks[..count].Sort();
+        var best = float.MaxValue;
+        for (var k = 0; k + 1 < count; k++)
+        {
+            var from = breaks[k];
+            var to = breaks[k + 1];
+            var middle = start + direction * ((from + to) * 0.5f);
+            // On this piece each axis stays below, within or above the box: the distance is a plain quadratic.
+            var slope = 0f;
+            var curve = 0f;
+            for (var axis = 0; axis < 3; axis++)
+            {
+                var m = middle[axis];
+                var h = half[axis];
+                if (m < -h || m > h)
+                {
+                    var face = m < -h ? -h : h;
+                    slope += direction[axis] * (start[axis] - face);
+                    curve += direction[axis] * direction[axis];
+                }
+            }
+            var at = curve > 0f ? Math.Clamp(-slope / curve, from, to) : from;
+            best = MathF.Min(best, PointBoxDistanceSquared(start + direction * at, half));
+        }
+        return best;
+    }
+
+    /// <summary>A shape with the given world bounds against an unturned box; null when the bounds alone cannot tell.</summary>
+    private static bool? WithinAxisAlignedBox(in JBoundingBox bounds, BoxShape box, Vector3 boxPosition)
+    {
         var half = (Vector3)box.Size * 0.5f;
         var min = boxPosition - half;
         var max = boxPosition + half;
@@ -180,7 +275,14 @@ internal static class QuickOverlap
         return inside >= 2 ? true : null;
     }
 
-    private static bool IsAxisAligned(Quaternion rotation) => MathF.Abs(rotation.W) >= 1f - AxisAlignedTolerance;
+    private static bool IsAxisAligned(Quaternion rotation) =>
+        MathF.Abs(rotation.X) <= AxisAlignedTolerance && MathF.Abs(rotation.Y) <= AxisAlignedTolerance && MathF.Abs(rotation.Z) <= AxisAlignedTolerance;
+
+    private static float PointBoxDistanceSquared(Vector3 point, Vector3 half)
+    {
+        var outside = Vector3.Max(Vector3.Abs(point) - half, Vector3.Zero);
+        return outside.LengthSquared();
+    }
 
     private static Vector3 ClosestOnSegment(Vector3 point, Vector3 start, Vector3 end)
     {
