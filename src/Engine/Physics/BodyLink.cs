@@ -7,11 +7,9 @@ namespace BrickKeep.Engine.Physics;
 /// <summary>One Jitter2 body and the colliders it carries: a <see cref="Rigidbody"/>'s, or a static collider's own.</summary>
 internal sealed class BodyLink
 {
-    private readonly PhysicsWorld _world;
-
     public BodyLink(PhysicsWorld world, RigidBody body, Transform transform, Rigidbody? owner)
     {
-        _world = world;
+        World = world;
         Body = body;
         Transform = transform;
         Owner = owner;
@@ -19,6 +17,8 @@ internal sealed class BodyLink
         // Both bodies of a pair raise the event; only the first body's link records it.
         body.BeginCollide += OnBeginCollide;
     }
+
+    public PhysicsWorld World { get; }
 
     public RigidBody Body { get; }
 
@@ -54,6 +54,12 @@ internal sealed class BodyLink
         }
         return null;
     }
+
+    /// <summary>The transform's world position (a root's own, with no matrix to bring up to date).</summary>
+    public Vector3 TransformPosition => Transform is { Parent: null } t ? t.LocalPosition : Transform.Position;
+
+    /// <summary>The transform's world rotation (a root's own).</summary>
+    public Quaternion TransformRotation => Transform is { Parent: null } t ? t.LocalRotation : Transform.Rotation;
 
     public void RememberPose()
     {
@@ -92,7 +98,7 @@ internal sealed class BodyLink
     {
         if (arbiter.Body1 == Body)
         {
-            _world.QueueSolidContact(arbiter);
+            World.QueueSolidContact(arbiter);
         }
     }
 }

@@ -10,6 +10,12 @@ internal struct ContactPair
 {
     public Collider A;
     public Collider B;
+
+    /// <summary>The world's bookkeeping of <see cref="A"/> and <see cref="B"/> (kept for the many tests a step makes).</summary>
+    public ColliderBinding BindingA;
+
+    public ColliderBinding BindingB;
+
     public ulong Key;
 
     /// <summary>The shapes overlapped at the end of the last step that tested the pair.</summary>
@@ -21,10 +27,12 @@ internal struct ContactPair
     /// <summary>The tree pass that last found the pair (tree queries only).</summary>
     public uint Found;
 
-    public ContactPair(Collider a, Collider b, uint idA, uint idB)
+    public ContactPair(ColliderBinding a, ColliderBinding b)
     {
-        (A, B) = idA < idB ? (a, b) : (b, a);
-        Key = KeyOf(idA, idB);
+        (BindingA, BindingB) = a.Id < b.Id ? (a, b) : (b, a);
+        A = BindingA.Owner;
+        B = BindingB.Owner;
+        Key = KeyOf(a.Id, b.Id);
     }
 
     public static ulong KeyOf(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;

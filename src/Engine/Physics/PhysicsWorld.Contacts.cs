@@ -49,8 +49,8 @@ public sealed partial class PhysicsWorld
         var overlapping = false;
         var isTrigger = false;
         RigidBodyShape? shapeA = null, shapeB = null;
-        if (possible && pair.A.Binding is { InWorld: true, Shape: { } a, Link: { } linkA }
-            && pair.B.Binding is { InWorld: true, Shape: { } b, Link: { } linkB } && linkA != linkB)
+        if (possible && pair.BindingA is { InWorld: true, Shape: { } a, Link: { } linkA }
+            && pair.BindingB is { InWorld: true, Shape: { } b, Link: { } linkB } && linkA != linkB)
         {
             isTrigger = pair.A.IsTrigger || pair.B.IsTrigger;
             // The tree holds fattened boxes: the shapes' own boxes rule most pairs out cheaply.
@@ -90,8 +90,8 @@ public sealed partial class PhysicsWorld
     private void Dispatch()
     {
         // The overlap pass meets its pairs in no telling order: contacts go out in the order of their pairs' keys.
-        CollectionsMarshal.AsSpan(_exits).Sort(default(ByKey));
-        CollectionsMarshal.AsSpan(_enters).Sort(default(ByKey));
+        CollectionsMarshal.AsSpan(_exits).Sort(s_byKey);
+        CollectionsMarshal.AsSpan(_enters).Sort(s_byKey);
         Deliver(_begun);
         Deliver(_exits);
         Deliver(_enters);
@@ -118,10 +118,8 @@ public sealed partial class PhysicsWorld
         contacts.Clear();
     }
 
-    private readonly struct ByKey : IComparer<ContactEvent>
-    {
-        public int Compare(ContactEvent x, ContactEvent y) => x.Key.CompareTo(y.Key);
-    }
+    // A comparison, not a comparer struct: sorting a span with a comparer boxes it on every call.
+    private static readonly Comparison<ContactEvent> s_byKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private static void DeliverTrigger(Collider self, Collider other, bool enter)
     {

@@ -62,20 +62,58 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Writes the pair down if it can make a contact for the overlap pass (see <see cref="Watched"/>).</summary>
     private void Watch(RigidBodyShape shapeA, RigidBodyShape shapeB)
     {
-        if (shapeA is not IColliderShape { Collider: var a } || shapeB is not IColliderShape { Collider: var b }
-            || shapeA.RigidBody.Tag is not BodyLink { Owner: var ownerA } || shapeB.RigidBody.Tag is not BodyLink { Owner: var ownerB }
-            || (ownerA is null && ownerB is null) || a.Binding is not { } bindingA || b.Binding is not { } bindingB)
+        if (shapeA.RigidBody.Tag is not BodyLink linkA || shapeB.RigidBody.Tag is not BodyLink linkB
+            || (linkA.Owner is null && linkB.Owner is null))
         {
             // Two static colliders never make a contact; if one gets a rigid body its shape is added anew.
+            return;
+        }
+        if (shapeA is not IColliderShape { Collider: var a } || shapeB is not IColliderShape { Collider: var b }
+            || !(a.IsTrigger || b.IsTrigger || (!linkA.IsDynamic && !linkB.IsDynamic))
+            || a.Binding is not { } bindingA || b.Binding is not { } bindingB)
+        {
+            // Solid pairs with a dynamic body are Jitter2's to report (a body made kinematic looks again, see
+            // WatchPairsOf); a trigger flag that changes builds the shape anew.
             return;
         }
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairSlots, ContactPair.KeyOf(bindingA.Id, bindingB.Id), out var known);
         if (!known)
         {
             slot = _pairs.Count;
-            _pairs.Add(new ContactPair(a, b, bindingA.Id, bindingB.Id));
+            _pairs.Add(new ContactPair(bindingA, bindingB));
+        }
+    }
+
+    /// <summary>
+    /// A body turned kinematic: its solid colliders now make contacts the overlap pass reports, with shapes it did
+    /// not write down. Every shape whose fattened box touches one of the body's is written down now.
+    /// </summary>
+    internal void WatchPairsOf(BodyLink link)
+    {
+        if (!_pairListComplete)
+        {
+            return; // the tree queries find everything each step
+        }
+        var tree = _world.DynamicTree;
+        var nodes = tree.Nodes;
+        var proxies = tree.Proxies.Elements;
+        for (var c = 0; c < link.Colliders.Count; c++)
+        {
+            if (link.Colliders[c].Binding is not { Shape: IDynamicTreeProxy shape })
+            {
+                continue;
+            }
+            for (var i = 0; i < proxies.Length; i++)
+            {
+                if (proxies[i] is RigidBodyShape other && other.RigidBody != link.Body
+                    && !TreeBox.Disjoint(nodes[shape.NodePtr].ExpandedBox, nodes[proxies[i].NodePtr].ExpandedBox))
+                {
+                    Watch((RigidBodyShape)shape, other);
+                }
+            }
         }
     }
 
@@ -114,7 +152,7 @@ public sealed partial class PhysicsWorld
         for (var i = pairs.Length - 1; i >= 0; i--)
         {
             ref var pair = ref pairs[i];
-            var possible = pair.A.Binding is { InWorld: true, Shape: IDynamicTreeProxy a } && pair.B.Binding is { InWorld: true, Shape: IDynamicTreeProxy b }
+            var possible = pair.BindingA is { InWorld: true, Shape: IDynamicTreeProxy a } && pair.BindingB is { InWorld: true, Shape: IDynamicTreeProxy b }
                 && !TreeBox.Disjoint(nodes[a.NodePtr].ExpandedBox, nodes[b.NodePtr].ExpandedBox);
             Evaluate(ref pair, possible);
             if (!possible)
@@ -151,7 +189,7 @@ public sealed partial class PhysicsWorld
                 if (!known)
                 {
                     slot = _pairs.Count;
-                    _pairs.Add(new ContactPair(collider, other, binding.Id, otherBinding.Id));
+                    _pairs.Add(new ContactPair(binding, otherBinding));
                 }
                 ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[slot];
                 if (pair.Found != pass)

@@ -151,9 +151,8 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < _staticLinks.Count; i++)
         {
             var link = _staticLinks[i];
-            var t = link.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
+            var position = link.TransformPosition;
+            var rotation = link.TransformRotation;
             if (position != link.LastPosition || rotation != link.LastRotation)
             {
                 link.Body.Position = position;
@@ -171,8 +170,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var t = link.Transform;
             if (rb.IsKinematic)
             {
-                var target = t.Position;
-                var targetRotation = rb.PendingRotation ?? t.Rotation;
+                var target = link.TransformPosition;
+                var targetRotation = rb.PendingRotation ?? link.TransformRotation;
                 Vector3 delta = target - (Vector3)body.Position;
                 if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
                 {

@@ -67,6 +67,10 @@ public sealed class Rigidbody : SceneComponent
                 link.LastPosition = link.Body.Position;
                 link.LastRotation = link.Body.Orientation;
                 link.Body.SetActivationState(true);
+                if (value)
+                {
+                    link.World.WatchPairsOf(link);
+                }
             }
         }
     }

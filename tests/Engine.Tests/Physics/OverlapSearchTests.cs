@@ -37,7 +37,7 @@ internal static class SearchScenes
     [
         "shots through gates", "units meet on the ground", "bricks settle in a volume", "fast ball through a thin gate",
         "arrow at a walker", "collider leaves and comes back", "wheel thrown off", "volume moved onto a sleeping brick",
-        "kinematic teleported", "children of a body", "crowd leaves volumes together",
+        "kinematic teleported", "children of a body", "crowd leaves volumes together", "resting body made kinematic",
     ];
 
     /// <summary>Plays the scene; <paramref name="queryTree"/> says per frame which way the overlaps are found. Returns every contact heard.</summary>
@@ -236,6 +236,26 @@ internal static class SearchScenes
                     }
                 };
                 script.Frames = 20;
+                break;
+            }
+            case "resting body made kinematic":
+            {
+                Ground();
+                // Awake and still (no gravity), so nothing in the broad phase moves when it turns kinematic.
+                var crate = Body("Crate", new Vector3(0f, 0.49f, 0f), Box(new Vector3(1f)), kinematic: false);
+                crate.Body().UseGravity = false;
+                Body("Neighbour", new Vector3(0.99f, 0.5f, 0f), Box(new Vector3(1f)), kinematic: true);
+                Walk(Body("Cart", new Vector3(0f, 0.5f, 4f), Box(new Vector3(1f)), kinematic: true), new Vector3(0f, 0f, -1f));
+                script.OnFrame = frame =>
+                {
+                    switch (frame)
+                    {
+                        case 5: crate.Body().IsKinematic = true; break; // touching the ground and the neighbour
+                        case 150: crate.Body().IsKinematic = false; break;
+                        case 200: crate.Body().IsKinematic = true; break;
+                    }
+                };
+                script.Frames = 260;
                 break;
             }
             default:
