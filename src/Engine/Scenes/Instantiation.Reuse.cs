@@ -9,6 +9,25 @@ public static partial class Instantiation
 {
     private static readonly Dictionary<System.Reflection.FieldInfo, bool> s_reusedStorage = new();
 
+    /// <summary>
+    /// Makes copies of a pooled template (<see cref="SceneObject.PoolCopies"/>) until the running runtime keeps at least
+    /// <paramref name="count"/>, none of them brought to life: a spawner that knows how many it will need at once
+    /// makes them while its scene starts, and its busiest moments then only take them. A scene load drops them with
+    /// every kept copy, so a scene's components ask for theirs when they start. Nothing happens for a template that
+    /// does not pool its copies (or whose copies cannot be brought back).
+    /// </summary>
+    public static void KeepReady(SceneObject template, int count)
+    {
+        if (!template.PoolCopies || !template.IsTemplate || GameRuntime.CurrentOrNull is not { } runtime)
+        {
+            return;
+        }
+        while (runtime.Pools.KeptCount(template) < count && CloneTree(template).Pooled is { } made)
+        {
+            runtime.Pools.Keep(made);
+        }
+    }
+
     private static SceneObject TakeOrClone(SceneObject original)
     {
         if (original.PoolCopies && original.IsTemplate && GameRuntime.CurrentOrNull?.Pools.Take(original) is { } kept)

@@ -42,7 +42,11 @@ internal sealed class PooledCopy
                 }
             }
         }
-        Root.Pooled = this;
+        for (var i = 0; i < Objects.Length; i++)
+        {
+            Objects[i].Copy.PoolOwner = this;
+            Objects[i].Copy.PoolIndex = i;
+        }
     }
 
     public SceneObject Template { get; }
@@ -72,11 +76,79 @@ internal sealed class PooledCopy
         }
     }
 
-    /// <summary>True when the copy's tree is still the one instantiation made: same objects, parents and components.</summary>
+    /// <summary>True once the pools have given the copy up (its tree changed): it is never kept again.</summary>
+    public bool IsDropped { get; private set; }
+
+    /// <summary>True while the copy is destroyed and waits for its lent parts before it can be kept.</summary>
+    public bool IsWaiting { get; set; }
+
+    /// <summary>Gives the copy up for good.</summary>
+    public void Drop()
+    {
+        IsDropped = true;
+        IsWaiting = false;
+        Root.PoolOwner = null;
+    }
+
+    /// <summary>True when <paramref name="part"/> hangs under the object of this copy it was made under.</summary>
+    public bool IsInItsPlace(SceneObject part)
+    {
+        var parentIndex = _parentIndex[part.PoolIndex];
+        return ReferenceEquals(part.Transform.Parent?.SceneObject, parentIndex < 0 ? null : Objects[parentIndex].Copy);
+    }
+
+    /// <summary>True when a part still lives away from the copy (not yet destroyed and come back).</summary>
+    public bool HasPartsAway()
+    {
+        foreach (var (_, copy) in Objects)
+        {
+            if (copy.IsLent && !copy.IsDestroyed)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Hangs the parts that came back under their places again, as instantiation made them.</summary>
+    public void TakePartsBack()
+    {
+        SceneObject.SuppressLifecycle++;
+        try
+        {
+            foreach (var (_, copy) in Objects)
+            {
+                if (copy.IsLent)
+                {
+                    copy.Transform.SetParent(Objects[_parentIndex[copy.PoolIndex]].Copy.Transform, keepWorldPose: false);
+                    copy.IsLent = false;
+                }
+            }
+        }
+        finally
+        {
+            SceneObject.SuppressLifecycle--;
+        }
+    }
+
+    /// <summary>True when the copy's tree is still the one instantiation made: same objects, parents and components (parts lent out aside).</summary>
     public bool IsIntact() => Matches(useCopies: true);
 
     /// <summary>True when the template is still the tree this copy was made from.</summary>
     public bool TemplateUnchanged() => Matches(useCopies: false);
+
+    private int LentChildren(int index)
+    {
+        var lent = 0;
+        for (var i = index + 1; i < Objects.Length; i++)
+        {
+            if (_parentIndex[i] == index && Objects[i].Copy.IsLent)
+            {
+                lent++;
+            }
+        }
+        return lent;
+    }
 
     private bool Matches(bool useCopies)
     {
@@ -86,11 +158,11 @@ internal sealed class PooledCopy
             var o = useCopies ? Objects[i].Copy : Objects[i].Original;
             var parent = o.Transform.Parent?.SceneObject;
             var expectedParent = _parentIndex[i] < 0 ? null : useCopies ? Objects[_parentIndex[i]].Copy : Objects[_parentIndex[i]].Original;
-            if (!ReferenceEquals(parent, expectedParent))
+            if (!ReferenceEquals(parent, expectedParent) && !(useCopies && o.IsLent))
             {
                 return false;
             }
-            if (o.Transform.ChildCount != _childCounts[i] || o.ComponentList.Count != _componentCounts[i])
+            if (o.Transform.ChildCount + (useCopies ? LentChildren(i) : 0) != _childCounts[i] || o.ComponentList.Count != _componentCounts[i])
             {
                 return false;
             }

@@ -82,8 +82,17 @@ public sealed class SceneObject
     /// <summary>Which life of a pooled copy this is: 0 for a new object, one more each time the pool hands it out again.</summary>
     public int Life { get; private set; }
 
+    /// <summary>The pooled copy this object belongs to (by instantiation), or null; <see cref="PoolIndex"/> is its place in it.</summary>
+    internal PooledCopy? PoolOwner;
+
+    /// <summary>Index of this object among its pooled copy's objects, 0 for the root.</summary>
+    internal int PoolIndex;
+
+    /// <summary>True while this part of a pooled copy lives away from it (moved out of the copy's tree).</summary>
+    internal bool IsLent;
+
     /// <summary>The pooled copy whose root this object is, or null.</summary>
-    internal PooledCopy? Pooled;
+    internal PooledCopy? Pooled => PoolIndex == 0 ? PoolOwner : null;
 
     /// <summary>True when the object belongs to a template tree.</summary>
     public bool IsTemplate => Root._isTemplateRoot;
@@ -312,6 +321,10 @@ public sealed class SceneObject
 
     internal void OnParentChanged(bool wasActive, Scene? previousScene)
     {
+        if (PoolOwner is { } owner && PoolIndex > 0 && !IsDestroyed)
+        {
+            IsLent = !owner.IsInItsPlace(this);
+        }
         if (Transform.Parent is not null && OwnerScene is not null)
         {
             OwnerScene.RemoveRoot(this);
@@ -407,15 +420,24 @@ public sealed class SceneObject
         {
             return;
         }
-        var pools = Pooled is not null && Scene is { IsLoaded: true } ? GameRuntime.CurrentOrNull?.Pools : null;
-        DestroyNow(keepTree: pools is not null);
-        if (pools is not null)
+        var pools = PoolOwner is not null && (PoolIndex == 0 || IsLent) && Scene is { IsLoaded: true } ? GameRuntime.CurrentOrNull?.Pools : null;
+        DestroyNow(keepTree: pools is not null, top: true);
+        if (pools is null)
         {
-            pools.Park(Pooled!);
+            return;
+        }
+        if (PoolIndex == 0)
+        {
+            pools.Park(PoolOwner!);
+        }
+        else
+        {
+            // A part that left its copy (a branch broken off a log) goes back to it, whole, when it is destroyed.
+            pools.Return(PoolOwner!, this);
         }
     }
 
-    private void DestroyNow(bool keepTree)
+    private void DestroyNow(bool keepTree, bool top = false)
     {
         if (IsDestroyed)
         {
@@ -425,7 +447,7 @@ public sealed class SceneObject
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
-            children[i].SceneObject.DestroyNow(keepTree);
+            children[i].SceneObject.DestroyNow(keepTree, top: false);
         }
         _activeInHierarchy = false;
         foreach (var c in _components)
@@ -437,7 +459,7 @@ public sealed class SceneObject
         {
             c.DestroyComponentNow();
         }
-        if (Transform.Parent is not null && (!keepTree || Pooled is not null))
+        if (Transform.Parent is not null && (!keepTree || top))
         {
             Transform.SetParent(null, keepWorldPose: false);
         }
@@ -457,6 +479,7 @@ public sealed class SceneObject
         _activeInHierarchy = false;
         IsDestroyed = false;
         IsDestroyRequested = false;
+        IsLent = false;
         Life++;
         Transform.LocalPosition = original.Transform.LocalPosition;
         Transform.LocalRotation = original.Transform.LocalRotation;

@@ -19,12 +19,51 @@ internal sealed class TemplatePools
     /// <summary>Keeps a copy that has just been destroyed, unless its tree was changed; its tweens end here.</summary>
     public void Park(PooledCopy copy)
     {
+        if (copy.IsDropped || !copy.IsIntact())
+        {
+            copy.Drop();
+            return;
+        }
+        if (copy.HasPartsAway())
+        {
+            copy.IsWaiting = true;
+            return;
+        }
+        TakeBack(copy);
+    }
+
+    /// <summary>A part of <paramref name="copy"/> that lived away from it has been destroyed: the copy is kept once it is whole again.</summary>
+    public void Return(PooledCopy copy, SceneObject part)
+    {
+        if (copy.IsDropped || !copy.IsWaiting || copy.HasPartsAway())
+        {
+            return;
+        }
+        copy.IsWaiting = false;
         if (!copy.IsIntact())
         {
-            copy.Root.Pooled = null;
+            copy.Drop();
+            return;
+        }
+        TakeBack(copy);
+    }
+
+    // A part destroyed some other way (with another parent) may have come back without its own children.
+    private void TakeBack(PooledCopy copy)
+    {
+        copy.TakePartsBack();
+        if (!copy.IsIntact())
+        {
+            copy.Drop();
             return;
         }
         _tweens.KillOnKeptCopy(copy);
+        Keep(copy);
+    }
+
+    /// <summary>Keeps a copy that is ready as it stands (made and never brought to life).</summary>
+    public void Keep(PooledCopy copy)
+    {
         if (!_kept.TryGetValue(copy.Template, out var stack))
         {
             stack = new Stack<PooledCopy>();
@@ -46,7 +85,7 @@ internal sealed class TemplatePools
             {
                 return copy;
             }
-            copy.Root.Pooled = null;
+            copy.Drop();
         }
         return null;
     }

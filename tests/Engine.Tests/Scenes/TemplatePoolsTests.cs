@@ -26,6 +26,17 @@ public class TemplatePoolsTests
         return template;
     }
 
+    /// <summary>A pooled template whose probe (labelled "p") writes to <paramref name="journal"/>.</summary>
+    private static SceneObject ProbeTemplate(List<string> journal)
+    {
+        LifecycleProbe.SharedJournal = journal;
+        LifecycleProbe.NextLabel = "p";
+        var template = SceneObject.CreateTemplate("probe");
+        template.PoolCopies = true;
+        template.AddComponent<LifecycleProbe>();
+        return template;
+    }
+
     /// <summary>Destroys a copy and lets the frame end, so the pool keeps it.</summary>
     private static void DestroyAndEndFrame(Hosting.HeadlessHost host, SceneObject copy)
     {
@@ -81,12 +92,8 @@ public class TemplatePoolsTests
         List<string> Journal(bool reuse)
         {
             var journal = new List<string>();
-            LifecycleProbe.SharedJournal = journal;
-            LifecycleProbe.NextLabel = "p";
             using var host = TestScenes.Host();
-            var template = SceneObject.CreateTemplate("probe");
-            template.PoolCopies = true;
-            template.AddComponent<LifecycleProbe>();
+            var template = ProbeTemplate(journal);
             new SceneObject("child", template).AddComponent<LifecycleProbe>().Label = "c";
             if (reuse)
             {
@@ -197,6 +204,77 @@ public class TemplatePoolsTests
         Assert.NotSame(first, second);
         Assert.Equal(0, second.Life);
         Assert.Equal(1, second.Transform.ChildCount);
+    }
+
+    public static TheoryData<string, bool> PartsMovedOut => new()
+    {
+        // how the part that left the copy ends, whether the copy is kept
+        { "destroyed before the copy", true },
+        { "destroyed after the copy", true },
+        { "still alive", false },
+        { "destroyed with another parent", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartsMovedOut))]
+    public void Copy_WhosePartMovedOut_IsKeptWhole_OnceThatPartIsDestroyed(string end, bool kept)
+    {
+        SceneObject? holder = null;
+        using var host = TestScenes.Host(_ => holder = new SceneObject("holder"));
+        var template = PooledTemplate();
+        var first = Instantiation.Instantiate(template);
+        var face = first.FindChild("face")!;
+        face.Transform.SetParent(null, keepWorldPose: true); // breaks off and lives on its own for a while
+        face.Transform.Position = new Vector3(3, 3, 3);
+        if (end == "destroyed with another parent")
+        {
+            face.Transform.SetParent(holder!.Transform, keepWorldPose: true);
+        }
+        host.Step();
+        if (end == "destroyed before the copy")
+        {
+            face.Destroy();
+            host.Step();
+        }
+        first.Destroy();
+        host.Step();
+        if (end == "destroyed after the copy")
+        {
+            face.Destroy();
+            host.Step();
+        }
+        if (end == "destroyed with another parent")
+        {
+            holder!.Destroy();
+            host.Step();
+        }
+
+        var second = Instantiation.Instantiate(template);
+
+        Assert.Equal(kept, ReferenceEquals(first, second));
+        Assert.Same(second, second.FindChild("face")!.Transform.Parent!.SceneObject);
+        Assert.Equal(new Vector3(0f, 0.25f, 0f) * 0.5f, second.FindChild("face")!.Transform.Position);
+        Assert.True(second.FindChild("face")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void KeepReady_MakesCopiesThatNothingRunsOn_AndInstantiationTakesThem_AsNewCopies()
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host();
+        var template = ProbeTemplate(journal);
+
+        Instantiation.KeepReady(template, 3);
+        Instantiation.KeepReady(template, 2);
+        host.Step();
+        Assert.Empty(journal);
+        Assert.Equal(3, host.Runtime.Pools.KeptCount(template));
+
+        var copy = Instantiation.Instantiate(template);
+
+        Assert.Equal(["p:created", "p:construct", "p:enabled"], journal);
+        Assert.Equal(1, copy.Life);
+        Assert.Equal(2, host.Runtime.Pools.KeptCount(template));
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public class Cannon : SceneComponent
     private const float RecoilDuration = 0.15f;
     private const float StemPushDuration = 0.15f;
     private const float MaxHealth = 100f;
+    private const int StemsKeptReady = 8;
 
     private static Cannon? _instance;
 
@@ -143,6 +144,22 @@ public class Cannon : SceneComponent
         _muzzleFlashEffect?.Stop();
         SetMuzzleFlashDuration(_currentCoolDownTime);
         InitStems();
+        KeepShotsReady();
+    }
+
+    // A held pointer keeps at most a shot's flight time over the cool-down in the air: that many copies are made
+    // now, while the level starts, so that firing only takes them back. A recycled stem comes back once its broken
+    // branch has faded (about three seconds, a stem every four shots), so a few more stems are made as well.
+    private void KeepShotsReady()
+    {
+        if (_stemPrefab is not null)
+        {
+            Instantiation.KeepReady(_stemPrefab, StemsKeptReady);
+        }
+        if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
+        {
+            Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], (int)MathF.Ceiling(CannonBall.LifeTime / Math.Max(_coolDownTime, 0.01f)));
+        }
     }
 
     private void InitStems()

@@ -6,7 +6,8 @@ using Quendra.CoreGameTemplate;
 /// </summary>
 public class CannonBall : SceneComponent
 {
-    private const float LifeTime = 5f;
+    /// <summary>Seconds a shot flies before it vanishes.</summary>
+    internal const float LifeTime = 5f;
     private const float BrickSpacing = 0.7f;
     private const float BounceDamage = 10f;
 

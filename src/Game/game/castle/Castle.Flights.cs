@@ -2,7 +2,37 @@
 // makes no new callback.
 public partial class Castle
 {
+    private const int BlocksKeptReady = 24;
+    private const int FallenBricksKeptReady = 8;
     private readonly Stack<BlockFlight> _freeFlights = new();
+
+    // Made while the level starts (after the slots took their bricks), so that laying, breaking and sending the army
+    // out only take copies back: the blocks a busy cannon keeps in the air, a few fallen bricks, two waves of the army.
+    private void KeepCopiesReady()
+    {
+        if (LevelSettings.Instance is not { } settings)
+        {
+            return;
+        }
+        if (_brickIndex < settings.CastleBricks.Count)
+        {
+            Instantiation.KeepReady(settings.CastleBricks[_brickIndex], BlocksKeptReady);
+        }
+        if (_brickIndex < settings.FallenBricks.Count)
+        {
+            Instantiation.KeepReady(settings.FallenBricks[_brickIndex], FallenBricksKeptReady);
+        }
+        if (_shouldSpawnPlayerArmy && settings.PlayerArmies.Count >= 2)
+        {
+            var wave = Math.Max(1, _maxPlayerArmyInEachWave - 1);
+            Instantiation.KeepReady(settings.PlayerArmies[0], 2 * wave);
+            Instantiation.KeepReady(settings.PlayerArmies[1], Math.Max(1, wave / 2));
+            if (settings.PlayerArmies[0].GetComponent<PlayerArmy>()?.DeathParticle is { } burst)
+            {
+                Instantiation.KeepReady(burst, wave);
+            }
+        }
+    }
 
     private void Fly(SceneObject block, int slot, Vector3 target, Vector3 rotation, float duration)
     {

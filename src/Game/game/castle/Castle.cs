@@ -99,6 +99,7 @@ public partial class Castle : SceneComponent
         {
             ActivateInitialPart();
         }
+        KeepCopiesReady();
     }
 
     /// <summary>Lays every block of the list, in order, within this call. The blocks arrive inactive, placed where their flight starts.</summary>

@@ -61,6 +61,23 @@ public class EnemySpawner : SceneComponent
 
     protected override void OnCreated() => _instance = this;
 
+    // Two waves' worth of enemies (about one in five a brute) and their bursts are made while the level starts, so
+    // that the waves only take copies back.
+    protected override void OnStart()
+    {
+        if (LevelSettings.Instance is not { EnemyArmies.Count: >= 2 } settings || _maxEnemyCountInEachWave < 2)
+        {
+            return;
+        }
+        var wave = _maxEnemyCountInEachWave - 1;
+        Instantiation.KeepReady(settings.EnemyArmies[0], 2 * wave);
+        Instantiation.KeepReady(settings.EnemyArmies[1], Math.Max(1, wave / 2));
+        if (settings.EnemyArmies[0].GetComponent<Enemy>()?.DeathParticle is { } burst)
+        {
+            Instantiation.KeepReady(burst, wave);
+        }
+    }
+
     protected override void OnEnabled()
     {
         Castle.OnCastleBuilt.AddListener(OnCastleBuilt);

@@ -35,6 +35,9 @@ public class PlayerArmy : SceneComponent
     /// <summary>What the defender walks at: an enemy, or the enemies' castle once its enemy is gone.</summary>
     public Transform? Target => _target.Object?.Transform;
 
+    /// <summary>The burst a defender leaves where it dies.</summary>
+    internal SceneObject? DeathParticle => _deathParticle;
+
     /// <summary>False once the level has ended: the defender stands where it is.</summary>
     public bool ShouldMove => _shouldMove;
 
