@@ -3,23 +3,23 @@ namespace BrickKeep.Content.Castles;
 /// <summary>The castle of each level's layout: a small gatehouse, a walled court, a keep behind a gated wall.</summary>
 public static class CastleLayouts
 {
-    /// <summary>Level 1: a low wall between two towers (54 bricks).</summary>
+    /// <summary>Level 1: a wall between two towers (89 bricks).</summary>
     public static CastleLayoutOptions Gatehouse { get; } = new()
     {
-        FrontWallBricks = 3,
-        WallCourses = 3,
+        FrontWallBricks = 5,
+        WallCourses = 4,
         TowerBricks = 6,
-        TowerCourses = 4,
+        TowerCourses = 6,
     };
 
-    /// <summary>Level 2: a front wall with two towers and side walls running back (85 bricks).</summary>
+    /// <summary>Level 2: a front wall with two towers and side walls running back (97 bricks).</summary>
     public static CastleLayoutOptions WalledCourt { get; } = new()
     {
         FrontWallBricks = 5,
         SideWallBricks = 3,
         WallCourses = 3,
         TowerBricks = 6,
-        TowerCourses = 5,
+        TowerCourses = 6,
     };
 
     /// <summary>Level 3: a gated front wall with towers, side walls and a tall keep at the back of the court (119 bricks).</summary>
@@ -35,6 +35,9 @@ public static class CastleLayouts
         GateWidthBricks = 1,
         GateCourses = 2,
     };
+
+    /// <summary>Level 4: the gated court again, its keep a course taller (125 bricks).</summary>
+    public static CastleLayoutOptions TallKeep { get; } = Keep with { KeepCourses = 7 };
 
     /// <summary>
     /// The castles of levels 5 to 12, each larger than the one before: a wider gated front, a closed court with towers at
@@ -61,17 +64,18 @@ public static class CastleLayouts
     ];
 
     /// <summary>
-    /// The layout options of a level: the three first castles for levels 1 to 3 (level 4, the showcase, takes the
-    /// first again), the ramp's for levels 5 to 12, and past 12 the twelve over again.
+    /// The layout options of a level: the four first castles for levels 1 to 4, the ramp's for levels 5 to 12, each
+    /// larger than the one before, and past 12 the twelve over again.
     /// </summary>
     public static CastleLayoutOptions ForLevel(int level)
     {
         var n = ((level - 1) % 12 + 12) % 12 + 1;
         return n switch
         {
-            1 or 4 => Gatehouse,
+            1 => Gatehouse,
             2 => WalledCourt,
             3 => Keep,
+            4 => TallKeep,
             _ => Ramp[n - 5],
         };
     }
