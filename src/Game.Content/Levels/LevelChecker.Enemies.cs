@@ -79,7 +79,8 @@ internal sealed partial class LevelChecker
         }
         return new SpawnerDefinition(position, facing, isLimited, waveCount, perWave,
             InRange(record.StartDelay ?? defaults.StartDelay, "spawner.startDelay", 0f, 120f),
-            InRange(record.DelayBetweenWaves ?? defaults.DelayBetweenWaves, "spawner.delayBetweenWaves", 0f, 120f));
+            InRange(record.DelayBetweenWaves ?? defaults.DelayBetweenWaves, "spawner.delayBetweenWaves", 0f, 120f),
+            record.Brutes ?? defaults.Brutes);
     }
 
     private JumpBlockDefinition CheckJumpBlock(JumpBlockRecord? block, string field, Vector3 foot)

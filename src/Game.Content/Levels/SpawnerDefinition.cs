@@ -8,8 +8,9 @@ namespace BrickKeep.Content.Levels;
 /// <param name="MaxEnemiesPerWave">The largest wave; each has 1 to this many enemies.</param>
 /// <param name="StartDelay">From the start of the waves to the first enemy.</param>
 /// <param name="DelayBetweenWaves">The pause after a wave (the longest of a random pause when endless).</param>
+/// <param name="Brutes">True when about one enemy in five is a brute, false when every enemy is a raider.</param>
 public sealed record SpawnerDefinition(Vector3 Position, float Facing, bool IsLimited, int WaveCount, int MaxEnemiesPerWave,
-    float StartDelay, float DelayBetweenWaves)
+    float StartDelay, float DelayBetweenWaves, bool Brutes = true)
 {
     /// <summary>True when the spawner sends at least one enemy.</summary>
     public bool SendsEnemies => !IsLimited || WaveCount > 0;

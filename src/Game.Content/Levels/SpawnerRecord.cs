@@ -23,4 +23,7 @@ public sealed record SpawnerRecord
 
     /// <summary>Seconds of pause after a wave: exact for limited waves, the longest of a random pause for endless ones.</summary>
     public float? DelayBetweenWaves { get; init; }
+
+    /// <summary>True (the default) when about one enemy in five is a brute; false for raiders only.</summary>
+    public bool? Brutes { get; init; }
 }

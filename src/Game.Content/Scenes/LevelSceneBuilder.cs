@@ -112,6 +112,10 @@ public sealed class LevelSceneBuilder
         levelOver.AddComponent<VfxController>().Set("_levelOverFx", burst);
     }
 
+    // The spawner draws its second template about one time in five: a level without brutes gives it the raider twice.
+    private List<SceneObject> EnemyKinds(LevelDefinition level) =>
+        level.Spawner.Brutes ? _templates.Enemies : [_templates.Enemies[0], _templates.Enemies[0]];
+
     private void BuildSettings(LevelDefinition level)
     {
         var root = new SceneObject("Level");
@@ -119,7 +123,7 @@ public sealed class LevelSceneBuilder
         root.AddComponent<LevelSettings>()
             .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
             .Set("_playerArmies", _templates.Defenders)
-            .Set("_enemyArmies", _templates.Enemies)
+            .Set("_enemyArmies", EnemyKinds(level))
             .Set("_enemyCastleTransform", EnemyFieldBuilder.Build(level).Transform)
             .Set("_cannonBricks", bricks.CannonBricks)
             .Set("_castleBricks", bricks.CastleBricks)

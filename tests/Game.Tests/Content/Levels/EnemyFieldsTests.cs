@@ -61,6 +61,17 @@ public sealed class EnemyFieldsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, true)]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public void Loader_ReadsWhetherBrutesComeAmongTheRaiders(string? brutes, bool expected)
+    {
+        var level = Load(LevelFileLoaderTests.Break(GoodLevel, "spawner/brutes", brutes));
+
+        Assert.Equal(expected, level.Spawner.Brutes);
+    }
+
+    [Theory]
     [InlineData("spawner/position", "[-12, 1, 10]", "spawner.position", "y must be 0")]
     [InlineData("spawner/position", "[-30, 0, 10]", "spawner.position", "off the meadow")]
     [InlineData("spawner/position", "[0, 0, -8]", "spawner.position", "off the meadow")]

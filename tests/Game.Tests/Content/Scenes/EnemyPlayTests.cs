@@ -40,12 +40,42 @@ public sealed class EnemyPlayTests
         Assert.All(EnemySpawner.Instance.AllEnemies, e => Assert.Equal(AnimatorStates.ArcherDance, e.GetComponentInChildren<Animator>()!.CurrentState));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Spawner_SendsBrutesAmongTheRaiders_OnlyWhereTheLevelAsksForThem(bool brutes)
+    {
+        var file = GameLevelBuilder.MinimalLevelJson.Replace("\"obstacles\": []",
+            "\"obstacles\": [], \"spawner\": { \"waveMode\": \"endless\", \"maxEnemiesPerWave\": 6, \"startDelay\": 0, "
+            + $"\"delayBetweenWaves\": 0.5, \"brutes\": {(brutes ? "true" : "false")} }}");
+        using var run = GameLevel.Minimal(file).Load();
+        var seen = new HashSet<Enemy>();
+
+        run.Host.StepUntil(() =>
+        {
+            seen.UnionWith(EnemySpawner.Instance!.AllEnemies);
+            return seen.Count >= 40;
+        }, MinuteOfFrames);
+
+        Assert.True(seen.Count >= 40, $"only {seen.Count} enemies came in a minute");
+        var brutesSeen = seen.Count(e => e.SceneObject.Name.StartsWith("EnemyBrute", StringComparison.Ordinal));
+        // About one in five when they come: forty enemies without a brute, or with nothing else, would be a fault.
+        if (brutes)
+        {
+            Assert.InRange(brutesSeen, 1, seen.Count - 1);
+        }
+        else
+        {
+            Assert.Equal(0, brutesSeen);
+        }
+    }
+
     [Fact]
     public void FirstLevel_WithThePointerHeld_BuildsTheCastle_ClearsTheFieldOldestFirst_AndIsWonOnce()
     {
         // The castle's army and archers fight the raiders too: in this run some of them break a brick and are still
         // on the field when the castle stands.
-        using var run = GameLevel.Shipped().Level(1).Seed(2).Load();
+        using var run = GameLevel.Shipped().Level(1).Seed(10).Load();
         var completes = new List<ProgressionEvent>();
         void OnReport(ProgressionEvent report)
         {
