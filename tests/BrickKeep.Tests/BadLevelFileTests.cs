@@ -17,7 +17,7 @@ public sealed class BadLevelFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"Multiply\"", "\"Times\"", "gates[1].operator", "unknown operator 'Times'")]
+    [InlineData("\"Multiply\"", "\"Times\"", "gates[0].operator", "unknown operator 'Times'")]
     [InlineData("\"castle\": \"CastleData00201\"", "\"castle\": \"CastleData00999\"", "castle", "castle data file 'CastleData00999' not found")]
     [InlineData("\"brickStyle\": \"Sandstone\"", "\"brickStyle\": \"Marble\"", "brickStyle", "unknown brick style 'Marble'")]
     public void Program_RefusesToStart_NamingTheFileAndTheField(string good, string bad, string field, string problem)

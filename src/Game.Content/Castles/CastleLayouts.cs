@@ -36,20 +36,20 @@ public static class CastleLayouts
         GateCourses = 2,
     };
 
-    /// <summary>Level 4: the gated court again, its keep a course taller (125 bricks).</summary>
-    public static CastleLayoutOptions TallKeep { get; } = Keep with { KeepCourses = 7 };
+    /// <summary>Level 4: the gated court again, its towers and keep a course taller (137 bricks).</summary>
+    public static CastleLayoutOptions TallKeep { get; } = Keep with { TowerCourses = 6, KeepCourses = 7 };
 
     /// <summary>
-    /// The castles of levels 5 to 12, each larger than the one before: a wider gated front, a closed court with towers at
-    /// every corner, a keep in the court, then wider and taller walls round it.
+    /// The castles of levels 5 to 12, each larger than the one before: the gated court with a taller and then a greater
+    /// keep, then a wide closed court with towers at every corner, a keep in the court, then wider and taller walls round it.
     /// </summary>
     public static IReadOnlyList<CastleLayoutOptions> Ramp { get; } =
     [
-        // 5: a wider gated front, its keep behind.
-        new() { FrontWallBricks = 7, SideWallBricks = 3, WallCourses = 3, TowerBricks = 6, TowerCourses = 5, KeepBricks = 6, KeepCourses = 6, GateWidthBricks = 1, GateCourses = 2 },
-        // 6: a closed court with four corner towers.
-        new() { FrontWallBricks = 5, SideWallBricks = 3, BackWall = true, WallCourses = 3, TowerBricks = 6, TowerCourses = 5, RearTowers = true },
-        // 7: a closed court, four towers, higher walls.
+        // 5: the gated court, its keep taller still.
+        Keep with { TowerCourses = 6, KeepCourses = 8 },
+        // 6: the gated court round a great keep, a ring of eight.
+        Keep with { TowerCourses = 6, KeepBricks = 8, KeepCourses = 8 },
+        // 7: the first wide castle: a broader front, a closed court, four towers, higher walls.
         new() { FrontWallBricks = 7, SideWallBricks = 4, BackWall = true, WallCourses = 4, TowerBricks = 6, TowerCourses = 6, RearTowers = true },
         // 8: the closed court with a keep in it.
         new() { FrontWallBricks = 7, SideWallBricks = 4, BackWall = true, WallCourses = 4, TowerBricks = 6, TowerCourses = 6, RearTowers = true, KeepBricks = 6, KeepCourses = 7 },

@@ -101,14 +101,16 @@ public sealed class GameSoundsTests
     {
         var breaks = new List<int>();
         level.Host.Step(); // the castle lays its first part before its first frame
-        var standing = level.Castle.CreatedBrickCount;
+        // Counted by the breaks themselves: a landing between two castle updates can hide a break from the count of
+        // standing bricks.
+        var broken = level.Castle.BrokenBrickCount;
         Castle.OnCastleUpdated.AddListener(() =>
         {
-            if (level.Castle.CreatedBrickCount < standing)
+            if (level.Castle.BrokenBrickCount > broken)
             {
                 breaks.Add(Clock.FrameCount);
             }
-            standing = level.Castle.CreatedBrickCount;
+            broken = level.Castle.BrokenBrickCount;
         });
         return breaks;
     }

@@ -1,3 +1,4 @@
+using BrickKeep.Content.Castles;
 using BrickKeep.Content.Levels;
 
 namespace BrickKeep.Game.Tests.ContentTests.LevelsTests;
@@ -21,6 +22,27 @@ public sealed class ShippedLevelsTests
             // The file records the style its level's bricks have, as the castle save command writes it.
             Assert.Equal((int)level.BrickStyle, castle.brickIndex);
             Assert.Contains(level.Gates, g => g.Operator is Operator.Add or Operator.Multiply && g.Value > 0);
+        }
+    }
+
+    [Fact]
+    public void ShippedCastles_AreTheLayoutsTheGeneratorMakesForTheirLevel()
+    {
+        var loader = new LevelFileLoader(ContentFolders.Shipped());
+
+        // A layout changed without its file written again would build one castle and describe another.
+        foreach (var level in loader.LoadAll())
+        {
+            var bricks = loader.LoadCastle(level).bricks;
+            var slots = CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(level.Number)).Slots;
+            Assert.True(slots.Count == bricks.Count, $"level {level.Number}: the layout has {slots.Count} bricks, its file {bricks.Count}");
+            for (var i = 0; i < slots.Count; i++)
+            {
+                Assert.True(Vector3.Distance(slots[i].LocalPosition, bricks[i].localPosition.ToVector3()) < 1e-4f,
+                    $"level {level.Number}, brick {i}: the layout puts it at {slots[i].LocalPosition}, its file at {bricks[i].localPosition.ToVector3()}");
+                var turn = Quaternion.Dot(EulerAngles.ToQuaternion(slots[i].LocalEulerAngles), EulerAngles.ToQuaternion(bricks[i].localRotation.ToVector3()));
+                Assert.True(MathF.Abs(turn) > 0.9999f, $"level {level.Number}, brick {i} is turned otherwise in its file");
+            }
         }
     }
 

@@ -18,6 +18,16 @@ public sealed class LevelPlayTests
         return data;
     }
 
+    public static TheoryData<int> LevelsWithASlidingGate()
+    {
+        var data = new TheoryData<int>();
+        foreach (var level in new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Where(l => l.Gates.Any(g => g.Motion is { Kind: MotionKind.Move })))
+        {
+            data.Add(level.Number);
+        }
+        return data;
+    }
+
     [Fact]
     public void FirstLevel_FromBoot_WithThePointerHeld_BuildsTheCastle()
     {
@@ -86,7 +96,7 @@ public sealed class LevelPlayTests
     }
 
     [Theory]
-    [MemberData(nameof(ShippedLevels))]
+    [MemberData(nameof(LevelsWithASlidingGate))]
     public void MovingGates_KeepToTheirMotion_WhileShotsPassThroughThem(int number)
     {
         var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll()[number - 1];
@@ -101,8 +111,9 @@ public sealed class LevelPlayTests
         Castle.OnCastleUpdated.AddListener(OnUpdated);
         run.Host.Input.Hold();
 
-        // Until the cannon breaks (a lost level freezes the gates), a gate's squash at every shot leaves its slide alone.
-        for (var frame = 0; frame < 240 && !run.Level.IsLevelFailed; frame++)
+        // Until the cannon breaks (a lost level freezes the gates), a gate's squash at every shot leaves its slide alone;
+        // the first shots reach the gates at the far end of the lane after some four seconds.
+        for (var frame = 0; frame < 480 && !run.Level.IsLevelFailed; frame++)
         {
             run.Host.Step();
             var t = Clock.Time - motionStart;

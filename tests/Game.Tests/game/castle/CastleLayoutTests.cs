@@ -10,16 +10,15 @@ public class CastleLayoutTests
         var counts = Enumerable.Range(1, 3).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
         Assert.All(counts, c => Assert.InRange(c, 40, 120));
         Assert.True(counts[0] < counts[1] && counts[1] < counts[2], string.Join(", ", counts));
-        Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(4));
     }
 
     [Fact]
-    public void CastleLayouts_GrowLevelByLevel_FromFiveToTwelve_AndComeRoundAgain()
+    public void CastleLayouts_GrowLevelByLevel_FromOneToTwelve_AndComeRoundAgain()
     {
-        var counts = Enumerable.Range(4, 9).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
+        var counts = Enumerable.Range(1, 12).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
         for (var i = 1; i < counts.Count; i++)
         {
-            Assert.True(counts[i] > counts[i - 1], $"level {i + 4} has {counts[i]} bricks, level {i + 3} {counts[i - 1]}: {string.Join(", ", counts)}");
+            Assert.True(counts[i] > counts[i - 1], $"level {i + 1} has {counts[i]} bricks, level {i} {counts[i - 1]}: {string.Join(", ", counts)}");
         }
         Assert.InRange(counts[^1], 300, CastleDataFile.MaxBricks / 2);
         Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(13));
@@ -30,6 +29,7 @@ public class CastleLayoutTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
