@@ -8,7 +8,10 @@ namespace BrickKeep.Benchmarks.Physics;
 /// One physics step (0.02 s) of the game's heaviest real load: 40 projectiles moved by their transforms through
 /// 6 gate triggers and past 4 obstacles, 30 enemies and 20 army units walking into each other, 20 fallen bricks
 /// tumbling on the ground — through our layer (sync, step, write-back, overlap pass, dispatch) and beside it the
-/// bare Jitter2 world with the same bodies. Goal: at most 0.3 ms per step and nothing allocated per step.
+/// bare Jitter2 world with the same bodies. Goal: at most 1.5 × the bare step and nothing allocated per step.
+/// The bare world answers no contacts, so it does less than the game needs (the goal is the stricter for it); the
+/// third row is the bare world answering the same triggers and kinematic contacts the plain way, one tree query per
+/// trigger and kinematic shape after each step.
 /// Run: dotnet run -c Release --project bench/BrickKeep.Benchmarks -- --filter '*Physics*'
 /// </summary>
 [MemoryDiagnoser]
@@ -23,8 +26,10 @@ public class GameLoadPhysicsBenchmarks
     private HeadlessHost _host = null!;
     private PhysicsWorld _physics = null!;
     private BareJitterScene _bare = null!;
+    private BareJitterScene _answering = null!;
     private int _layerSteps;
     private int _bareSteps;
+    private int _answeringSteps;
 
     [GlobalSetup]
     public void Setup()
@@ -34,10 +39,13 @@ public class GameLoadPhysicsBenchmarks
         _host.Boot(0);
         _physics = _host.Runtime.Physics;
         _bare = BuildBareScene();
+        _answering = BuildBareScene();
+        _answering.AnswerContacts = true;
         for (var i = 0; i < 200; i++)
         {
             LayerStep();
             BareStep();
+            BareStepAnsweringContacts();
         }
     }
 
@@ -45,6 +53,7 @@ public class GameLoadPhysicsBenchmarks
     public void Cleanup()
     {
         _bare.Dispose();
+        _answering.Dispose();
         _host.Dispose();
     }
 
@@ -53,6 +62,13 @@ public class GameLoadPhysicsBenchmarks
     {
         _bare.Step(MinZ, MaxZ);
         Rethrow(_bare.Tumblers[_bareSteps++ % _bare.Tumblers.Count]);
+    }
+
+    [Benchmark(Description = "bare Jitter2 world, same bodies, contacts answered")]
+    public void BareStepAnsweringContacts()
+    {
+        _answering.Step(MinZ, MaxZ);
+        Rethrow(_answering.Tumblers[_answeringSteps++ % _answering.Tumblers.Count]);
     }
 
     [Benchmark(Description = "our physics layer, game load")]
