@@ -28,6 +28,19 @@ public sealed class OverlapSearchTests
         Assert.NotEmpty(byTree);
         Assert.Equal(byTree, other);
     }
+
+    // Scenes without dynamic bodies: stepping on several threads moves nothing differently there.
+    [Theory]
+    [InlineData("shots through gates")]
+    [InlineData("kinematic teleported")]
+    [InlineData("crowd leaves volumes together")]
+    public void OverlapPass_HearsTheSame_WhenTheWorldStepsOnSeveralThreadsAtTimes(string scene)
+    {
+        var byTree = SearchScenes.Play(scene, _ => true);
+        var mixed = SearchScenes.Play(scene, _ => false, multiThreaded: frame => frame / 5 % 2 == 1);
+
+        Assert.Equal(byTree, mixed);
+    }
 }
 
 /// <summary>Small scenes that make every kind of contact the overlap pass reports, each with its scripted play.</summary>
@@ -40,8 +53,11 @@ internal static class SearchScenes
         "kinematic teleported", "children of a body", "crowd leaves volumes together", "resting body made kinematic",
     ];
 
-    /// <summary>Plays the scene; <paramref name="queryTree"/> says per frame which way the overlaps are found. Returns every contact heard.</summary>
-    public static List<string> Play(string name, Func<int, bool> queryTree)
+    /// <summary>
+    /// Plays the scene; <paramref name="queryTree"/> says per frame which way the overlaps are found, and
+    /// <paramref name="multiThreaded"/> whether the world steps on several threads. Returns every contact heard.
+    /// </summary>
+    public static List<string> Play(string name, Func<int, bool> queryTree, Func<int, bool>? multiThreaded = null)
     {
         var log = new List<string>();
         var script = new Script();
@@ -53,6 +69,7 @@ internal static class SearchScenes
         for (var frame = 0; frame < script.Frames; frame++)
         {
             host.Runtime.Physics.QueryTreeForOverlaps = queryTree(frame);
+            host.Runtime.Physics.MultiThreaded = multiThreaded?.Invoke(frame) ?? false;
             script.OnFrame?.Invoke(frame);
             host.Step(PhysicsScenes.Step);
         }
