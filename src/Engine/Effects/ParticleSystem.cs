@@ -20,6 +20,7 @@ public sealed class ParticleSystem : SceneComponent
     private float _time;
     private float _emitCredit;
     private uint _randomState;
+    private int _maxParticles = 256;
 
     /// <summary>Seconds of emission from <see cref="Play"/> (the lifetime of the last particles comes on top).</summary>
     public float Duration { get; set; } = 1f;
@@ -37,7 +38,16 @@ public sealed class ParticleSystem : SceneComponent
     public float EmissionRate { get; set; }
 
     /// <summary>The most particles alive at once; emission pauses at this count.</summary>
-    public int MaxParticles { get; set; } = 256;
+    /// <remarks>Setting it makes room for that many at once, so playing never grows the store (copies get the room too).</remarks>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            _particles.EnsureCapacity(Math.Clamp(value, 0, 4096));
+        }
+    }
 
     /// <summary>Seconds each particle lives.</summary>
     public float StartLifetime { get; set; } = 1f;

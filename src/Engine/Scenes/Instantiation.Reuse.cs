@@ -195,9 +195,14 @@ public static partial class Instantiation
 
         public abstract IList Refill(IList from, IList into, Dictionary<object, object> map, bool authored);
 
+        /// <summary>A new empty list of the same type and capacity as <paramref name="like"/>.</summary>
+        public abstract IList Empty(IList like);
+
         private sealed class Typed<T> : ListRefill
         {
             private static readonly bool s_values = typeof(T).IsValueType;
+
+            public override IList Empty(IList like) => new List<T>(((List<T>)like).Capacity);
 
             public override IList Refill(IList from, IList into, Dictionary<object, object> map, bool authored)
             {

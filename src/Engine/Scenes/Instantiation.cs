@@ -234,14 +234,8 @@ public static partial class Instantiation
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var element in list)
-                {
-                    copy.Add(element is null || element.GetType().IsValueType ? element : Remap(element, map, authored));
-                }
-                return copy;
-            }
+                // As big as the original's: a list made ready for its use (particles, a path) stays so in every copy.
+                return ListRefill.For(value.GetType()).Refill(list, ListRefill.For(value.GetType()).Empty(list), map, authored);
             default:
                 return authored ? CopyRecord(value, map) : value;
         }

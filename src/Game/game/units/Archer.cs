@@ -40,6 +40,9 @@ public class Archer : SceneComponent
     private Action? _shoot;
     private Action? _onPoppedUp;
 
+    /// <summary>The arrow template the archer shoots copies of.</summary>
+    public SceneObject? ArrowPrefab => _arrowPrefab;
+
     /// <summary>Seconds between two shots in force.</summary>
     public float CooldownTime => _cooldownTime;
 

@@ -54,7 +54,7 @@ public partial class Enemy : SceneComponent
     }
 
     /// <summary>The burst the enemy leaves where it dies.</summary>
-    internal SceneObject? DeathParticle => _deathParticle;
+    public SceneObject? DeathParticle => _deathParticle;
 
     /// <summary>What the enemy is doing.</summary>
     public EnemyState State => _state;

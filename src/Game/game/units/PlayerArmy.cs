@@ -36,7 +36,7 @@ public class PlayerArmy : SceneComponent
     public Transform? Target => _target.Object?.Transform;
 
     /// <summary>The burst a defender leaves where it dies.</summary>
-    internal SceneObject? DeathParticle => _deathParticle;
+    public SceneObject? DeathParticle => _deathParticle;
 
     /// <summary>False once the level has ended: the defender stands where it is.</summary>
     public bool ShouldMove => _shouldMove;
