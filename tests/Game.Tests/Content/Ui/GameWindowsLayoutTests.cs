@@ -21,7 +21,7 @@ public sealed class GameWindowsLayoutTests
         };
         foreach (var (w, h, top, bottom) in screens)
         {
-            foreach (var state in new[] { "menu", "menu started", "in game", "won", "lost" })
+            foreach (var state in new[] { "menu", "menu started", "in game", "paused", "won", "lost" })
             {
                 data.Add(w, h, top, bottom, state);
             }
@@ -87,6 +87,11 @@ public sealed class GameWindowsLayoutTests
         run.Play();
         if (state == "in game")
         {
+            return run.InGame;
+        }
+        if (state == "paused")
+        {
+            run.Host.Click(run.Button("PauseButton"));
             return run.InGame;
         }
         if (state == "won")
