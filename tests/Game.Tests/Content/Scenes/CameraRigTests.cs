@@ -55,8 +55,9 @@ public sealed class CameraRigTests
         using var run = GameLevel.Shipped().AutoStart(false).Level(1).ScreenSize(width, height).Load();
         run.Host.Step();
         run.Level.StartGame();
-        run.Host.Input.Hold();
         run.Host.StepSeconds(2.5f); // the camera has swung down to the gameplay pose
+        // Firing starts now, so the castle is far from half built and the view as narrow as it will be.
+        run.Host.Input.Hold();
         var stems = CannonTemplate.StemsOf(run.Cannon.SceneObject)!.Transform;
         var seen = 0;
         // A log's push takes 0.15 s and a log goes every fourth shot: look at every moment of a few cycles.
@@ -82,6 +83,7 @@ public sealed class CameraRigTests
             }
         }
         Assert.True(seen > 0);
+        Assert.Equal(CameraRigBuilder.FieldOfView, Camera.Main!.FieldOfView * (height / width >= 2 ? 1.78f / (height / width) : 1f), 3);
     }
 
     // Points through the box a renderer draws in: its corners, or a grid of (steps + 1)³ points.
