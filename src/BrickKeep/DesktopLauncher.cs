@@ -42,7 +42,15 @@ internal static class DesktopLauncher
         var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);
         if (autoplay is not null)
         {
-            host.FrameEnded = _ => autoplay.AfterFrame();
+            host.FrameEnded = _ =>
+            {
+                autoplay.AfterFrame();
+                // --play-levels: the window closes once the scripted player has played them, as a headless run stops.
+                if (autoplay.Done)
+                {
+                    host.Runtime.Quit();
+                }
+            };
         }
         var code = host.Run();
         autoplay?.Finish();

@@ -83,12 +83,14 @@ public static class CameraRigBuilder
         return camera;
     }
 
-    // The win pose: in front of the castle and a little above it, the castle and the confetti over it filling the view.
+    // The win pose: in front of the castle and above it, looking down past it, so that the castle and the confetti
+    // over it fill the upper half of the view and the game-over card, which comes up low on the screen, leaves them
+    // in sight in a landscape window too.
     private static (Vector3 Position, Vector3 Rotation) CastleLook(LevelDefinition level)
     {
         var centre = new Vector3(0f, MeadowBuilder.PlinthTop + 3.2f, level.CastleDistance);
-        var position = centre + new Vector3(0f, 5.5f, -17f);
-        return (position, LookAngles(position, centre));
+        var position = centre + new Vector3(0f, 7f, -22f);
+        return (position, LookAngles(position, centre - new Vector3(0f, 5.5f, 0f)));
     }
 
     // The orbit circles the point of the castle's upright axis that the gameplay view already looks through, so

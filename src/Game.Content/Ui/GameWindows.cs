@@ -34,8 +34,11 @@ public static class GameWindows
     /// </summary>
     public const float TitleCardTop = 180f;
 
-    /// <summary>The game-over card's size in reference pixels; it fits the lower half of a landscape window.</summary>
-    public static readonly Vector2 CardSize = new(860f, 540f);
+    /// <summary>
+    /// The game-over card's size in reference pixels: low and compact, so that in a landscape window it keeps below the
+    /// castle, which the win view holds in the upper half of the screen.
+    /// </summary>
+    public static readonly Vector2 CardSize = new(860f, 420f);
 
     /// <summary>Builds the three windows and the window canvas on <paramref name="canvas"/> (an object with a <see cref="UiCanvas"/>).</summary>
     public static WindowCanvas Build(SceneObject canvas, string levelName)
@@ -130,12 +133,13 @@ public static class GameWindows
         card.Background = Card;
         card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
-        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 75f), 110f, IconShape.Star, Progress);
-        var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 185f), new Vector2(780f, 100f)), "", 84f, Cream);
-        var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 270f), new Vector2(780f, 60f)), "", 48f, Color.White);
+        // The star (or tower) sits on the card's top edge like a badge.
+        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 5f), 110f, IconShape.Star, Progress);
+        var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 110f), new Vector2(780f, 100f)), "", 84f, Cream);
+        var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 190f), new Vector2(780f, 60f)), "", 48f, Color.White);
         cardObject.AddComponent<GameOverBanner>().Set("_title", title).Set("_line", line).Set("_icon", icon);
-        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -120f), new Vector2(520f, 170f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
-        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -120f), new Vector2(520f, 170f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
+        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
+        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
         window.Set("_buttonNext", next).Set("_buttonReplay", replay);
         next.Shortcuts = replay.Shortcuts = [Key.Enter];
     }

@@ -53,6 +53,19 @@ public sealed class WindowCloseTests : IDisposable
         Assert.Contains("Scene 'Level02' (2) loaded", next.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Program_ClosesItsWindowByItself_OnceTheScriptedPlayerHasPlayedTheLevelsAskedFor()
+    {
+        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--autoplay", "expert", "--level", "1", "--play-levels", "1", "--seed", "1", "--mute", "--size", "270x480",
+            "--data-dir", _data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var results = run.Output.Split('\n').Where(l => l.StartsWith("autoplay-result ", StringComparison.Ordinal)).ToList();
+        Assert.True(results.Count == 1, run.Output);
+        Assert.Contains("\"level\":1,\"won\":true", results[0], StringComparison.Ordinal);
+        Assert.Contains("| Engine | Closing: the game quit", run.Output, StringComparison.Ordinal);
+    }
+
     // The program in its window on the test's display, its output read line by line as it comes.
     private sealed class Game : IDisposable
     {
