@@ -15,8 +15,9 @@ namespace BrickKeep.Engine.Physics;
 // runs on workers) or when asked to, every trigger and kinematic collider queries the tree for itself instead.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<ContactPair> _pairs = new(256);
-    private readonly Dictionary<ulong, int> _pairSlots = new(256);
+    // Room for a busy level's pairs from the start (units among castle bricks): growing them would allocate in play.
+    private readonly List<ContactPair> _pairs = new(1024);
+    private readonly Dictionary<ulong, int> _pairSlots = new(1024);
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? _treeFilter;
     private bool _recordPairs;
     private bool _pairListComplete;
