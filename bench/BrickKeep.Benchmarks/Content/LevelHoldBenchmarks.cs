@@ -15,7 +15,7 @@ public class LevelHoldBenchmarks
     private readonly string _content = LevelBenchmarks.FindContent();
     private HeadlessHost _host = null!;
 
-    [Params(1, 2, 3, 4)]
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12)]
     public int Level { get; set; }
 
     [Params(false, true)]
