@@ -4,7 +4,7 @@ namespace BrickKeep.Game.Tests.ContentTests.ScenesTests;
 
 /// <summary>
 /// Each shipped level's gates and obstacles as the gameplay camera shows them, through a stretch of their motions, on
-/// a portrait and a landscape screen: no gate's label may sit on another gate, and no obstacle on a gate.
+/// a portrait and a landscape screen: no gate's label may sit on another gate or on the castle, and no obstacle on a gate.
 /// </summary>
 public sealed class LaneLayoutTests
 {
@@ -36,6 +36,8 @@ public sealed class LaneLayoutTests
         var gates = run.RootsNamed("Gate");
         var obstacles = run.RootsNamed("Obstacle");
         Assert.NotEmpty(gates);
+        // The whole castle as it will stand, its bricks still hidden.
+        var castle = BodyRect(camera, run.Castle.SceneObject, includeHidden: true);
 
         for (var frame = 0; frame < WatchSeconds * 60; frame += 3)
         {
@@ -45,7 +47,7 @@ public sealed class LaneLayoutTests
             var boxes = obstacles.Select(o => (o.Name, Rect: BodyRect(camera, o))).ToList();
             for (var i = 0; i < gates.Count; i++)
             {
-                foreach (var (other, rect) in labels.Concat(bodies).Where(r => r.Name != gates[i].Name).Concat(boxes))
+                foreach (var (other, rect) in labels.Concat(bodies).Where(r => r.Name != gates[i].Name).Concat(boxes).Append(("the castle", castle)))
                 {
                     Assert.False(Overlap(labels[i].Rect, rect),
                         $"level {number} at {width}x{height}, {Clock.Time:F2} s: the label of {gates[i].Name} {labels[i].Rect} sits on {other} {rect}");
@@ -70,11 +72,11 @@ public sealed class LaneLayoutTests
     }
 
     // The on-screen rectangle round every mesh of the object.
-    private static ScreenRect BodyRect(Camera camera, SceneObject root)
+    private static ScreenRect BodyRect(Camera camera, SceneObject root, bool includeHidden = false)
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: includeHidden))
         {
             for (var corner = 0; corner < 8; corner++)
             {
