@@ -75,7 +75,7 @@ public sealed class EnemyPlayTests
     {
         // The castle's army and archers fight the raiders too: in this run some of them break a brick and are still
         // on the field when the castle stands.
-        using var run = GameLevel.Shipped().Level(1).Seed(10).Load();
+        using var run = GameLevel.Shipped().Level(1).Seed(2).Load();
         var completes = new List<ProgressionEvent>();
         void OnReport(ProgressionEvent report)
         {
