@@ -4,7 +4,11 @@ using Jitter2.Dynamics;
 
 namespace BrickKeep.Engine.Physics;
 
-/// <summary>One Jitter2 body and the colliders it carries: a <see cref="Rigidbody"/>'s, or a static collider's own.</summary>
+/// <summary>
+/// One Jitter2 body and the colliders it carries: a <see cref="Rigidbody"/>'s, or a static collider's own. A link
+/// whose body has left the world is parked with its body and serves the next body that comes (see
+/// <see cref="PhysicsWorld"/>'s parking), so it follows another transform in each of its lives.
+/// </summary>
 internal sealed class BodyLink
 {
     public BodyLink(PhysicsWorld world, RigidBody body, Transform transform, Rigidbody? owner)
@@ -23,10 +27,13 @@ internal sealed class BodyLink
     public RigidBody Body { get; }
 
     /// <summary>The transform the body follows (kinematic, static) or drives (dynamic).</summary>
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; }
 
-    /// <summary>The rigid body component, or null for a static collider's body.</summary>
-    public Rigidbody? Owner { get; }
+    /// <summary>The rigid body component, or null for a static collider's body (and while parked).</summary>
+    public Rigidbody? Owner { get; private set; }
+
+    /// <summary>True while the body waits, parked, for its next life.</summary>
+    public bool IsParked { get; private set; }
 
     public readonly List<Collider> Colliders = new(1);
 
@@ -40,6 +47,23 @@ internal sealed class BodyLink
 
     /// <summary>Index in the world's list of rigid bodies or static bodies.</summary>
     public int Slot = -1;
+
+    /// <summary>Parks the link: no owner, nothing carried; the body stays where it is until the link's next life.</summary>
+    public void Park()
+    {
+        Owner = null;
+        IsParked = true;
+        Slot = -1;
+        SavedAngularVelocity = default;
+    }
+
+    /// <summary>Starts the link's next life on <paramref name="transform"/>, for <paramref name="owner"/> (null: a static body).</summary>
+    public void Revive(Transform transform, Rigidbody? owner)
+    {
+        Transform = transform;
+        Owner = owner;
+        IsParked = false;
+    }
 
     public bool IsDynamic => Owner is { IsKinematic: false };
 

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
             fresh.AllowDeactivation = _world.AllowDeactivation;
             _world.Dispose();
             _world = fresh;
+            _parked.Clear();
         }
         else
         {
@@ -60,14 +61,15 @@ public sealed partial class PhysicsWorld
         _shapesLeftDuringUnload.Clear();
     }
 
-    private void RemoveBody(RigidBody body)
+    /// <summary>The link's body leaves the world: parked for a later body, or forgotten while a scene unloads.</summary>
+    private void RemoveBody(BodyLink link)
     {
         if (_sceneUnloading)
         {
-            _leftDuringUnload.Add(body);
+            _leftDuringUnload.Add(link.Body);
             return;
         }
-        _world.Remove(body);
+        Park(link);
     }
 
     internal void AddCollider(Collider collider)
@@ -120,11 +122,8 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        var t = rigidbody.Transform;
-        var body = _world.CreateRigidBody();
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
-        var link = new BodyLink(this, body, t, rigidbody) { Slot = _rigidLinks.Count };
+        var link = TakeLink(rigidbody.Transform, rigidbody);
+        link.Slot = _rigidLinks.Count;
         _rigidLinks.Add(link);
         rigidbody.SetLink(link);
         link.RememberPose();
@@ -145,10 +144,10 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             MarkPending(collider);
         }
-        RemoveBody(link.Body);
         RemoveAt(_rigidLinks, link.Slot, static (l, slot) => l.Slot = slot);
         _massDirty.Remove(link);
         rigidbody.SetLink(null);
+        RemoveBody(link);
     }
 
     /// <summary>
@@ -244,8 +243,8 @@ public sealed partial class PhysicsWorld
         binding.Link = null;
         if (link.Owner is null)
         {
-            RemoveBody(link.Body);
             RemoveAt(_staticLinks, link.Slot, static (l, slot) => l.Slot = slot);
+            RemoveBody(link);
         }
         else if (!_massDirty.Contains(link))
         {
@@ -255,11 +254,9 @@ public sealed partial class PhysicsWorld
 
     private BodyLink CreateStaticLink(Transform t)
     {
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
-        var link = new BodyLink(this, body, t, null) { Slot = _staticLinks.Count };
+        var link = TakeLink(t, null);
+        link.Body.MotionType = MotionType.Static;
+        link.Slot = _staticLinks.Count;
         link.RememberPose();
         _staticLinks.Add(link);
         return link;

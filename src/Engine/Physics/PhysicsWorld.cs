@@ -71,8 +71,8 @@ public sealed partial class PhysicsWorld : IDisposable
         set => _world.AllowDeactivation = value;
     }
 
-    /// <summary>Number of rigid bodies in the world (static colliders' own bodies included).</summary>
-    public int BodyCount => _world.RigidBodies.Count;
+    /// <summary>Number of rigid bodies in the world (static colliders' own bodies included; parked ones not).</summary>
+    public int BodyCount => _world.RigidBodies.Count - _parked.Count;
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with the colliders in the world that overlap the sphere

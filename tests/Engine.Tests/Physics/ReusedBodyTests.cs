@@ -1,0 +1,98 @@
+namespace BrickKeep.Engine.Tests.PhysicsTests;
+
+/// <summary>
+/// A pooled copy keeps its physics body between lives: each case plays two lives of one copy, once pooled and once
+/// with fresh copies, and both runs must hear and move the same.
+/// </summary>
+public sealed class ReusedBodyTests
+{
+    public sealed record Life(string Name, Motion Motion, bool Trigger, Vector3 Spawn, Vector3 Walk, int Frames, int ThrowOffAt = -1)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Life> Lives => new()
+    {
+        // Dies inside the gate (a trigger), the next life walks in again from outside.
+        new Life("solid kinematic dies in a trigger", Motion.Kinematic, false, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f), 45),
+        new Life("trigger kinematic dies in a trigger", Motion.Kinematic, true, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f), 45),
+        // Comes back where it died, inside the gate: a fresh body would enter again.
+        new Life("kinematic dies where it comes back", Motion.Kinematic, true, new Vector3(0f, 1f, 4f), Vector3.Zero, 10),
+        // Rests on the ground (a solid contact Jitter2 holds) when it dies.
+        new Life("dynamic dies resting on the ground", Motion.Dynamic, false, new Vector3(0f, 1f, -12f), Vector3.Zero, 60),
+        // Pushes into a static wall (a contact the overlap pass holds) when it dies.
+        new Life("kinematic dies inside a wall", Motion.Kinematic, false, new Vector3(0f, 1f, -8f), new Vector3(0f, 0f, 5f), 45),
+        // Thrown off its path and fallen: the next life hangs on its path again, no velocity or gravity kept.
+        new Life("kinematic thrown off and fallen", Motion.Kinematic, false, new Vector3(8f, 2f, 0f), Vector3.Zero, 60, ThrowOffAt: 5),
+    };
+
+    [Theory]
+    [MemberData(nameof(Lives))]
+    public void ReusedBody_HearsAndMovesAsAFreshBody_AfterItsLastLifeEndedMidContact(Life life)
+    {
+        var fresh = Play(life, reuse: false);
+        var reused = Play(life, reuse: true);
+
+        Assert.NotSame(fresh.Bodies[0], fresh.Bodies[1]);
+        Assert.Same(reused.Bodies[0], reused.Bodies[1]); // the body really was kept
+        Assert.Equal(fresh.Heard, reused.Heard);
+        Assert.NotEmpty(fresh.Heard);
+        for (var i = 0; i < fresh.Poses.Count; i++)
+        {
+            Assert.True(Vector3.Distance(fresh.Poses[i], reused.Poses[i]) < 1e-3f, $"pose {i}: {fresh.Poses[i]} fresh, {reused.Poses[i]} reused");
+        }
+        Assert.Equal(fresh.BodyCount, reused.BodyCount);
+    }
+
+    private sealed record Run(List<string> Heard, List<Vector3> Poses, List<object> Bodies, int BodyCount);
+
+    private static Run Play(Life life, bool reuse)
+    {
+        SceneObject gate = null!, wall = null!, ground = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            ground = PhysicsScenes.Ground();
+            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
+            wall = PhysicsScenes.Box("Wall", new Vector3(0f, 1f, -4f), new Vector3(2f, 2f, 2f));
+        });
+        host.Runtime.Physics.ParkBodies = reuse;
+        var template = SceneObject.CreateTemplate("Copy");
+        template.PoolCopies = reuse;
+        template.AddComponent<SphereCollider>().Radius = 0.3f;
+        template.GetComponent<SphereCollider>()!.IsTrigger = life.Trigger;
+        var rb = template.AddComponent<Rigidbody>();
+        rb.IsKinematic = life.Motion == Motion.Kinematic;
+        template.AddComponent<Walker>().Velocity = life.Walk;
+        template.AddComponent<ContactRecorder>();
+        host.Step(PhysicsScenes.Step);
+
+        var heard = new List<string>();
+        var poses = new List<Vector3>();
+        var bodies = new List<object>();
+        for (var n = 0; n < 2; n++)
+        {
+            var copy = Instantiation.Instantiate(template, life.Spawn, Quaternion.Identity);
+            for (var f = 0; f < life.Frames; f++)
+            {
+                if (f == life.ThrowOffAt)
+                {
+                    copy.Body().IsKinematic = false;
+                }
+                host.Step(PhysicsScenes.Step);
+                if (f % 10 == 0)
+                {
+                    poses.Add(copy.Transform.Position);
+                }
+            }
+            bodies.Add(copy.Body().Link!.Body);
+            heard.AddRange(copy.Events().Log.Select(e => $"life {n}: copy {e}"));
+            copy.Destroy();
+            host.StepFrames(3, PhysicsScenes.Step);
+        }
+        foreach (var side in new[] { gate, wall, ground })
+        {
+            heard.AddRange(side.Events().Timed.Select(e => $"{side.Name} {e.Event} at {e.Frame}"));
+        }
+        return new Run(heard, poses, bodies, host.Runtime.Physics.BodyCount);
+    }
+}
