@@ -22,6 +22,14 @@ internal sealed class BodyLink
         body.BeginCollide += OnBeginCollide;
     }
 
+    /// <summary>A link made parked, for a body made ready before any object needs it; its first life gives it a transform.</summary>
+    public static BodyLink MadeParked(PhysicsWorld world, RigidBody body)
+    {
+        var link = new BodyLink(world, body, null!, null);
+        link.Park();
+        return link;
+    }
+
     public PhysicsWorld World { get; }
 
     public RigidBody Body { get; }

@@ -19,9 +19,9 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
+    internal override RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept)
     {
-        var s = Vector3.Abs(_size * scale);
-        return new ColliderBoxShape(this, Vector3.Max(s, new Vector3(1e-4f)));
+        var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        return kept is ColliderBoxShape box && (Vector3)box.Size == size ? box : new ColliderBoxShape(this, size);
     }
 }

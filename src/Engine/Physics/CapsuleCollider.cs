@@ -31,11 +31,17 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
+    internal override RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept)
     {
         var a = Vector3.Abs(scale);
         var radius = MathF.Max(1e-4f, _radius * MathF.Max(a.X, a.Z));
         var length = MathF.Max(0f, _height * a.Y - 2f * radius);
-        return length <= 1e-4f ? new ColliderSphereShape(this, radius) : new ColliderCapsuleShape(this, radius, length);
+        if (length <= 1e-4f)
+        {
+            return kept is ColliderSphereShape sphere && sphere.Radius == radius ? sphere : new ColliderSphereShape(this, radius);
+        }
+        return kept is ColliderCapsuleShape capsule && capsule.Radius == radius && capsule.Length == length
+            ? capsule
+            : new ColliderCapsuleShape(this, radius, length);
     }
 }

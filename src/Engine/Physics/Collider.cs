@@ -23,6 +23,11 @@ public abstract class Collider : SceneComponent
     private Vector3 _center;
     private ColliderBinding? _binding;
 
+    // The shapes of this collider's last time in the world. The next time takes them back when its size and its place
+    // on its body are the same, so a pooled copy's next life builds none; Jitter2 dropped their contacts with them.
+    [ReusedStorage] private RigidBodyShape? _lastShape;
+    [ReusedStorage] private ColliderOffsetShape? _lastOffset;
+
     /// <summary>True for a trigger volume; may be changed at any time (the next fixed step sees it).</summary>
     public bool IsTrigger
     {
@@ -34,7 +39,7 @@ public abstract class Collider : SceneComponent
                 return;
             }
             _isTrigger = value;
-            // A fresh shape drops the solid contacts Jitter2 may hold for it (a trigger must stop pushing at once).
+            // Setting the shape again drops the solid contacts Jitter2 may hold for it (a trigger must stop pushing at once).
             ShapeChanged();
         }
     }
@@ -72,8 +77,36 @@ public abstract class Collider : SceneComponent
 
     internal ColliderBinding EnsureBinding() => Binding ?? (_binding = new ColliderBinding(this));
 
-    /// <summary>Builds the Jitter2 shape at the given world scale, centred on the shape's own origin.</summary>
-    internal abstract RigidBodyShape BuildShape(Vector3 scale);
+    /// <summary>
+    /// The Jitter2 shape at the given world scale, centred on the shape's own origin: <paramref name="kept"/> (a shape
+    /// this collider built before, out of the world) when it has that size, else a new one.
+    /// </summary>
+    internal abstract RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept);
+
+    /// <summary>
+    /// The shape to add to the collider's body: built at <paramref name="scale"/>, set off the body's origin by
+    /// <paramref name="position"/> and turned by <paramref name="rotation"/> (both in the body's space) when it is not
+    /// on it; the shapes of the collider's last time in the world when they fit.
+    /// </summary>
+    internal RigidBodyShape ShapeFor(Vector3 scale, Vector3 position, Quaternion rotation)
+    {
+        // Shapes that are somebody else's (copied from a live original) or still in a body are not taken back.
+        var free = (_lastOffset?.RigidBody ?? _lastShape?.RigidBody) is null;
+        var kept = free && _lastShape is IColliderShape { Collider: var owner } && ReferenceEquals(owner, this) ? _lastShape : null;
+        var shape = BuildShape(scale, kept);
+        _lastShape = shape;
+        var turned = MathF.Abs(MathF.Abs(rotation.W) - 1f) > 1e-6f;
+        if (position.LengthSquared() <= 1e-12f && !turned)
+        {
+            return shape;
+        }
+        if (free && _lastOffset is { } offset && ReferenceEquals(offset.Collider, this) && ReferenceEquals(offset.OriginalShape, shape)
+            && offset.Offset == position && offset.Turn == rotation)
+        {
+            return offset;
+        }
+        return _lastOffset = new ColliderOffsetShape(this, shape, position, rotation, turned);
+    }
 
     /// <summary>Called by the concrete colliders when a dimension changes.</summary>
     protected void ShapeChanged()

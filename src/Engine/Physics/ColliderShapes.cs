@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -25,10 +26,16 @@ internal sealed class ColliderCapsuleShape(Collider collider, float radius, floa
 }
 
 /// <summary>A collider whose shape sits off its body's origin (a centre, or a child object of the rigid body).</summary>
-internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation, bool turned)
-    : TransformedShape(shape, translation, rotation), IColliderShape
+internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion turn, bool turned)
+    : TransformedShape(shape, offset, JMatrix.CreateFromQuaternion(turn)), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>Where the shape sits in its body's space.</summary>
+    public Vector3 Offset { get; } = offset;
+
+    /// <summary>How the shape is turned against its body.</summary>
+    public Quaternion Turn { get; } = turn;
 
     /// <summary>True when the shape is turned against its body (false: only moved off its origin).</summary>
     public bool Turned { get; } = turned;

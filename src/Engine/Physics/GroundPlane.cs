@@ -23,10 +23,11 @@ public sealed class GroundPlane : Collider
         }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
+    internal override RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept)
     {
+        // A ground is laid once a level: it builds its slab afresh.
         var a = Vector3.Abs(scale);
         var box = new ColliderBoxShape(this, new JVector(MathF.Max(1e-3f, _size.X * a.X), 1f, MathF.Max(1e-3f, _size.Y * a.Z)));
-        return new ColliderOffsetShape(this, box, new JVector(0f, -0.5f, 0f), JMatrix.Identity, turned: false);
+        return new ColliderOffsetShape(this, box, new Vector3(0f, -0.5f, 0f), Quaternion.Identity, turned: false);
     }
 }

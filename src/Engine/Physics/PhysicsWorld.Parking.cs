@@ -18,6 +18,52 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of bodies parked in the Jitter2 world, waiting for their next life.</summary>
     internal int ParkedBodyCount => _parked.Count;
 
+    /// <summary>
+    /// Makes <paramref name="count"/> more bodies and parks them: a spawner that makes copies ready while its level
+    /// starts makes their bodies ready with them, so their first lives take bodies as their later lives do.
+    /// </summary>
+    internal void MakeBodiesReady(int count)
+    {
+        if (!ParkBodies)
+        {
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var body = _world.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            _parked.Push(BodyLink.MadeParked(this, body));
+        }
+    }
+
+    /// <summary>How many bodies the world would make for <paramref name="root"/>'s tree: one per rigid body, one per collider that has none.</summary>
+    internal static int BodiesFor(SceneObject root, bool underABody = false)
+    {
+        var count = 0;
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody)
+            {
+                underABody = true;
+                count++;
+            }
+        }
+        for (var i = 0; i < components.Count && !underABody; i++)
+        {
+            if (components[i] is Collider)
+            {
+                count++;
+            }
+        }
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            count += BodiesFor(children[i].SceneObject, underABody);
+        }
+        return count;
+    }
+
     /// <summary>A body for <paramref name="owner"/> (null: a static collider's body) at the transform's pose, parked or new.</summary>
     private BodyLink TakeLink(Transform transform, Rigidbody? owner)
     {

@@ -210,12 +210,7 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Conjugate(bodyRotation);
         var relativePosition = Vector3.Transform(t.TransformPoint(collider.Center) - link.Transform.Position, inverse);
         var relativeRotation = Quaternion.Normalize(inverse * t.Rotation);
-        var shape = collider.BuildShape(t.LossyScale);
-        var rotated = MathF.Abs(MathF.Abs(relativeRotation.W) - 1f) > 1e-6f;
-        if (relativePosition.LengthSquared() > 1e-12f || rotated)
-        {
-            shape = new ColliderOffsetShape(collider, shape, relativePosition, JMatrix.CreateFromQuaternion(relativeRotation), rotated);
-        }
+        var shape = collider.ShapeFor(t.LossyScale, relativePosition, relativeRotation);
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         link.Colliders.Add(collider);
         binding.Shape = shape;

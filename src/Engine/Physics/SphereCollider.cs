@@ -19,9 +19,10 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 scale)
+    internal override RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept)
     {
         var a = Vector3.Abs(scale);
-        return new ColliderSphereShape(this, MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z))));
+        var radius = MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
+        return kept is ColliderSphereShape sphere && sphere.Radius == radius ? sphere : new ColliderSphereShape(this, radius);
     }
 }

@@ -82,7 +82,7 @@ public sealed class QuickOverlapTests
             "flatbox" => new ColliderBoxShape(collider, new JVector(3f, 0.4f, 3f)),
             _ => new BoxShape(60f, 1f, 80f),
         };
-        return offset ? new ColliderOffsetShape(collider, shape, RandomVector(random, 0.5f), JMatrix.Identity, turned: false) : shape;
+        return offset ? new ColliderOffsetShape(collider, shape, RandomVector(random, 0.5f), Quaternion.Identity, turned: false) : shape;
     }
 
     /// <summary>Both tests may round a grazing touch either way: a pair within a hair of touching is not held against either.</summary>

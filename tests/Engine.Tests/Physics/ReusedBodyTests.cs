@@ -6,7 +6,8 @@ namespace BrickKeep.Engine.Tests.PhysicsTests;
 /// </summary>
 public sealed class ReusedBodyTests
 {
-    public sealed record Life(string Name, Motion Motion, bool Trigger, Vector3 Spawn, Vector3 Walk, int Frames, int ThrowOffAt = -1)
+    public sealed record Life(string Name, Motion Motion, bool Trigger, Vector3 Spawn, Vector3 Walk, int Frames, int ThrowOffAt = -1,
+        Vector3 Center = default, int GrowAt = -1)
     {
         public override string ToString() => Name;
     }
@@ -24,6 +25,9 @@ public sealed class ReusedBodyTests
         new Life("kinematic dies inside a wall", Motion.Kinematic, false, new Vector3(0f, 1f, -8f), new Vector3(0f, 0f, 5f), 45),
         // Thrown off its path and fallen: the next life hangs on its path again, no velocity or gravity kept.
         new Life("kinematic thrown off and fallen", Motion.Kinematic, false, new Vector3(8f, 2f, 0f), Vector3.Zero, 60, ThrowOffAt: 5),
+        // Its shape off the body's origin, then grown in its first life: the next life has the template's size again.
+        new Life("offset shape dies in a trigger", Motion.Kinematic, true, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 5f), 45, Center: new Vector3(0f, 0.5f, 0f)),
+        new Life("grown shape dies on the ground", Motion.Dynamic, false, new Vector3(0f, 1f, -12f), Vector3.Zero, 60, GrowAt: 30),
     };
 
     [Theory]
@@ -35,6 +39,7 @@ public sealed class ReusedBodyTests
 
         Assert.NotSame(fresh.Bodies[0], fresh.Bodies[1]);
         Assert.Same(reused.Bodies[0], reused.Bodies[1]); // the body really was kept
+        Assert.Equal(life.GrowAt < 0, ReferenceEquals(reused.Shapes[0], reused.Shapes[1])); // and its shape, unless it grew
         Assert.Equal(fresh.Heard, reused.Heard);
         Assert.NotEmpty(fresh.Heard);
         for (var i = 0; i < fresh.Poses.Count; i++)
@@ -44,7 +49,40 @@ public sealed class ReusedBodyTests
         Assert.Equal(fresh.BodyCount, reused.BodyCount);
     }
 
-    private sealed record Run(List<string> Heard, List<Vector3> Poses, List<object> Bodies, int BodyCount);
+    [Theory]
+    [InlineData(true, 1)]  // a rigid body carrying its own collider and its child's
+    [InlineData(false, 2)] // two static colliders, each on a body of its own
+    public void CopiesMadeReady_HaveTheirBodiesMadeReady_AndTheirFirstLivesTakeThem(bool withRigidbody, int bodiesPerCopy)
+    {
+        SceneObject gate = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
+        });
+        var template = SceneObject.CreateTemplate("Copy");
+        template.PoolCopies = true;
+        template.AddComponent<SphereCollider>().Radius = 0.3f;
+        new SceneObject("Part", template).AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+        if (withRigidbody)
+        {
+            template.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        host.Step(PhysicsScenes.Step);
+        var physics = host.Runtime.Physics;
+        var parked = physics.ParkedBodyCount;
+
+        Instantiation.KeepReady(template, 3);
+        Assert.Equal(parked + 3 * bodiesPerCopy, physics.ParkedBodyCount);
+        var bodies = physics.BodyCount;
+        Instantiation.Instantiate(template, new Vector3(0f, 1f, 4f), Quaternion.Identity);
+        host.StepFrames(2, PhysicsScenes.Step);
+
+        Assert.Equal(parked + 2 * bodiesPerCopy, physics.ParkedBodyCount);
+        Assert.Equal(bodies + bodiesPerCopy, physics.BodyCount);
+        Assert.Equal(withRigidbody ? ["enter Copy", "enter Part"] : [], gate.Events().Log.Order());
+    }
+
+    private sealed record Run(List<string> Heard, List<Vector3> Poses, List<object> Bodies, List<object> Shapes, int BodyCount);
 
     private static Run Play(Life life, bool reuse)
     {
@@ -58,8 +96,10 @@ public sealed class ReusedBodyTests
         host.Runtime.Physics.ParkBodies = reuse;
         var template = SceneObject.CreateTemplate("Copy");
         template.PoolCopies = reuse;
-        template.AddComponent<SphereCollider>().Radius = 0.3f;
-        template.GetComponent<SphereCollider>()!.IsTrigger = life.Trigger;
+        var collider = template.AddComponent<SphereCollider>();
+        collider.Radius = 0.3f;
+        collider.Center = life.Center;
+        collider.IsTrigger = life.Trigger;
         var rb = template.AddComponent<Rigidbody>();
         rb.IsKinematic = life.Motion == Motion.Kinematic;
         template.AddComponent<Walker>().Velocity = life.Walk;
@@ -69,6 +109,7 @@ public sealed class ReusedBodyTests
         var heard = new List<string>();
         var poses = new List<Vector3>();
         var bodies = new List<object>();
+        var shapes = new List<object>();
         for (var n = 0; n < 2; n++)
         {
             var copy = Instantiation.Instantiate(template, life.Spawn, Quaternion.Identity);
@@ -78,6 +119,10 @@ public sealed class ReusedBodyTests
                 {
                     copy.Body().IsKinematic = false;
                 }
+                if (f == life.GrowAt)
+                {
+                    copy.GetComponent<SphereCollider>()!.Radius = 0.5f;
+                }
                 host.Step(PhysicsScenes.Step);
                 if (f % 10 == 0)
                 {
@@ -85,6 +130,7 @@ public sealed class ReusedBodyTests
                 }
             }
             bodies.Add(copy.Body().Link!.Body);
+            shapes.Add(copy.GetComponent<SphereCollider>()!.Binding!.Shape!);
             heard.AddRange(copy.Events().Log.Select(e => $"life {n}: copy {e}"));
             copy.Destroy();
             host.StepFrames(3, PhysicsScenes.Step);
@@ -93,6 +139,6 @@ public sealed class ReusedBodyTests
         {
             heard.AddRange(side.Events().Timed.Select(e => $"{side.Name} {e.Event} at {e.Frame}"));
         }
-        return new Run(heard, poses, bodies, host.Runtime.Physics.BodyCount);
+        return new Run(heard, poses, bodies, shapes, host.Runtime.Physics.BodyCount);
     }
 }

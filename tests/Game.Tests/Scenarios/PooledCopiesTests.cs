@@ -173,6 +173,10 @@ public class PooledCopiesTests
             {
                 foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
+                    if (type == typeof(Collider) && f.IsDefined(typeof(ReusedStorageAttribute)))
+                    {
+                        continue; // the shapes of a collider's last time in the world: a copy coming back keeps its own
+                    }
                     text.Append(CultureInfo.InvariantCulture, $" {f.Name}={Value(root, f.GetValue(c))}");
                 }
             }
