@@ -1,4 +1,3 @@
-using System.Collections;
 using BrickKeep.Engine.Navigation;
 using Quendra.CoreGameTemplate;
 
@@ -40,12 +39,16 @@ public partial class Enemy : SceneComponent
     private readonly Action _onLevelFailed;
     private readonly Action _onLanded;
     private readonly Action _breakBrick;
+    private readonly Action _woundUp;
+    private readonly Action _cooledDown;
 
     public Enemy()
     {
         _onLevelFailed = OnLevelFailed;
         _onLanded = OnLanded;
         _breakBrick = BreakBrick;
+        _woundUp = WoundUp;
+        _cooledDown = CooledDown;
     }
 
     /// <summary>The container's factory of enemies: each creation is a new, injected instance of the installer's enemy template.</summary>
@@ -249,31 +252,36 @@ public partial class Enemy : SceneComponent
         }
     }
 
+    // The break cycle (wind up, break a brick, cool down, again) runs on scheduled calls, which the engine reuses:
+    // a raider at the walls allocates nothing per brick.
     private void BreakBrick()
     {
         if (Castle.Instance is { IsCastleBuilt: false } && _state != EnemyState.None)
         {
-            StartRoutine(BreakBrickRoutine());
+            _animator?.Play(AnimatorStates.Attack);
+            Schedule(_woundUp, WindUpTime);
         }
     }
 
-    private IEnumerator BreakBrickRoutine()
+    private void WoundUp()
     {
-        _animator?.Play(AnimatorStates.Attack);
-        yield return Wait.Seconds(WindUpTime);
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            return; // put away mid-swing: the cycle ends here
+        }
         if (Castle.Instance is { IsCastleBuilt: false } castle && _state == EnemyState.Attack)
         {
             castle.BreakBrick();
         }
-        CoolDown();
+        Schedule(_cooledDown, _delayBetweenEachBreak);
     }
 
-    private void CoolDown() => StartRoutine(CoolDownRoutine());
-
-    private IEnumerator CoolDownRoutine()
+    private void CooledDown()
     {
-        yield return Wait.Seconds(_delayBetweenEachBreak);
-        BreakBrick();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            BreakBrick();
+        }
     }
 
     private void OnLevelFailed()

@@ -57,6 +57,26 @@ public sealed class EnemyTests
         Assert.True(Vector3.Dot(toCastle, enemy.Transform.Forward) > 0.999f, $"facing {enemy.Transform.Forward}, the castle is {toCastle}");
     }
 
+    [Theory]
+    [InlineData(0.5f)] // put away while winding up
+    [InlineData(1.5f)] // put away while cooling down
+    public void Enemy_PutAwayMidCycle_BreaksNothingMore_EvenOnceBackOnTheField(float afterBreak)
+    {
+        using var f = FieldFixture.Create(Enemies(1), enemyAttackDelay: 1f, standing: 8);
+        var breaks = WatchBreaks(f);
+        f.Spawner.Spawn();
+        f.StepUntil(() => breaks.Count == 1, 12f, "a brick broken");
+        var enemy = f.Enemies[0];
+        f.Host.StepSeconds(afterBreak);
+
+        enemy.SceneObject.SetActive(false);
+        f.Host.StepSeconds(3f);
+        enemy.SceneObject.SetActive(true);
+        f.Host.StepSeconds(6f);
+
+        Assert.Single(breaks);
+    }
+
     [Fact]
     public void Enemy_BreakDueAfterTheCastleIsBuilt_BreaksNothing_AndStartsNoNewCycle()
     {
