@@ -22,9 +22,28 @@ public sealed class RectLayout : Scenes.SceneComponent
     /// <summary>Offset of the bottom-right corner from its anchor, in reference pixels.</summary>
     public Vector2 OffsetMax { get; set; }
 
+    /// <summary>The anchors and offsets above, read or set as one.</summary>
+    public RectPlacement Placement
+    {
+        get => new(AnchorMin, AnchorMax, OffsetMin, OffsetMax);
+        set => (AnchorMin, AnchorMax, OffsetMin, OffsetMax) = (value.AnchorMin, value.AnchorMax, value.OffsetMin, value.OffsetMax);
+    }
+
+    /// <summary>
+    /// Where the rectangle sits instead of <see cref="Placement"/> while its parent is wide: at least
+    /// <see cref="WideAspect"/> times as wide as it is tall, as the layout pass finds it each frame (so a window
+    /// resized across that shape swaps at once). Null, the default: one placement for every shape. It lets a layout
+    /// drawn for a tall screen move a part out to the side of a landscape one.
+    /// </summary>
+    public RectPlacement? WidePlacement { get; set; }
+
+    /// <summary>The parent's width over its height from which <see cref="WidePlacement"/> is used.</summary>
+    public float WideAspect { get; set; } = 1f;
+
     /// <summary>
     /// Where the rectangle's centre sits relative to the centre of its anchors, in reference pixels. Setting it moves
-    /// both offsets by the same amount, so the size stays; slide tweens move the rectangle through it.
+    /// both offsets by the same amount, so the size stays, and moves <see cref="WidePlacement"/> along with them;
+    /// slide tweens move the rectangle through it.
     /// </summary>
     public Vector2 AnchoredPosition
     {
@@ -34,6 +53,7 @@ public sealed class RectLayout : Scenes.SceneComponent
             var shift = value - AnchoredPosition;
             OffsetMin += shift;
             OffsetMax += shift;
+            WidePlacement = WidePlacement?.Shifted(shift);
         }
     }
 
@@ -65,16 +85,21 @@ public sealed class RectLayout : Scenes.SceneComponent
     /// <summary>The frame number of the layout pass that last resolved this rectangle (0: never).</summary>
     public int LaidOutFrame { get; internal set; }
 
+    /// <summary>The placement that holds in a parent of <paramref name="parent"/>'s shape.</summary>
+    public RectPlacement PlacementIn(ScreenRect parent) =>
+        WidePlacement is { } wide && parent.Height > 0f && parent.Width >= parent.Height * WideAspect ? wide : Placement;
+
     /// <summary>
     /// The rectangle in screen pixels, given the parent's rectangle and the screen pixels per reference pixel, before
     /// <see cref="Scale"/> is applied.
     /// </summary>
     public ScreenRect Resolve(ScreenRect parent, Vector2 pixelScale)
     {
-        var x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X * pixelScale.X;
-        var y0 = parent.Y + parent.Height * AnchorMin.Y + OffsetMin.Y * pixelScale.Y;
-        var x1 = parent.X + parent.Width * AnchorMax.X + OffsetMax.X * pixelScale.X;
-        var y1 = parent.Y + parent.Height * AnchorMax.Y + OffsetMax.Y * pixelScale.Y;
+        var (anchorMin, anchorMax, offsetMin, offsetMax) = PlacementIn(parent);
+        var x0 = parent.X + parent.Width * anchorMin.X + offsetMin.X * pixelScale.X;
+        var y0 = parent.Y + parent.Height * anchorMin.Y + offsetMin.Y * pixelScale.Y;
+        var x1 = parent.X + parent.Width * anchorMax.X + offsetMax.X * pixelScale.X;
+        var y1 = parent.Y + parent.Height * anchorMax.Y + offsetMax.Y * pixelScale.Y;
         return new ScreenRect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 

@@ -20,6 +20,7 @@ public static class GameWindows
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>
     /// The reference pixels the windows need across (the in-game panels from both top corners, a gap between them)
@@ -33,6 +34,18 @@ public static class GameWindows
     /// buttons (the sound switch reaches down to 150) on every screen, since both hang from the top edge.
     /// </summary>
     public const float TitleCardTop = 180f;
+
+    /// <summary>
+    /// The safe area's width over its height from which the menu's card and buttons, and the pause card, leave the middle
+    /// of the screen for a column at its right: a landscape window (16:10 or wider) shows the castle and the lane in the
+    /// middle with meadow to either side, where a phone has no room beside them.
+    /// </summary>
+    public const float WideAspect = 1.55f;
+
+    /// <summary>The width of that column in reference pixels; it stands 50 in from the right edge of the safe area.</summary>
+    public const float SideColumnWidth = 640f;
+
+    private const float SideMargin = 50f;
 
     /// <summary>
     /// The game-over card's size in reference pixels: low and compact, so that in a landscape window it keeps below the
@@ -61,6 +74,16 @@ public static class GameWindows
         return root;
     }
 
+    /// <summary>
+    /// Gives <paramref name="rect"/> its place in the right-hand column of a wide window: <paramref name="size"/>
+    /// reference pixels, its centre <paramref name="y"/> below the middle of its parent.
+    /// </summary>
+    internal static void Beside(RectLayout rect, float y, Vector2 size)
+    {
+        rect.WidePlacement = RectPlacement.Box(Right, new Vector2(-SideMargin - SideColumnWidth / 2f, y), size);
+        rect.WideAspect = WideAspect;
+    }
+
     // A closed window: a full-screen root fitted to the safe area, carrying the controller.
     private static (SceneObject Root, T Controller) Window<T>(SceneObject canvas, string id) where T : WindowController, new()
     {
@@ -75,23 +98,30 @@ public static class GameWindows
     private static void BuildMainMenu(SceneObject canvas, string levelName)
     {
         var (root, menu) = Window<MainMenuWindowController>(canvas, UiScreenIds.Window_MainMenu);
-        var card = PanelBox(root, "TitleCard", Top, new Vector2(0f, TitleCardTop + 150f), new Vector2(900f, 300f)).SceneObject;
-        Label(Box(card, "Title", Top, new Vector2(0f, 95f), new Vector2(840f, 150f)), "BrickKeep", 140f, Cream, TextEffect.Shadow);
-        var level = Label(Box(card, "LevelNumber", Top, new Vector2(0f, 200f), new Vector2(800f, 60f)), "LEVEL 1", 56f, Progress);
+        var cardRect = PanelBox(root, "TitleCard", Top, new Vector2(0f, TitleCardTop + 150f), new Vector2(900f, 300f));
+        Beside(cardRect, -170f, new Vector2(SideColumnWidth, 300f));
+        var card = cardRect.SceneObject;
+        // The lines span the card less a margin, so they follow it when it narrows in a wide window.
+        Label(Row(card, "Title", 95f, 150f, 30f), "BrickKeep", 140f, Cream, TextEffect.Shadow);
+        var level = Label(Row(card, "LevelNumber", 200f, 60f, 50f), "LEVEL 1", 56f, Progress);
         level.SceneObject.AddComponent<LevelNumberLabel>();
-        Label(Box(card, "LevelName", Top, new Vector2(0f, 260f), new Vector2(800f, 56f)), levelName, 46f, Color.White);
+        Label(Row(card, "LevelName", 260f, 56f, 50f), levelName, 46f, Color.White);
 
         var start = Button(root, "StartButton", Bottom, new Vector2(0f, -330f), new Vector2(600f, 200f), Go, "START", IconShape.Play, menu.OnClick_StartButton);
+        Beside(start.SceneObject.GetComponent<RectLayout>()!, 150f, new Vector2(600f, 200f));
 
         // Tap to play covers the whole window: the tap that starts the level is the menu's, so it fires nothing.
         var tap = Stretch(root, "TapToPlayButton", Vector2.Zero, Vector2.One).SceneObject;
         tap.AddComponent<Button>().Color = Color.Clear;
         tap.GetComponent<Button>()!.OnClick.AddListener(menu.OnClick_TapToPlayButton);
-        var prompt = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -340f), new Vector2(760f, 250f), 0.4f).SceneObject;
+        var promptRect = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -340f), new Vector2(760f, 250f), 0.4f);
+        Beside(promptRect, 150f, new Vector2(SideColumnWidth, 250f));
+        var prompt = promptRect.SceneObject;
         prompt.AddComponent<UiPulse>();
         Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(120f, -10f), 130f, IconShape.Tap, Cream);
-        Label(Box(prompt, "Caption", Top, new Vector2(85f, 95f), new Vector2(520f, 110f)), "TAP TO PLAY", 88f, Cream);
-        Label(Box(prompt, "Hint", Top, new Vector2(85f, 185f), new Vector2(520f, 60f)), "then hold to fire!", 50f, Color.White);
+        // Right of the hand, to 35 short of the prompt's right edge.
+        Label(Row(prompt, "Caption", 95f, 110f, 205f, 35f), "TAP TO PLAY", 88f, Cream);
+        Label(Row(prompt, "Hint", 185f, 60f, 205f, 35f), "then hold to fire!", 50f, Color.White);
 
         SoundButton.Build(root);
         start.Shortcuts = [Key.Enter];

@@ -22,13 +22,19 @@ internal static class PauseMenu
         panel.OffsetMax = new Vector2(4000f);
         panel.Background = Dim;
         Stretch(panel.SceneObject, "TapCatcher", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Button>().Color = Color.Clear;
-        // The dim reaches as far each way, so its middle is the window's.
-        var card = Box(panel.SceneObject, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 700f));
+        // The card is placed in a frame as big as the window (the dim reaches as far each way), so in a wide window it
+        // can stand at the side, clear of the castle, as the menu's card does.
+        var frame = Stretch(panel.SceneObject, "PauseFrame", Vector2.Zero, Vector2.One);
+        frame.OffsetMin = new Vector2(4000f);
+        frame.OffsetMax = new Vector2(-4000f);
+        var card = Box(frame.SceneObject, "PauseCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 700f));
+        // A little below the middle there: clear under the power-up panel even in a letterbox.
+        GameWindows.Beside(card, 100f, new Vector2(GameWindows.SideColumnWidth, 700f));
         card.Background = Card;
         card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
         Icon(cardObject, "PauseIcon", new Vector2(0.5f, 0f), new Vector2(0f, 120f), 120f, IconShape.Pause, Cream);
-        Label(Box(cardObject, "Title", new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 110f)), "PAUSED", 92f, Cream);
+        Label(Row(cardObject, "Title", 250f, 110f, 30f), "PAUSED", 92f, Cream);
         var resume = Button(cardObject, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(560f, 170f), Go, "RESUME", IconShape.Play, controller.OnClick_ResumeButton);
         resume.Shortcuts = [Key.Escape, Key.Enter];
         Button(cardObject, "QuitButton", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 150f), Again, "QUIT", IconShape.Cross, controller.OnClick_QuitButton);

@@ -27,9 +27,21 @@ internal static class UiParts
     /// <summary>A rectangle of <paramref name="size"/> reference pixels centred <paramref name="offset"/> from <paramref name="anchor"/>.</summary>
     public static RectLayout Box(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var rect = Stretch(parent, name, anchor, anchor);
-        rect.OffsetMin = offset - size / 2f;
-        rect.OffsetMax = offset + size / 2f;
+        var rect = new SceneObject(name, parent).AddComponent<RectLayout>();
+        rect.Placement = RectPlacement.Box(anchor, offset, size);
+        return rect;
+    }
+
+    /// <summary>
+    /// A band across its parent, <paramref name="height"/> reference pixels tall with its middle <paramref name="y"/>
+    /// below the parent's top, kept <paramref name="left"/> in from the left edge and <paramref name="right"/> (by default
+    /// as much) from the right: it follows the parent's width.
+    /// </summary>
+    public static RectLayout Row(SceneObject parent, string name, float y, float height, float left, float? right = null)
+    {
+        var rect = Stretch(parent, name, Vector2.Zero, Vector2.UnitX);
+        rect.OffsetMin = new Vector2(left, y - height / 2f);
+        rect.OffsetMax = new Vector2(-(right ?? left), y + height / 2f);
         return rect;
     }
 

@@ -84,6 +84,50 @@ public sealed class UiLayoutPassTests
         Assert.Equal(2f, child.PixelScale, 4);
     }
 
+    // A card hanging from the top middle of a tall parent and from the left middle of one at least 1.25 times as wide as
+    // tall, on a 1000 × 1000 canvas; the window is resized across that shape and back, one frame at each size.
+    [Fact]
+    public void LayoutPass_SwapsToTheWidePlacement_WhileTheParentIsWideEnough()
+    {
+        RectLayout card = null!;
+        RectLayout inset = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1000f, 1000f);
+            card = new SceneObject("Card", root).AddComponent<RectLayout>();
+            card.Placement = RectPlacement.Box(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 200f));
+            card.WidePlacement = RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f));
+            card.WideAspect = 1.25f;
+            inset = Rect(card.SceneObject, "Inset", Vector2.Zero, Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f));
+        });
+        var steps = new (int Width, int Height, ScreenRect Card)[]
+        {
+            (1000, 1000, new ScreenRect(300f, 50f, 400f, 200f)),
+            // Exactly 1.25 wide: the scale is √1.25.
+            (1250, 1000, new ScreenRect(111.8034f, 444.0983f, 335.4102f, 111.8034f)),
+            (2000, 500, new ScreenRect(100f, 200f, 300f, 100f)),
+            (1249, 1000, new ScreenRect(400.9827f, 55.8793f, 447.0347f, 223.5174f)),
+            (500, 2000, new ScreenRect(50f, 50f, 400f, 200f)),
+        };
+        foreach (var (width, height, expected) in steps)
+        {
+            Screen.SetSize(width, height);
+            host.Step();
+            AssertRect(expected, card.ScreenRect);
+            var pixels = card.PixelScale * 10f;
+            AssertRect(new ScreenRect(expected.X + pixels, expected.Y + pixels, expected.Width - 2f * pixels, expected.Height - 2f * pixels), inset.ScreenRect);
+        }
+
+        // A slide moves the card in either placement.
+        card.AnchoredPosition += new Vector2(0f, 40f);
+        host.Step();
+        AssertRect(new ScreenRect(50f, 90f, 400f, 200f), card.ScreenRect);
+        Screen.SetSize(2000, 500);
+        host.Step();
+        AssertRect(new ScreenRect(100f, 240f, 300f, 100f), card.ScreenRect);
+    }
+
     [Fact]
     public void LayoutPass_SeesChangesMadeInTheFrame_AndListsCanvasesInSortOrder()
     {

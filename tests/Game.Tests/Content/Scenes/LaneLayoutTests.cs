@@ -71,23 +71,7 @@ public sealed class LaneLayoutTests
         return new ScreenRect(point.X - wide / 2f, point.Y - pixels / 2f, wide, pixels);
     }
 
-    // The on-screen rectangle round every mesh of the object.
-    private static ScreenRect BodyRect(Camera camera, SceneObject root, bool includeHidden = false)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: includeHidden))
-        {
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var sign = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
-                var point = camera.WorldToScreenPoint(Vector3.Transform(renderer.Center + sign * renderer.Size, renderer.Transform.WorldMatrix));
-                min = Vector2.Min(min, new Vector2(point.X, point.Y));
-                max = Vector2.Max(max, new Vector2(point.X, point.Y));
-            }
-        }
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
+    private static ScreenRect BodyRect(Camera camera, SceneObject root, bool includeHidden = false) => ScreenBounds.Of(camera, root, includeHidden);
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+    private static bool Overlap(ScreenRect a, ScreenRect b) => ScreenBounds.Overlap(a, b);
 }

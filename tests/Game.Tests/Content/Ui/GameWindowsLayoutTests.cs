@@ -1,3 +1,4 @@
+using BrickKeep.Content.Levels;
 using BrickKeep.Game.Tests.GameTests.UiTests;
 using Quendra.CoreGameTemplate.Ui;
 
@@ -6,7 +7,8 @@ namespace BrickKeep.Game.Tests.ContentTests.UiTests;
 /// <summary>
 /// Every window in each of its states, laid out on phones, a notched tall phone, wide windows and the odd shapes a
 /// resized window takes: its texts, buttons, sliders, icons and panels stay on screen and inside the safe area, none
-/// covers or touches another (a panel holds its own parts), and none covers the cannon's health bar.
+/// covers or touches another (a panel holds its own parts), and none covers the cannon's health bar. In a landscape
+/// window every shipped level's castle shows clear of them, and the menu leaves the lane clear too.
 /// </summary>
 public sealed class GameWindowsLayoutTests
 {
@@ -70,6 +72,69 @@ public sealed class GameWindowsLayoutTests
                 {
                     Assert.False(Overlap(rect, part), $"{name} at {part} covers {health} at {rect}");
                 }
+            }
+        }
+    }
+
+    public static TheoryData<int, int, int, string> LandscapeLevels()
+    {
+        var data = new TheoryData<int, int, int, string>();
+        // A wide window, one just wide enough for the side column (16:10), a letterbox; 1920 x 1080 lays out as 1280 x 720.
+        var screens = new (int W, int H)[] { (1280, 720), (1440, 900), (1600, 450) };
+        foreach (var level in new LevelFileLoader(ContentFolders.Shipped()).LoadAll())
+        {
+            foreach (var (w, h) in screens)
+            {
+                // The win view fills the window's width with the castle and its card stands below it: not checked here.
+                foreach (var state in new[] { "menu", "paused", "lost" })
+                {
+                    data.Add(level.Number, w, h, state);
+                }
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LandscapeLevels))]
+    public void Window_StandsClearOfTheCastle_InLandscape(int number, int width, int height, string state)
+    {
+        using var run = GameWindowsRun.Load(GameLevel.Shipped().Level(number).ScreenSize(width, height));
+        // A marketing level shows its camera show first; the menu fades in when the camera is back.
+        for (var wait = 0f; run.MainMenu.GetComponent<UiGroup>() is { Alpha: < 1f } && wait < 30f; wait += 0.5f)
+        {
+            run.Host.StepSeconds(0.5f);
+        }
+        if (state == "menu")
+        {
+            AssertClear(run, run.MainMenu, "the menu", lane: true);
+            run.Host.Click(run.Button("StartButton"));
+            run.Host.StepSeconds(1f);
+            AssertClear(run, run.MainMenu, "the started menu", lane: true);
+            return;
+        }
+        var window = Reach(run, state);
+        run.Host.StepSeconds(1f);
+        AssertClear(run, window, state, lane: false);
+    }
+
+    // No part of the window on the castle as it will stand (its hidden bricks too), nor, when asked, on the cannon or a gate.
+    private static void AssertClear(GameWindowsRun run, WindowController window, string state, bool lane)
+    {
+        var camera = Camera.Main!;
+        var scene = new List<(string Name, ScreenRect Rect)> { ("the castle", ScreenBounds.Of(camera, run.Level.Castle.SceneObject, includeHidden: true)) };
+        if (lane)
+        {
+            scene.Add(("the cannon", ScreenBounds.Of(camera, run.Level.Cannon.SceneObject)));
+            scene.AddRange(run.Level.RootsNamed("Gate").Select(g => (g.Name, ScreenBounds.Of(camera, g))));
+        }
+        var parts = Parts(run, window);
+        Assert.NotEmpty(parts);
+        foreach (var (name, _, rect, _) in parts)
+        {
+            foreach (var (thing, at) in scene)
+            {
+                Assert.False(ScreenBounds.Overlap(rect, at), $"{state}: {name} at {rect} covers {thing} at {at}");
             }
         }
     }
