@@ -83,12 +83,22 @@ public abstract class Collider : SceneComponent
     /// </summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept);
 
+    /// <summary>The shape to add to the body that follows <paramref name="body"/> (this collider's own transform for a static one).</summary>
+    internal RigidBodyShape ShapeOn(Transform body)
+    {
+        var t = Transform;
+        var inverse = Quaternion.Conjugate(body.Rotation);
+        var relativePosition = Vector3.Transform(t.TransformPoint(Center) - body.Position, inverse);
+        var relativeRotation = Quaternion.Normalize(inverse * t.Rotation);
+        return ShapeFor(t.LossyScale, relativePosition, relativeRotation);
+    }
+
     /// <summary>
     /// The shape to add to the collider's body: built at <paramref name="scale"/>, set off the body's origin by
     /// <paramref name="position"/> and turned by <paramref name="rotation"/> (both in the body's space) when it is not
     /// on it; the shapes of the collider's last time in the world when they fit.
     /// </summary>
-    internal RigidBodyShape ShapeFor(Vector3 scale, Vector3 position, Quaternion rotation)
+    private RigidBodyShape ShapeFor(Vector3 scale, Vector3 position, Quaternion rotation)
     {
         // Shapes that are somebody else's (copied from a live original) or still in a body are not taken back.
         var free = (_lastOffset?.RigidBody ?? _lastShape?.RigidBody) is null;

@@ -19,49 +19,52 @@ public sealed partial class PhysicsWorld
     internal int ParkedBodyCount => _parked.Count;
 
     /// <summary>
-    /// Makes <paramref name="count"/> more bodies and parks them: a spawner that makes copies ready while its level
-    /// starts makes their bodies ready with them, so their first lives take bodies as their later lives do.
+    /// Makes ready the bodies and shapes that <paramref name="root"/>'s tree will take when it enters the world (a
+    /// copy made ready while its level starts): one parked body per rigid body and per collider that has none, each
+    /// collider's shape built as it will stand on its body. Its first life then takes them as its later lives do.
     /// </summary>
-    internal void MakeBodiesReady(int count)
+    internal void MakeReadyFor(SceneObject root)
     {
-        if (!ParkBodies)
+        if (ParkBodies)
         {
-            return;
-        }
-        for (var i = 0; i < count; i++)
-        {
-            var body = _world.CreateRigidBody();
-            body.MotionType = MotionType.Static;
-            _parked.Push(BodyLink.MadeParked(this, body));
+            MakeReadyFor(root, body: null);
         }
     }
 
-    /// <summary>How many bodies the world would make for <paramref name="root"/>'s tree: one per rigid body, one per collider that has none.</summary>
-    internal static int BodiesFor(SceneObject root, bool underABody = false)
+    private void MakeReadyFor(SceneObject sceneObject, Transform? body)
     {
-        var count = 0;
-        var components = root.Components;
+        var components = sceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody)
+            if (components[i] is Rigidbody && body != sceneObject.Transform)
             {
-                underABody = true;
-                count++;
+                body = sceneObject.Transform;
+                MakeBodyReady();
             }
         }
-        for (var i = 0; i < components.Count && !underABody; i++)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider)
+            if (components[i] is Collider collider)
             {
-                count++;
+                if (body is null)
+                {
+                    MakeBodyReady();
+                }
+                collider.ShapeOn(body ?? sceneObject.Transform);
             }
         }
-        var children = root.Transform.Children;
+        var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            count += BodiesFor(children[i].SceneObject, underABody);
+            MakeReadyFor(children[i].SceneObject, body);
         }
-        return count;
+    }
+
+    private void MakeBodyReady()
+    {
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        _parked.Push(BodyLink.MadeParked(this, body));
     }
 
     /// <summary>A body for <paramref name="owner"/> (null: a static collider's body) at the transform's pose, parked or new.</summary>

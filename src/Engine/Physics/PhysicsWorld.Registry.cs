@@ -206,11 +206,7 @@ public sealed partial class PhysicsWorld
         }
         var t = collider.Transform;
         var link = Rigidbody.FindFor(collider.SceneObject, inWorldOnly: true)?.Link ?? CreateStaticLink(t);
-        var bodyRotation = link.Transform.Rotation;
-        var inverse = Quaternion.Conjugate(bodyRotation);
-        var relativePosition = Vector3.Transform(t.TransformPoint(collider.Center) - link.Transform.Position, inverse);
-        var relativeRotation = Quaternion.Normalize(inverse * t.Rotation);
-        var shape = collider.ShapeFor(t.LossyScale, relativePosition, relativeRotation);
+        var shape = collider.ShapeOn(link.Transform);
         link.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         link.Colliders.Add(collider);
         binding.Shape = shape;

@@ -14,8 +14,8 @@ public static partial class Instantiation
     /// <paramref name="count"/>, none of them brought to life: a spawner that knows how many it will need at once
     /// makes them while its scene starts, and its busiest moments then only take them. A scene load drops them with
     /// every kept copy, so a scene's components ask for theirs when they start. Nothing happens for a template that
-    /// does not pool its copies (or whose copies cannot be brought back). The physics bodies the copies will need are
-    /// made ready with them.
+    /// does not pool its copies (or whose copies cannot be brought back). The physics bodies and shapes the copies will
+    /// need are made ready with them.
     /// </summary>
     public static void KeepReady(SceneObject template, int count)
     {
@@ -23,13 +23,10 @@ public static partial class Instantiation
         {
             return;
         }
-        var bodies = -1;
         while (runtime.Pools.KeptCount(template) < count && CloneTree(template).Pooled is { } made)
         {
             runtime.Pools.Keep(made);
-            // Their physics bodies too: none is made while they play.
-            bodies = bodies < 0 ? Physics.PhysicsWorld.BodiesFor(made.Root) : bodies;
-            runtime.Physics.MakeBodiesReady(bodies);
+            runtime.Physics.MakeReadyFor(made.Root); // their physics bodies and shapes too: none is made while they play
         }
     }
 
