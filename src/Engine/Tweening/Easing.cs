@@ -10,6 +10,31 @@ public static class Easing
     private const float ElasticPeriodInOut = 2f * MathF.PI / 4.5f;
 
     /// <summary>
+    /// The share of its change a looping tween of <paramref name="duration"/> seconds shows <paramref name="elapsed"/>
+    /// seconds after it started, as a running tween applies it: each loop eased afresh, a yoyo's backward legs going
+    /// back from the end with the same curve. <paramref name="completedLoops"/> is how many loops have ended (an
+    /// incremental tween has moved on by that many changes). A tween of no length shows its end.
+    /// </summary>
+    public static float EvaluateLoop(Ease ease, LoopType loopType, float elapsed, float duration, out int completedLoops)
+    {
+        if (!(duration > 0f))
+        {
+            completedLoops = 0;
+            return 1f;
+        }
+        var loops = MathF.Floor(Math.Max(0f, elapsed) / duration);
+        completedLoops = (int)loops;
+        return EvaluateLeg(ease, elapsed / duration - loops, backward: loopType == LoopType.Yoyo && (completedLoops & 1) == 1);
+    }
+
+    /// <summary>The eased share of one leg at linear progress <paramref name="t"/>; a backward leg goes from 1 to 0.</summary>
+    internal static float EvaluateLeg(Ease ease, float t, bool backward)
+    {
+        var eased = Evaluate(ease, t);
+        return backward ? 1f - eased : eased;
+    }
+
+    /// <summary>
     /// The eased progress for a linear progress <paramref name="t"/>: 0 at or below 0, 1 at or above 1
     /// (exactly, whatever the curve), the curve in between.
     /// </summary>

@@ -213,8 +213,7 @@ public sealed partial class Tween
             _elapsed = _elapsed - _duration < EndTolerance ? 0.0 : _elapsed - _duration;
             NextLoop();
         }
-        var eased = Easing.Evaluate(_ease, (float)(_elapsed / _duration));
-        _property.Apply(this, IsBackwardLeg ? 1f - eased : eased);
+        _property.Apply(this, Easing.EvaluateLeg(_ease, (float)(_elapsed / _duration), IsBackwardLeg));
     }
 
     private bool IsBackwardLeg => _loopType == LoopType.Yoyo && (_completedLoops & 1) == 1;

@@ -37,11 +37,7 @@ public class Mover : SceneComponent
         {
             return Transform.LocalPosition;
         }
-        var elapsed = Clock.Time + secondsAhead - _startTime;
-        var leg = MathF.Floor(elapsed / _time);
-        var progress = elapsed / _time - leg;
-        // The way back replays the leg backwards, easing and all.
-        var eased = (int)leg % 2 == 0 ? Easing.Evaluate(_ease, progress) : Easing.Evaluate(_ease, 1f - progress);
+        var eased = Easing.EvaluateLoop(_ease, LoopType.Yoyo, Clock.Time + secondsAhead - _startTime, _time, out _);
         return Vector3.Lerp(_startPosition, _targetPosition, eased);
     }
 

@@ -43,17 +43,10 @@ public class Rotator : SceneComponent
         {
             return Transform.EulerAnglesDegrees.Y;
         }
-        var elapsed = Clock.Time + secondsAhead - _startTime;
-        var loop = MathF.Floor(elapsed / _loopTime);
-        var progress = elapsed / _loopTime - loop;
+        var eased = Easing.EvaluateLoop(_ease, _loopType, Clock.Time + secondsAhead - _startTime, _loopTime, out var loops);
         // Each angle goes the short way round to the end rotation.
         var step = _endRotation.Y - _startAngles.Y;
         step -= 360f * MathF.Round(step / 360f);
-        return _loopType switch
-        {
-            LoopType.Incremental => _startAngles.Y + step * (loop + Easing.Evaluate(_ease, progress)),
-            LoopType.Yoyo when (int)loop % 2 == 1 => _startAngles.Y + step * Easing.Evaluate(_ease, 1f - progress),
-            _ => _startAngles.Y + step * Easing.Evaluate(_ease, progress),
-        };
+        return _startAngles.Y + step * (_loopType == LoopType.Incremental ? loops + eased : eased);
     }
 }

@@ -43,4 +43,24 @@ public sealed class MoverTests
             Assert.Equal(3f, gate.Transform.LocalPosition.X, 0.05f);
         }
     }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.7f)]
+    [InlineData(Ease.InOutSine, 1.4f)]
+    [InlineData(Ease.OutQuad, 1.4f)]
+    [InlineData(Ease.InCubic, 2.2f)]
+    public void Mover_PredictsWhereItsSlideWillBe_OnEitherLeg(Ease ease, float secondsAhead)
+    {
+        var (host, crate) = SceneryAnimatorScene.Boot<Mover>((o, mover) =>
+            mover.Set("_targetPosition", new Vector3(2f, 0f, 0f)).Set("_ease", ease).Set("_time", 1f));
+        using (host)
+        {
+            host.StepSeconds(0.3f);
+            var predicted = crate.GetComponent<Mover>()!.PredictLocalPosition(secondsAhead);
+
+            host.StepSeconds(secondsAhead);
+
+            Assert.Equal(crate.Transform.LocalPosition.X, predicted.X, 0.02f);
+        }
+    }
 }

@@ -39,5 +39,27 @@ public sealed class RotatorTests
         }
     }
 
+    [Theory]
+    [InlineData(LoopType.Restart, Ease.OutQuad, 1.4f)]
+    [InlineData(LoopType.Yoyo, Ease.OutQuad, 1.4f)]
+    [InlineData(LoopType.Yoyo, Ease.InOutSine, 2.2f)]
+    [InlineData(LoopType.Incremental, Ease.InCubic, 2.2f)]
+    public void Rotator_PredictsTheTurnItWillShow_InItsLoopKind(LoopType loopType, Ease ease, float secondsAhead)
+    {
+        var (host, sweeper) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) =>
+            rotator.Set("_endRotation", new Vector3(0f, 90f, 0f)).Set("_loopTime", 1f)
+                .Set("_loopType", loopType).Set("_ease", ease));
+        using (host)
+        {
+            host.StepSeconds(0.3f);
+            var predicted = sweeper.GetComponent<Rotator>()!.PredictYaw(secondsAhead);
+
+            host.StepSeconds(secondsAhead);
+
+            var difference = MathF.Abs(AngleY(sweeper) - predicted) % 360f;
+            Assert.True(MathF.Min(difference, 360f - difference) < 1f, $"y = {AngleY(sweeper)}, predicted {predicted}");
+        }
+    }
+
     private static float AngleY(SceneObject o) => o.Transform.EulerAnglesDegrees.Y;
 }
