@@ -58,6 +58,19 @@ public sealed partial class Animator
         Array.Copy(_rest, _pose, count);
     }
 
+    /// <summary>A copy made ready ahead takes its bone and pose arrays now: binding in its first life fills them.</summary>
+    internal override void MakeStorageReady()
+    {
+        if (_states is not { BonePaths.Count: var count })
+        {
+            return;
+        }
+        _bones = Storage(_bones, count);
+        _rest = Storage(_rest, count);
+        _pose = Storage(_pose, count);
+        _from = Storage(_from, count);
+    }
+
     private static T[] Storage<T>(T[]? kept, int count)
     {
         if (kept is null || kept.Length != count)

@@ -7,15 +7,14 @@ namespace BrickKeep.Engine.Scenes;
 // the objects it already has (its lists, arrays, events and materials), so bringing it back allocates nothing.
 public static partial class Instantiation
 {
-    private static readonly Dictionary<System.Reflection.FieldInfo, bool> s_reusedStorage = new();
-
     /// <summary>
     /// Makes copies of a pooled template (<see cref="SceneObject.PoolCopies"/>) until the running runtime keeps at least
     /// <paramref name="count"/>, none of them brought to life: a spawner that knows how many it will need at once
     /// makes them while its scene starts, and its busiest moments then only take them. A scene load drops them with
     /// every kept copy, so a scene's components ask for theirs when they start. Nothing happens for a template that
     /// does not pool its copies (or whose copies cannot be brought back). The physics bodies and shapes the copies will
-    /// need are made ready with them.
+    /// need are made ready with them, and so is the storage their components would make in their first life
+    /// (an animator's pose arrays).
     /// </summary>
     public static void KeepReady(SceneObject template, int count)
     {
@@ -23,8 +22,13 @@ public static partial class Instantiation
         {
             return;
         }
+        runtime.Pools.Reserve(template, count);
         while (runtime.Pools.KeptCount(template) < count && CloneTree(template).Pooled is { } made)
         {
+            foreach (var (_, component) in made.Components)
+            {
+                component.MakeStorageReady();
+            }
             runtime.Pools.Keep(made);
             runtime.Physics.MakeReadyFor(made.Root); // their physics bodies and shapes too: none is made while they play
         }
@@ -51,10 +55,10 @@ public static partial class Instantiation
         {
             copy.ReviveFrom(original);
             ValueFieldCopier.Copy(original, copy);
-            foreach (var (field, authored) in FieldsOf(copy.GetType()))
+            foreach (var (field, authored, reused) in FieldsOf(copy.GetType()))
             {
                 var mine = field.GetValue(copy);
-                if (mine is not null && IsReusedStorage(field))
+                if (mine is not null && reused)
                 {
                     continue;
                 }
@@ -83,8 +87,6 @@ public static partial class Instantiation
                 return mine;
             case IInstanceCopy copyable:
                 return copyable.CopyForInstance(mine);
-            case Delegate handler when !authored:
-                return IsReboundCopy(handler, (Delegate)mine, map) ? mine : Rebind(handler, map) ?? handler;
             case Array array when ((Array)mine).Length == array.Length:
             {
                 var into = (Array)mine;
@@ -108,28 +110,10 @@ public static partial class Instantiation
         }
     }
 
-    private static bool IsReusedStorage(System.Reflection.FieldInfo field)
-    {
-        lock (s_reusedStorage)
-        {
-            if (!s_reusedStorage.TryGetValue(field, out var kept))
-            {
-                kept = field.IsDefined(typeof(ReusedStorageAttribute), inherit: false);
-                s_reusedStorage[field] = kept;
-            }
-            return kept;
-        }
-    }
-
-    /// <summary>True when <paramref name="mine"/> is already what rebinding <paramref name="handler"/> gives (the same method of the copy's target).</summary>
-    private static bool IsReboundCopy(Delegate handler, Delegate mine, Dictionary<object, object> map) =>
-        handler.HasSingleTarget && mine.HasSingleTarget && handler.Method == mine.Method
-        && handler.Target is { } target && map.TryGetValue(target, out var copied) && ReferenceEquals(copied, mine.Target);
-
     /// <summary>Adds to <paramref name="owned"/> the values <paramref name="copy"/> holds in its own right: copies of the original's (materials).</summary>
     internal static void CollectOwned(SceneComponent original, SceneComponent copy, HashSet<object> owned)
     {
-        foreach (var (field, _) in FieldsOf(copy.GetType()))
+        foreach (var (field, _, _) in FieldsOf(copy.GetType()))
         {
             if (field.GetValue(copy) is IInstanceCopy value && !ReferenceEquals(value, field.GetValue(original)))
             {
@@ -146,7 +130,7 @@ public static partial class Instantiation
     {
         foreach (var (original, _) in pairs)
         {
-            foreach (var (field, authored) in FieldsOf(original.GetType()))
+            foreach (var (field, authored, _) in FieldsOf(original.GetType()))
             {
                 if (authored && field.GetValue(original) is { } value && HoldsRecord(value))
                 {

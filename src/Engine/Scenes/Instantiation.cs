@@ -40,7 +40,7 @@ namespace BrickKeep.Engine.Scenes;
 /// </remarks>
 public static partial class Instantiation
 {
-    private static readonly Dictionary<Type, (FieldInfo Field, bool Authored)[]> s_fields = new();
+    private static readonly Dictionary<Type, ComponentField[]> s_fields = new();
     private static readonly Dictionary<Type, FieldInfo[]> s_recordFields = new();
     private static readonly Dictionary<Type, string?> s_refusals = new();
     private static readonly MethodInfo s_memberwiseClone =
@@ -135,6 +135,10 @@ public static partial class Instantiation
         if (objects is not null && CanReuse(pairs))
         {
             new PooledCopy(original, map, objects, pairs).NoteOwnedValues();
+            foreach (var (component, _) in pairs)
+            {
+                ValueFieldCopier.Prepare(component.GetType()); // for its refills, which then build nothing
+            }
         }
         return root;
     }
@@ -179,7 +183,7 @@ public static partial class Instantiation
 
     private static void RemapFields(SceneComponent copy, Dictionary<object, object> map)
     {
-        foreach (var (field, authored) in FieldsOf(copy.GetType()))
+        foreach (var (field, authored, _) in FieldsOf(copy.GetType()))
         {
             var value = field.GetValue(copy);
             if (value is null)
@@ -220,7 +224,7 @@ public static partial class Instantiation
             case IInstanceCopy copyable:
                 return copyable.CopyForInstance();
             case Delegate handler when !authored:
-                return Rebind(handler, map) ?? handler;
+                return RebindHandler(handler, map);
             case Array array:
             {
                 var copy = (Array)array.Clone();
@@ -244,6 +248,22 @@ public static partial class Instantiation
     // Apart from Remap, so that the closure over the map is only made for an event that has listeners.
     private static IGameEvent CopyEvent(IRebindableEvent gameEvent, Dictionary<object, object> map) =>
         gameEvent.CopyRebound(listener => Rebind(listener, map));
+
+    /// <summary>
+    /// A handler a component keeps ready, pointed at the copy of its target (or the handler itself when its target is not
+    /// in the copied tree). The copy's map remembers it, so every field holding that handler gets the same one, and a
+    /// kept copy brought back finds it again instead of making another.
+    /// </summary>
+    private static Delegate RebindHandler(Delegate handler, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(handler, out var known))
+        {
+            return (Delegate)known;
+        }
+        var rebound = Rebind(handler, map) ?? handler;
+        map[handler] = rebound;
+        return rebound;
+    }
 
     /// <summary>The listener pointed at the copy of its target, or null when its target is not in the copied tree.</summary>
     private static Delegate? Rebind(Delegate listener, Dictionary<object, object> map)
@@ -363,28 +383,35 @@ public static partial class Instantiation
         }
     }
 
-    private static (FieldInfo Field, bool Authored)[] FieldsOf(Type type)
+    /// <summary>The reference fields of a component type that instantiation copies, found once per type.</summary>
+    private static ComponentField[] FieldsOf(Type type)
     {
-        if (s_fields.TryGetValue(type, out var known))
+        lock (s_fields)
         {
-            return known;
-        }
-        var fields = new List<(FieldInfo, bool)>();
-        for (var t = type; t is not null && t != typeof(SceneComponent); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (s_fields.TryGetValue(type, out var known))
             {
-                // Value fields (structs included) are already copied by the member-wise copy and are not remapped.
-                if (!f.FieldType.IsValueType)
+                return known;
+            }
+            var fields = new List<ComponentField>();
+            for (var t = type; t is not null && t != typeof(SceneComponent); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    fields.Add((f, f.IsDefined(typeof(AuthoredAttribute))));
+                    // Value fields (structs included) are already copied by the member-wise copy and are not remapped.
+                    if (!f.FieldType.IsValueType)
+                    {
+                        fields.Add(new ComponentField(f, f.IsDefined(typeof(AuthoredAttribute)), f.IsDefined(typeof(ReusedStorageAttribute), inherit: false)));
+                    }
                 }
             }
+            known = fields.ToArray();
+            s_fields[type] = known;
+            return known;
         }
-        known = fields.ToArray();
-        s_fields[type] = known;
-        return known;
     }
+
+    /// <summary>A reference field of a component: whether authoring sets it, and whether a kept copy keeps its own value.</summary>
+    private readonly record struct ComponentField(FieldInfo Field, bool Authored, bool Reused);
 
     /// <summary>Carries the reason a record cannot be copied up to the field that holds it.</summary>
     private sealed class RecordCopyRefused(string reason) : Exception(reason);

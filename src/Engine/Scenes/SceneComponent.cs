@@ -242,6 +242,14 @@ public abstract class SceneComponent
     }
 
     /// <summary>
+    /// On a copy made ready before it is wanted (never brought to life yet): makes the storage its first life would
+    /// otherwise make as it starts, so that taking the copy in play allocates none. Nothing by default.
+    /// </summary>
+    internal virtual void MakeStorageReady()
+    {
+    }
+
+    /// <summary>
     /// Brings the component of a kept copy back to the engine state of a new copy of <paramref name="original"/>:
     /// enabled as the original is, not yet created, injected, enabled or started. Its fields are the instantiation's.
     /// </summary>

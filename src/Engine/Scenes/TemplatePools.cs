@@ -62,14 +62,19 @@ internal sealed class TemplatePools
     }
 
     /// <summary>Keeps a copy that is ready as it stands (made and never brought to life).</summary>
-    public void Keep(PooledCopy copy)
+    public void Keep(PooledCopy copy) => StackOf(copy.Template).Push(copy);
+
+    /// <summary>Makes room for <paramref name="count"/> kept copies of <paramref name="template"/>, so that parking them takes no new storage.</summary>
+    public void Reserve(SceneObject template, int count) => StackOf(template).EnsureCapacity(count);
+
+    private Stack<PooledCopy> StackOf(SceneObject template)
     {
-        if (!_kept.TryGetValue(copy.Template, out var stack))
+        if (!_kept.TryGetValue(template, out var stack))
         {
             stack = new Stack<PooledCopy>();
-            _kept[copy.Template] = stack;
+            _kept[template] = stack;
         }
-        stack.Push(copy);
+        return stack;
     }
 
     /// <summary>A kept copy of <paramref name="template"/> brought back as a new copy would be, or null when none is kept.</summary>

@@ -14,6 +14,9 @@ internal static class ValueFieldCopier
     /// <summary>Copies every value field that <paramref name="from"/>'s type declares below <see cref="SceneComponent"/>.</summary>
     public static void Copy(SceneComponent from, SceneComponent to) => For(from.GetType())(from, to);
 
+    /// <summary>Builds the copier of <paramref name="type"/> now, if it is not built yet (when a pooled template is first copied).</summary>
+    public static void Prepare(Type type) => For(type);
+
     private static Action<object, object> For(Type type)
     {
         lock (s_copiers)

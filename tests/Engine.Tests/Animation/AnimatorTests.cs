@@ -155,6 +155,37 @@ public sealed class AnimatorTests
         Assert.Same(states, firstAnimator.States);
     }
 
+    public static TheoryData<string> PooledCopyKinds => new() { "new", "made ready", "second life" };
+
+    [Theory]
+    [MemberData(nameof(PooledCopyKinds))]
+    public void Animator_InAPooledCopy_PosesTheCopysOwnBones_FromTheirRestPose(string kind)
+    {
+        using var host = TestScenes.Host();
+        var states = new AnimatorStateSet([new AnimationState("Wave", Wave, Loop: false)], entry: "Wave");
+        var (template, _) = Unit(states, root: SceneObject.CreateTemplate("Unit"));
+        template.PoolCopies = true;
+        if (kind == "made ready")
+        {
+            Instantiation.KeepReady(template, 1);
+        }
+        else if (kind == "second life")
+        {
+            var old = Instantiation.Instantiate(template, new Vector3(-10f, 0f, 0f), Quaternion.Identity);
+            host.StepFrames(13, Frame); // gone half-way up its second leg
+            old.Destroy();
+            host.Step(Frame);
+        }
+
+        var copy = Instantiation.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        host.StepFrames(5, Frame);
+
+        Assert.Equal(kind != "new", copy.Life > 0);
+        AssertNear(new Vector3(1f, 0f, 0f), Body(copy).LocalPosition);
+        Assert.Equal(22.5f, EulerAngles.FromQuaternion(Body(copy).Find("Arm")!.LocalRotation).Y, 2);
+        Assert.Equal(new Vector3(0f, 1f, 0f), Body(template).LocalPosition);
+    }
+
     [Fact]
     public void Animator_UnknownState_ChangesNothing_AndIsReportedOnce()
     {

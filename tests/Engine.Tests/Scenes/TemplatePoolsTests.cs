@@ -277,6 +277,49 @@ public class TemplatePoolsTests
         Assert.Equal(2, host.Runtime.Pools.KeptCount(template));
     }
 
+    public static TheoryData<string> HandlerLives => new() { "kept as made", "replaced", "cleared" };
+
+    [Theory]
+    [MemberData(nameof(HandlerLives))]
+    public void KeptCopy_HandlersItKeepsReady_CallItsOwnTree_InEveryLife(string life)
+    {
+        using var host = TestScenes.Host();
+        var other = SceneObject.CreateTemplate("other").AddComponent<Bell>();
+        var template = SceneObject.CreateTemplate("belfry");
+        template.PoolCopies = true;
+        var own = template.AddComponent<Bell>();
+        var child = new SceneObject("tower", template).AddComponent<Bell>();
+        own.Own = own.Ring;
+        own.Again = own.Own;
+        own.Child = child.Ring;
+        own.Outside = other.Ring;
+        var first = Instantiation.Instantiate(template).GetComponent<Bell>()!;
+        if (life == "replaced")
+        {
+            first.Own = first.Again = first.Child = first.Outside = other.Ring;
+        }
+        else if (life == "cleared")
+        {
+            first.Own = first.Again = first.Child = first.Outside = null;
+        }
+        DestroyAndEndFrame(host, first.SceneObject);
+
+        var copy = Instantiation.Instantiate(template);
+        var bell = copy.GetComponent<Bell>()!;
+        var another = Instantiation.Instantiate(template).GetComponent<Bell>()!;
+
+        Assert.Same(first, bell);
+        Assert.NotSame(bell, another);
+        Assert.Same(another, another.Own!.Target);
+        Assert.Same(bell, bell.Own!.Target);
+        Assert.Same(bell, bell.Again!.Target);
+        Assert.Same(copy.FindChild("tower")!.GetComponent<Bell>(), bell.Child!.Target);
+        Assert.Same(other, bell.Outside!.Target); // a handler aimed outside the tree is kept as it is
+        bell.Own();
+        bell.Child();
+        Assert.Equal((1, 1, 0), (bell.Rung, copy.FindChild("tower")!.GetComponent<Bell>()!.Rung, own.Rung + child.Rung + other.Rung));
+    }
+
     [Fact]
     public void KeptCopies_AreDroppedByASceneLoad_AndTemplatesThatDoNotPoolAreNeverReused()
     {
@@ -342,6 +385,17 @@ public class TemplatePoolsTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Bell : SceneComponent
+    {
+        public Action? Own;
+        public Action? Again;
+        public Action? Child;
+        public Action? Outside;
+        public int Rung;
+
+        public void Ring() => Rung++;
     }
 
     private sealed class ShotState : SceneComponent
