@@ -158,6 +158,7 @@ public static class CannonTemplate
     public static SceneObject BuildDeathEffect()
     {
         var death = SceneObject.CreateTemplate("CannonDeath");
+        death.PoolCopies = true;
         Effects.AddBurst(death, Palette.Gold, Palette.Smoke, duration: 1f, count: 40, speed: 4f, size: 0.35f);
         death.AddComponent<ParticleEffect>();
         return death;

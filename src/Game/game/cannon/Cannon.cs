@@ -149,7 +149,8 @@ public class Cannon : SceneComponent
 
     // A held pointer keeps at most a shot's flight time over the cool-down in the air: that many copies are made
     // now, while the level starts, so that firing only takes them back. A recycled stem comes back once its broken
-    // branch has faded (about three seconds, a stem every four shots), so a few more stems are made as well.
+    // branch has faded (about three seconds, a stem every four shots), so a few more stems are made as well, and the
+    // burst of the cannon's own end.
     private void KeepShotsReady()
     {
         if (_stemPrefab is not null)
@@ -159,6 +160,10 @@ public class Cannon : SceneComponent
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {
             Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], (int)MathF.Ceiling(CannonBall.LifeTime / Math.Max(_coolDownTime, 0.01f)));
+        }
+        if (_deathParticleEffect is not null)
+        {
+            Instantiation.KeepReady(_deathParticleEffect, 1);
         }
     }
 
