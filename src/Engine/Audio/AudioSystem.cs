@@ -13,7 +13,7 @@ public sealed class AudioSystem
     /// <summary>Voices of one sound that may sound at once unless its loading says otherwise.</summary>
     public const int DefaultVoiceLimit = 4;
 
-    /// <summary>The most recent starts kept in <see cref="Played"/>; older ones are dropped.</summary>
+    /// <summary>The most recent starts kept in <see cref="Played"/>; once it holds this many, each new one drops the oldest.</summary>
     public const int RecordLimit = 4096;
 
     /// <summary>Pitch is kept within this factor of the sound's own (a quarter to four times).</summary>
@@ -25,7 +25,8 @@ public sealed class AudioSystem
     private readonly Dictionary<string, ClipVoices> _clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly List<Request> _requests = new();
-    private readonly List<PlayedSound> _played = new();
+    private readonly PlayedSoundRecord _played = new(RecordLimit);
+    private int _voiceCount;
     private ClipVoices? _music;
     private float _musicVolume;
     private bool _musicDirty;
@@ -118,7 +119,11 @@ public sealed class AudioSystem
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfLessThan(voiceLimit, 1);
         var clip = new SoundClip(name, wav, WaveFormat.Read(wav), voiceLimit, Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f));
+        _voiceCount += voiceLimit - (_clips.TryGetValue(name, out var replaced) ? replaced.Clip.VoiceLimit : 0);
         _clips[name] = new ClipVoices(clip);
+        // Room for a frame that starts and stops every voice, and for the record, before anything plays.
+        _requests.EnsureCapacity(2 * _voiceCount);
+        _played.MakeReady();
         return clip;
     }
 
@@ -248,7 +253,7 @@ public sealed class AudioSystem
             if (_music is { } music)
             {
                 Mixer?.StartMusic(music.Clip, MusicVolume);
-                Record(new PlayedSound(music.Clip.Name, Clock.FrameCount, Clock.Time, MusicVolume, 1f, Looping: true, IsMusic: true));
+                _played.Add(new PlayedSound(music.Clip.Name, Clock.FrameCount, Clock.Time, MusicVolume, 1f, Looping: true, IsMusic: true));
             }
             else
             {
@@ -264,7 +269,7 @@ public sealed class AudioSystem
                 continue;
             }
             Mixer?.Start(r.Voices.Clip, r.Voice, r.Volume, r.Pitch, r.Loop);
-            Record(new PlayedSound(r.Voices.Clip.Name, Clock.FrameCount, Clock.Time, r.Volume, r.Pitch, r.Loop, IsMusic: false));
+            _played.Add(new PlayedSound(r.Voices.Clip.Name, Clock.FrameCount, Clock.Time, r.Volume, r.Pitch, r.Loop, IsMusic: false));
         }
         _requests.Clear();
         Mixer?.Update();
@@ -285,15 +290,6 @@ public sealed class AudioSystem
             }
         }
         Mixer?.StopMusic();
-    }
-
-    private void Record(PlayedSound sound)
-    {
-        if (_played.Count >= RecordLimit)
-        {
-            _played.RemoveRange(0, RecordLimit / 4);
-        }
-        _played.Add(sound);
     }
 
     private readonly record struct Request(ClipVoices Voices, int Voice, float Volume, float Pitch, bool Loop, bool IsStop);

@@ -213,20 +213,30 @@ public sealed class AudioSystemTests
         }
     }
 
-    [Fact]
-    public void AudioSystem_KeepsTheLatestStarts_WhenTheRecordIsFull()
+    [Theory]
+    [InlineData(AudioSystem.RecordLimit + 10)] // all in one frame
+    [InlineData(3000)] // the record wraps round in the second frame
+    public void AudioSystem_KeepsTheLatestStartsInOrder_WhenTheRecordIsFull(int firstFrame)
     {
         var (host, audio, _) = Start();
         using var _h = host;
+        const int total = AudioSystem.RecordLimit + 10;
+        static float PitchOf(int start) => 1f + start % 7 * 0.25f;
 
-        for (var i = 0; i < AudioSystem.RecordLimit + 10; i++)
+        for (var i = 0; i < total; i++)
         {
-            audio.Play("blip", pitch: i == AudioSystem.RecordLimit + 9 ? 2f : 1f);
+            audio.Play("blip", pitch: PitchOf(i));
+            if (i == firstFrame - 1)
+            {
+                host.Step();
+            }
         }
         host.Step();
 
-        Assert.InRange(audio.Played.Count, AudioSystem.RecordLimit / 2, AudioSystem.RecordLimit);
-        Assert.Equal(2f, audio.Played[^1].Pitch);
+        Assert.Equal(AudioSystem.RecordLimit, audio.Played.Count);
+        Assert.Equal(Enumerable.Range(10, AudioSystem.RecordLimit).Select(PitchOf), audio.Played.Select(p => p.Pitch));
+        Assert.Equal(PitchOf(total - 1), audio.Played[^1].Pitch);
+        Assert.Equal(PitchOf(10), audio.Played[0].Pitch);
     }
 
     private sealed class TupleNear : IEqualityComparer<(string, int, float, float, float, bool, bool)>
