@@ -21,7 +21,9 @@ public abstract class Collider : SceneComponent
 {
     private bool _isTrigger;
     private Vector3 _center;
-    private ColliderBinding? _binding;
+    // Kept by a pooled copy from life to life: out of the world it holds nothing but its owner and its last id, and the
+    // world gives each life a new id (see ColliderBinding.Id).
+    [ReusedStorage] private ColliderBinding? _binding;
 
     // The shapes of this collider's last time in the world. The next time takes them back when its size and its place
     // on its body are the same, so a pooled copy's next life builds none; Jitter2 dropped their contacts with them.

@@ -35,5 +35,17 @@ internal struct ContactPair
         Key = KeyOf(a.Id, b.Id);
     }
 
+    /// <summary>
+    /// Both colliders are still in the lives the pair was written down for (a pooled copy's next life has a new id):
+    /// a pair of an ended life is only ever let go.
+    /// </summary>
+    public readonly bool SameLives => BindingA.Id == IdA && BindingB.Id == IdB;
+
+    /// <summary>The id <see cref="A"/> had when the pair was written down.</summary>
+    public readonly uint IdA => (uint)(Key >> 32);
+
+    /// <summary>The id <see cref="B"/> had when the pair was written down.</summary>
+    public readonly uint IdB => (uint)Key;
+
     public static ulong KeyOf(uint a, uint b) => a < b ? ((ulong)a << 32) | b : ((ulong)b << 32) | a;
 }

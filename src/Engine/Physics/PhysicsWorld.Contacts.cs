@@ -34,6 +34,8 @@ public sealed partial class PhysicsWorld
         {
             A = a,
             B = b,
+            IdA = a.Binding!.Id,
+            IdB = b.Binding!.Id,
             Kind = ContactKind.Collision,
             Point = (Vector3)arbiter.Body1.Position + (Vector3)data.Contact0.RelativePosition1,
             Normal = data.Contact0.Normal,
@@ -49,7 +51,7 @@ public sealed partial class PhysicsWorld
         var overlapping = false;
         var isTrigger = false;
         RigidBodyShape? shapeA = null, shapeB = null;
-        if (possible && pair.BindingA is { InWorld: true, Shape: { } a, Link: { } linkA }
+        if (possible && pair.SameLives && pair.BindingA is { InWorld: true, Shape: { } a, Link: { } linkA }
             && pair.BindingB is { InWorld: true, Shape: { } b, Link: { } linkB } && linkA != linkB)
         {
             isTrigger = pair.A.IsTrigger || pair.B.IsTrigger;
@@ -65,11 +67,11 @@ public sealed partial class PhysicsWorld
         }
         if (pair.Overlapping && pair.IsTrigger && !(overlapping && isTrigger))
         {
-            _exits.Add(new ContactEvent { A = pair.A, B = pair.B, Key = pair.Key, Kind = ContactKind.TriggerExit });
+            _exits.Add(new ContactEvent { A = pair.A, B = pair.B, IdA = pair.IdA, IdB = pair.IdB, Key = pair.Key, Kind = ContactKind.TriggerExit });
         }
         if (overlapping && !(pair.Overlapping && pair.IsTrigger == isTrigger))
         {
-            var contact = new ContactEvent { A = pair.A, B = pair.B, Key = pair.Key, Kind = isTrigger ? ContactKind.TriggerEnter : ContactKind.Collision };
+            var contact = new ContactEvent { A = pair.A, B = pair.B, IdA = pair.IdA, IdB = pair.IdB, Key = pair.Key, Kind = isTrigger ? ContactKind.TriggerEnter : ContactKind.Collision };
             if (!isTrigger)
             {
                 // A new solid contact: where and which way, for the collision report.
@@ -105,13 +107,13 @@ public sealed partial class PhysicsWorld
             switch (c.Kind)
             {
                 case ContactKind.Collision:
-                    DeliverCollision(c.A, c.B, c.Point, -c.Normal);
-                    DeliverCollision(c.B, c.A, c.Point, c.Normal);
+                    DeliverCollision(c.A, c.IdA, c.B, c.Point, -c.Normal);
+                    DeliverCollision(c.B, c.IdB, c.A, c.Point, c.Normal);
                     break;
                 default:
                     var enter = c.Kind == ContactKind.TriggerEnter;
-                    DeliverTrigger(c.A, c.B, enter);
-                    DeliverTrigger(c.B, c.A, enter);
+                    DeliverTrigger(c.A, c.IdA, c.B, enter);
+                    DeliverTrigger(c.B, c.IdB, c.A, enter);
                     break;
             }
         }
@@ -121,9 +123,9 @@ public sealed partial class PhysicsWorld
     // A comparison, not a comparer struct: sorting a span with a comparer boxes it on every call.
     private static readonly Comparison<ContactEvent> s_byKey = static (x, y) => x.Key.CompareTo(y.Key);
 
-    private static void DeliverTrigger(Collider self, Collider other, bool enter)
+    private static void DeliverTrigger(Collider self, uint selfId, Collider other, bool enter)
     {
-        if (!Receivers(self, out var first, out var second))
+        if (!Receivers(self, selfId, out var first, out var second))
         {
             return;
         }
@@ -134,9 +136,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void DeliverCollision(Collider self, Collider other, Vector3 point, Vector3 normal)
+    private void DeliverCollision(Collider self, uint selfId, Collider other, Vector3 point, Vector3 normal)
     {
-        if (!Receivers(self, out var first, out var second))
+        if (!Receivers(self, selfId, out var first, out var second))
         {
             return;
         }
@@ -147,12 +149,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The collider's object, and its rigid body's object when that is another; none once the collider has left the world.</summary>
-    private static bool Receivers(Collider self, out SceneObject first, out SceneObject? second)
+    /// <summary>
+    /// The collider's object, and its rigid body's object when that is another; none once the collider has left the
+    /// world, or is in another life than the one (<paramref name="selfId"/>) the contact was found in.
+    /// </summary>
+    private static bool Receivers(Collider self, uint selfId, out SceneObject first, out SceneObject? second)
     {
         first = null!;
         second = null;
-        if (self.Binding is not { InWorld: true } binding)
+        if (self.Binding is not { InWorld: true } binding || binding.Id != selfId)
         {
             return false;
         }

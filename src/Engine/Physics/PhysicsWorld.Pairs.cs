@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
         for (var i = pairs.Length - 1; i >= 0; i--)
         {
             ref var pair = ref pairs[i];
-            var possible = pair.BindingA is { InWorld: true, Shape: IDynamicTreeProxy a } && pair.BindingB is { InWorld: true, Shape: IDynamicTreeProxy b }
+            var possible = pair.SameLives && pair.BindingA is { InWorld: true, Shape: IDynamicTreeProxy a } && pair.BindingB is { InWorld: true, Shape: IDynamicTreeProxy b }
                 && !TreeBox.Disjoint(nodes[a.NodePtr].ExpandedBox, nodes[b.NodePtr].ExpandedBox);
             Evaluate(ref pair, possible);
             if (!possible)

@@ -79,9 +79,11 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        if (binding.Id == 0)
+        var life = collider.SceneObject.Life;
+        if (binding.Id == 0 || binding.Life != life)
         {
             binding.Id = ++_nextColliderId;
+            binding.Life = life;
         }
         binding.InWorld = true;
         binding.Slot = _colliders.Count;
@@ -101,7 +103,7 @@ public sealed partial class PhysicsWorld
         {
             Detach(collider);
         }
-        RemoveAt(_colliders, binding.Slot, static (c, slot) => c.Binding!.Slot = slot);
+        RemoveAt(_colliders, binding.Slot, s_setColliderSlot);
         binding.Slot = -1;
     }
 
@@ -144,7 +146,7 @@ public sealed partial class PhysicsWorld
             Detach(collider);
             MarkPending(collider);
         }
-        RemoveAt(_rigidLinks, link.Slot, static (l, slot) => l.Slot = slot);
+        RemoveAt(_rigidLinks, link.Slot, s_setLinkSlot);
         _massDirty.Remove(link);
         rigidbody.SetLink(null);
         RemoveBody(link);
@@ -234,7 +236,7 @@ public sealed partial class PhysicsWorld
         binding.Link = null;
         if (link.Owner is null)
         {
-            RemoveAt(_staticLinks, link.Slot, static (l, slot) => l.Slot = slot);
+            RemoveAt(_staticLinks, link.Slot, s_setLinkSlot);
             RemoveBody(link);
         }
         else if (!_massDirty.Contains(link))
@@ -252,6 +254,10 @@ public sealed partial class PhysicsWorld
         _staticLinks.Add(link);
         return link;
     }
+
+    // Made with the world's type, not on the first removal in play.
+    private static readonly Action<Collider, int> s_setColliderSlot = static (c, slot) => c.Binding!.Slot = slot;
+    private static readonly Action<BodyLink, int> s_setLinkSlot = static (l, slot) => l.Slot = slot;
 
     /// <summary>Removes by moving the last element into the hole (order stays reproducible).</summary>
     private static void RemoveAt<T>(List<T> list, int slot, Action<T, int> setSlot)

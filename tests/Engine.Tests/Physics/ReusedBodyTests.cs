@@ -7,7 +7,7 @@ namespace BrickKeep.Engine.Tests.PhysicsTests;
 public sealed class ReusedBodyTests
 {
     public sealed record Life(string Name, Motion Motion, bool Trigger, Vector3 Spawn, Vector3 Walk, int Frames, int ThrowOffAt = -1,
-        Vector3 Center = default, int GrowAt = -1)
+        Vector3 Center = default, int GrowAt = -1, int Gap = 3)
     {
         public override string ToString() => Name;
     }
@@ -28,6 +28,14 @@ public sealed class ReusedBodyTests
         // Its shape off the body's origin, then grown in its first life: the next life has the template's size again.
         new Life("offset shape dies in a trigger", Motion.Kinematic, true, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 5f), 45, Center: new Vector3(0f, 0.5f, 0f)),
         new Life("grown shape dies on the ground", Motion.Dynamic, false, new Vector3(0f, 1f, -12f), Vector3.Zero, 60, GrowAt: 30),
+        // Back in the frame after it died, before a fixed step has seen it go: nothing of its last life's overlaps and
+        // contacts may reach the new one, and the other side hears the old life leave.
+        new Life("trigger dies in a trigger, back at once", Motion.Kinematic, true, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f), 45, Gap: 1),
+        new Life("solid dies in a trigger, back at once", Motion.Kinematic, false, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f), 45, Gap: 1),
+        new Life("dies where it comes back, back at once", Motion.Kinematic, true, new Vector3(0f, 1f, 4f), Vector3.Zero, 10, Gap: 1),
+        new Life("dies inside a wall, back at once", Motion.Kinematic, false, new Vector3(0f, 1f, -8f), new Vector3(0f, 0f, 5f), 45, Gap: 1),
+        new Life("dies inside the wall it comes back in, back at once", Motion.Kinematic, false, new Vector3(0f, 1f, -4f), Vector3.Zero, 10, Gap: 1),
+        new Life("dynamic dies on the ground, back at once", Motion.Dynamic, false, new Vector3(0f, 1f, -12f), Vector3.Zero, 60, Gap: 1),
     };
 
     [Theory]
@@ -36,11 +44,14 @@ public sealed class ReusedBodyTests
     {
         var fresh = Play(life, reuse: false);
         var reused = Play(life, reuse: true);
+        var reusedAskingTheTree = Play(life, reuse: true, queryTree: true);
 
         Assert.NotSame(fresh.Bodies[0], fresh.Bodies[1]);
         Assert.Same(reused.Bodies[0], reused.Bodies[1]); // the body really was kept
+        Assert.Same(reused.Bindings[0], reused.Bindings[1]); // and the collider's bookkeeping
         Assert.Equal(life.GrowAt < 0, ReferenceEquals(reused.Shapes[0], reused.Shapes[1])); // and its shape, unless it grew
         Assert.Equal(fresh.Heard, reused.Heard);
+        Assert.Equal(fresh.Heard, reusedAskingTheTree.Heard);
         Assert.NotEmpty(fresh.Heard);
         for (var i = 0; i < fresh.Poses.Count; i++)
         {
@@ -82,9 +93,9 @@ public sealed class ReusedBodyTests
         Assert.Equal(withRigidbody ? ["enter Copy", "enter Part"] : [], gate.Events().Log.Order());
     }
 
-    private sealed record Run(List<string> Heard, List<Vector3> Poses, List<object> Bodies, List<object> Shapes, int BodyCount);
+    private sealed record Run(List<string> Heard, List<Vector3> Poses, List<object> Bodies, List<object> Shapes, List<object> Bindings, int BodyCount);
 
-    private static Run Play(Life life, bool reuse)
+    private static Run Play(Life life, bool reuse, bool queryTree = false)
     {
         SceneObject gate = null!, wall = null!, ground = null!;
         using var host = TestScenes.Host(_ =>
@@ -94,6 +105,7 @@ public sealed class ReusedBodyTests
             wall = PhysicsScenes.Box("Wall", new Vector3(0f, 1f, -4f), new Vector3(2f, 2f, 2f));
         });
         host.Runtime.Physics.ParkBodies = reuse;
+        host.Runtime.Physics.QueryTreeForOverlaps = queryTree;
         var template = SceneObject.CreateTemplate("Copy");
         template.PoolCopies = reuse;
         var collider = template.AddComponent<SphereCollider>();
@@ -110,6 +122,7 @@ public sealed class ReusedBodyTests
         var poses = new List<Vector3>();
         var bodies = new List<object>();
         var shapes = new List<object>();
+        var bindings = new List<object>();
         for (var n = 0; n < 2; n++)
         {
             var copy = Instantiation.Instantiate(template, life.Spawn, Quaternion.Identity);
@@ -131,14 +144,15 @@ public sealed class ReusedBodyTests
             }
             bodies.Add(copy.Body().Link!.Body);
             shapes.Add(copy.GetComponent<SphereCollider>()!.Binding!.Shape!);
+            bindings.Add(copy.GetComponent<SphereCollider>()!.Binding!);
             heard.AddRange(copy.Events().Log.Select(e => $"life {n}: copy {e}"));
             copy.Destroy();
-            host.StepFrames(3, PhysicsScenes.Step);
+            host.StepFrames(life.Gap, PhysicsScenes.Step);
         }
         foreach (var side in new[] { gate, wall, ground })
         {
             heard.AddRange(side.Events().Timed.Select(e => $"{side.Name} {e.Event} at {e.Frame}"));
         }
-        return new Run(heard, poses, bodies, shapes, host.Runtime.Physics.BodyCount);
+        return new Run(heard, poses, bodies, shapes, bindings, host.Runtime.Physics.BodyCount);
     }
 }
