@@ -19,13 +19,24 @@ public class ArithmeticOperatorItem : SceneComponent
     /// <summary>Authored with the gate; nothing in the game spawns it.</summary>
     [Authored] private SceneObject? _effectBlockPrefab;
 
+    // The row of bricks a passing shot becomes, handed to the castle (which lays it within the passage): made for the
+    // gate's value as the level starts, so no passage in play grows it.
+    private readonly List<SceneObject> _brickRow = new();
+
     /// <summary>The gate's operation.</summary>
     public Operator Operator => _operator;
 
     /// <summary>The gate's operand.</summary>
     public int OperatorValue => _operatorValue;
 
-    private void Construct() => UpdateValues();
+    /// <summary>The list a shot leaving the gate fills with its bricks and hands to the castle; empty between passages.</summary>
+    internal List<SceneObject> BrickRow => _brickRow;
+
+    private void Construct()
+    {
+        _brickRow.EnsureCapacity(Math.Max(_operatorValue, 0));
+        UpdateValues();
+    }
 
     /// <summary>Writes "{sign} {value}" into every label of the gate.</summary>
     public void UpdateValues()

@@ -26,13 +26,14 @@ public class CannonBall : SceneComponent
     private readonly Action _onCastleBuilt;
     private readonly Action _onLevelFailed;
     private readonly Action _destroy;
-    private readonly List<SceneObject> _bricks = new();
+    private readonly Action _onBounceLanded;
 
     public CannonBall()
     {
         _onCastleBuilt = OnCastleBuilt;
         _onLevelFailed = OnLevelFailed;
         _destroy = Destroy;
+        _onBounceLanded = OnBounceLanded;
     }
 
     private void Construct(LevelController levelController)
@@ -81,12 +82,14 @@ public class CannonBall : SceneComponent
             return;
         }
         _transform.TweenRotate(new Vector3(-180f, 0f, 0f), 0.375f);
-        _transform.TweenJump(cannon.Transform.Position, 2f, 1, 0.75f).OnComplete(() =>
-        {
-            Destroy();
-            Sound.Play(GameSounds.CannonHit);
-            Cannon.Instance?.GetDamage(BounceDamage);
-        });
+        _transform.TweenJump(cannon.Transform.Position, 2f, 1, 0.75f).OnComplete(_onBounceLanded);
+    }
+
+    private void OnBounceLanded()
+    {
+        Destroy();
+        Sound.Play(GameSounds.CannonHit);
+        Cannon.Instance?.GetDamage(BounceDamage);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -104,11 +107,12 @@ public class CannonBall : SceneComponent
         }
         gate.Hit();
         Sound.Play(gate.Operator is Operator.Add or Operator.Multiply ? GameSounds.GateGood : GameSounds.GateBad);
-        // The castle lays the row within the call, so the shot's own list serves every passage.
-        _bricks.Clear();
-        DoArithmeticOperation(gate.Operator, gate.OperatorValue, _transform.Position, _bricks);
-        Castle.Instance?.Build(_bricks);
-        _bricks.Clear();
+        // The castle lays the row within the call, so the gate's own list serves every shot that passes it.
+        var row = gate.BrickRow;
+        row.Clear();
+        DoArithmeticOperation(gate.Operator, gate.OperatorValue, _transform.Position, row);
+        Castle.Instance?.Build(row);
+        row.Clear();
     }
 
     /// <summary>
