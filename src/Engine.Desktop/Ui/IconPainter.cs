@@ -33,15 +33,15 @@ internal static class IconPainter
     // Shapes are given in a unit square (0,0 top left to 1,1 bottom right) mapped onto a square of `side` pixels.
     private static void Paint(IconShape shape, Vector2 centre, float side, Color color, bool darkDetail)
     {
-        Vector2 P(float x, float y) => centre + new Vector2(x - 0.5f, y - 0.5f) * side;
+        var u = new UnitSquare(centre, side);
         switch (shape)
         {
             case IconShape.Play:
-                Triangle(P(0.26f, 0.14f), P(0.26f, 0.86f), P(0.86f, 0.5f), color);
+                Triangle(u.P(0.26f, 0.14f), u.P(0.26f, 0.86f), u.P(0.86f, 0.5f), color);
                 break;
             case IconShape.Arrow:
-                Rect(P(0.12f, 0.39f), P(0.56f, 0.61f), color);
-                Triangle(P(0.48f, 0.14f), P(0.48f, 0.86f), P(0.9f, 0.5f), color);
+                Rect(u.P(0.12f, 0.39f), u.P(0.56f, 0.61f), color);
+                Triangle(u.P(0.48f, 0.14f), u.P(0.48f, 0.86f), u.P(0.9f, 0.5f), color);
                 break;
             case IconShape.Replay:
                 Raylib.DrawRing(centre, side * 0.26f, side * 0.4f, -30f, 250f, 32, color);
@@ -51,22 +51,22 @@ internal static class IconPainter
                 Triangle(tip + new Vector2(-0.2f, -0.02f) * side, tip + new Vector2(0.2f, -0.02f) * side, tip + new Vector2(0f, 0.2f) * side, color);
                 break;
             case IconShape.Bolt:
-                Triangle(P(0.62f, 0.04f), P(0.2f, 0.57f), P(0.53f, 0.44f), color);
-                Triangle(P(0.2f, 0.57f), P(0.48f, 0.57f), P(0.53f, 0.44f), color);
-                Triangle(P(0.48f, 0.57f), P(0.37f, 0.96f), P(0.8f, 0.43f), color);
-                Triangle(P(0.48f, 0.57f), P(0.8f, 0.43f), P(0.53f, 0.44f), color);
+                Triangle(u.P(0.62f, 0.04f), u.P(0.2f, 0.57f), u.P(0.53f, 0.44f), color);
+                Triangle(u.P(0.2f, 0.57f), u.P(0.48f, 0.57f), u.P(0.53f, 0.44f), color);
+                Triangle(u.P(0.48f, 0.57f), u.P(0.37f, 0.96f), u.P(0.8f, 0.43f), color);
+                Triangle(u.P(0.48f, 0.57f), u.P(0.8f, 0.43f), u.P(0.53f, 0.44f), color);
                 break;
             case IconShape.Tower:
-                Rect(P(0.24f, 0.36f), P(0.76f, 0.94f), color);
-                Rect(P(0.18f, 0.28f), P(0.82f, 0.4f), color);
-                Rect(P(0.18f, 0.1f), P(0.32f, 0.3f), color);
-                Rect(P(0.43f, 0.1f), P(0.57f, 0.3f), color);
-                Rect(P(0.68f, 0.1f), P(0.82f, 0.3f), color);
+                Rect(u.P(0.24f, 0.36f), u.P(0.76f, 0.94f), color);
+                Rect(u.P(0.18f, 0.28f), u.P(0.82f, 0.4f), color);
+                Rect(u.P(0.18f, 0.1f), u.P(0.32f, 0.3f), color);
+                Rect(u.P(0.43f, 0.1f), u.P(0.57f, 0.3f), color);
+                Rect(u.P(0.68f, 0.1f), u.P(0.82f, 0.3f), color);
                 if (darkDetail)
                 {
                     var door = new Color((byte)30, (byte)36, (byte)70, color.A);
-                    Rect(P(0.41f, 0.66f), P(0.59f, 0.94f), door);
-                    Raylib.DrawCircleV(P(0.5f, 0.66f), side * 0.09f, door);
+                    Rect(u.P(0.41f, 0.66f), u.P(0.59f, 0.94f), door);
+                    Raylib.DrawCircleV(u.P(0.5f, 0.66f), side * 0.09f, door);
                 }
                 break;
             case IconShape.Star:
@@ -77,32 +77,32 @@ internal static class IconPainter
                 Raylib.DrawCircleV(centre, side * 0.22f, color);
                 break;
             case IconShape.SoundOn:
-                Speaker(P, color);
-                Raylib.DrawRing(P(0.52f, 0.5f), side * 0.16f, side * 0.24f, -50f, 50f, 16, color);
-                Raylib.DrawRing(P(0.52f, 0.5f), side * 0.32f, side * 0.4f, -50f, 50f, 20, color);
+                Speaker(u, color);
+                Raylib.DrawRing(u.P(0.52f, 0.5f), side * 0.16f, side * 0.24f, -50f, 50f, 16, color);
+                Raylib.DrawRing(u.P(0.52f, 0.5f), side * 0.32f, side * 0.4f, -50f, 50f, 20, color);
                 break;
             case IconShape.SoundOff:
-                Speaker(P, color);
-                Raylib.DrawLineEx(P(0.64f, 0.34f), P(0.92f, 0.66f), side * 0.1f, color);
-                Raylib.DrawLineEx(P(0.64f, 0.66f), P(0.92f, 0.34f), side * 0.1f, color);
+                Speaker(u, color);
+                Raylib.DrawLineEx(u.P(0.64f, 0.34f), u.P(0.92f, 0.66f), side * 0.1f, color);
+                Raylib.DrawLineEx(u.P(0.64f, 0.66f), u.P(0.92f, 0.34f), side * 0.1f, color);
                 break;
             case IconShape.Pause:
-                Rect(P(0.2f, 0.14f), P(0.42f, 0.86f), color);
-                Rect(P(0.58f, 0.14f), P(0.8f, 0.86f), color);
+                Rect(u.P(0.2f, 0.14f), u.P(0.42f, 0.86f), color);
+                Rect(u.P(0.58f, 0.14f), u.P(0.8f, 0.86f), color);
                 break;
             case IconShape.Cross:
-                Raylib.DrawLineEx(P(0.18f, 0.18f), P(0.82f, 0.82f), side * 0.2f, color);
-                Raylib.DrawLineEx(P(0.18f, 0.82f), P(0.82f, 0.18f), side * 0.2f, color);
+                Raylib.DrawLineEx(u.P(0.18f, 0.18f), u.P(0.82f, 0.82f), side * 0.2f, color);
+                Raylib.DrawLineEx(u.P(0.18f, 0.82f), u.P(0.82f, 0.18f), side * 0.2f, color);
                 break;
         }
     }
 
     // The loudspeaker of the sound icons: a box and its cone, on the left of the square.
-    private static void Speaker(Func<float, float, Vector2> p, Color color)
+    private static void Speaker(in UnitSquare u, Color color)
     {
-        Rect(p(0.08f, 0.36f), p(0.3f, 0.64f), color);
-        Triangle(p(0.26f, 0.36f), p(0.56f, 0.1f), p(0.56f, 0.9f), color);
-        Triangle(p(0.26f, 0.36f), p(0.26f, 0.64f), p(0.56f, 0.9f), color);
+        Rect(u.P(0.08f, 0.36f), u.P(0.3f, 0.64f), color);
+        Triangle(u.P(0.26f, 0.36f), u.P(0.56f, 0.1f), u.P(0.56f, 0.9f), color);
+        Triangle(u.P(0.26f, 0.36f), u.P(0.26f, 0.64f), u.P(0.56f, 0.9f), color);
     }
 
     private static void Star(Vector2 centre, float outer, float inner, Color color)
@@ -118,6 +118,12 @@ internal static class IconPainter
             Triangle(point, right, left, color);
             Triangle(centre, left, right, color);
         }
+    }
+
+    // The unit square mapped onto the icon's square of `side` pixels round `centre`.
+    private readonly struct UnitSquare(Vector2 centre, float side)
+    {
+        public Vector2 P(float x, float y) => centre + new Vector2(x - 0.5f, y - 0.5f) * side;
     }
 
     private static void Rect(Vector2 min, Vector2 max, Color color) =>
