@@ -102,6 +102,9 @@ public static class CastleBenchScene
         effect.PlayOnEnable = true;
         effect.Burst = 0;
         effect.EmissionRate = Sparks;
+        // Room for every spark at once, a slow frame's extra ones included (the frame step is capped at a tenth of a
+        // second): otherwise a hitch that lifts the count past the store's last size grows it in a measured frame.
+        effect.MaxParticles = 2 * Sparks;
         effect.StartLifetime = 1f;
         effect.StartSpeed = 4f;
         effect.StartSize = 0.3f;
