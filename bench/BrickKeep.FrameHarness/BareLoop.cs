@@ -87,7 +87,7 @@ public static unsafe class BareLoop
                 {
                     Raylib.DrawMeshInstanced(box, shader.Material, p, shots.Length);
                 }
-                var capsule = meshes.Get(meshes.Resolve(MeshShape.Capsule, new Vector3(0.3f, 2.8f, 0.3f), out var capsuleScale));
+                var capsule = meshes.Get(MeshLibrary.Resolve(MeshShape.Capsule, new Vector3(0.3f, 2.8f, 0.3f), out var capsuleScale));
                 foreach (var x in posts)
                 {
                     DrawStatic(meshes, shader, capsule, new Vector3(x, 1.3f, 5f), capsuleScale, Raylib_cs.Color.White, statics);

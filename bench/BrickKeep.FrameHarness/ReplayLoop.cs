@@ -87,7 +87,7 @@ public static unsafe class ReplayLoop
             {
                 continue;
             }
-            var meshId = meshes.Resolve(mesh.Shape, mesh.Size, out var meshScale);
+            var meshId = MeshLibrary.Resolve(mesh.Shape, mesh.Size, out var meshScale);
             var model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(mesh.Center) * mesh.World;
             casters.Add(meshId, mesh.Color, mesh.Unlit, model);
             var instance = MeshBatcher.Tinted(model, mesh.Color);

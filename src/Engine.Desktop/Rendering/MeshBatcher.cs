@@ -7,8 +7,9 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// Gathers the frame's meshes into instanced draws: one draw per mesh and lighting switch for opaque surfaces,
 /// whatever their colours (a castle of 300 bricks in three colours is one draw), and draws sorted back to front
 /// for see-through ones (neighbours in that order with the same mesh share a draw). Each instance's colour
-/// travels in the bottom row of its matrix, which <see cref="LitShader"/> reads back. The arrays grow to the
-/// largest frame seen and are reused, so a steady frame allocates nothing.
+/// travels in the bottom row of its matrix, which <see cref="LitShader"/> reads back. The arrays are reused; an
+/// opaque batch that must grow takes room for every renderer of its mesh the level holds (see <see cref="MeshCensus"/>),
+/// so a level fills its batches once rather than as it builds up, and a steady frame allocates nothing.
 /// </summary>
 internal sealed unsafe class MeshBatcher
 {
@@ -19,13 +20,16 @@ internal sealed unsafe class MeshBatcher
     private int _transparentCount;
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
+    private MeshCensus? _census;
     private static readonly Comparison<Transparent> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     /// <summary>Number of draw calls of the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Clear()
+    /// <summary>Starts a frame; a batch that must grow is sized from <paramref name="census"/> (none: it doubles).</summary>
+    public void Clear(MeshCensus? census = null)
     {
+        _census = census;
         for (var i = 0; i < _opaqueList.Count; i++)
         {
             _opaqueList[i].Count = 0;
@@ -76,7 +80,11 @@ internal sealed unsafe class MeshBatcher
             _opaque[key] = batch;
             _opaqueList.Add(batch);
         }
-        batch.Add(instance);
+        if (batch.Count == batch.Transforms.Length)
+        {
+            batch.Grow(Math.Max(batch.Count * 2, _census?.MeshesOf(meshId) ?? 0));
+        }
+        batch.Transforms[batch.Count++] = instance;
         var extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         if (extent < 12f)
@@ -186,13 +194,6 @@ internal sealed unsafe class MeshBatcher
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
 
-        public void Add(in Matrix4x4 transform)
-        {
-            if (Count == Transforms.Length)
-            {
-                Array.Resize(ref Transforms, Transforms.Length * 2);
-            }
-            Transforms[Count++] = transform;
-        }
+        public void Grow(int size) => Array.Resize(ref Transforms, size);
     }
 }

@@ -14,7 +14,7 @@ internal sealed class MeshLibrary : IDisposable
     private readonly Dictionary<int, Mesh> _meshes = new();
 
     /// <summary>The mesh id for <paramref name="shape"/> drawn at <paramref name="size"/>, and the scale that maps the mesh onto that size.</summary>
-    public int Resolve(MeshShape shape, Vector3 size, out Vector3 meshScale)
+    public static int Resolve(MeshShape shape, Vector3 size, out Vector3 meshScale)
     {
         meshScale = size;
         if (shape != MeshShape.Capsule)

@@ -7,6 +7,7 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// <summary>
 /// Walks the loaded scenes once per frame and sorts what is drawn into reusable lists: cameras, the sun, mesh
 /// renderers, particle effects with live particles, world labels. (The UI is drawn from the engine's layout.) Only active objects and enabled components count.
+/// A list that must grow takes room for all its level holds (<see cref="Census"/>).
 /// </summary>
 internal sealed class SceneCollector
 {
@@ -20,6 +21,9 @@ internal sealed class SceneCollector
 
     public DirectionalLight? Light { get; private set; }
 
+    /// <summary>What the collected scenes hold, counted when a store of this frame must grow.</summary>
+    public MeshCensus Census { get; } = new();
+
     public void Collect(SceneManager scenes)
     {
         Cameras.Clear();
@@ -27,6 +31,7 @@ internal sealed class SceneCollector
         Labels.Clear();
         Particles.Clear();
         Light = null;
+        Census.Begin(scenes);
         Walk(scenes.KeptScene);
         Walk(scenes.ActiveScene);
         SortBy(Cameras, static camera => camera.Depth);
@@ -58,16 +63,16 @@ internal sealed class SceneCollector
             switch (component)
             {
                 case MeshRenderer mesh:
-                    Meshes.Add(mesh);
+                    Add(Meshes, mesh, Census, static c => c.Meshes);
                     break;
                 case Camera camera:
                     Cameras.Add(camera);
                     break;
                 case WorldLabel label:
-                    Labels.Add(label);
+                    Add(Labels, label, Census, static c => c.Labels);
                     break;
                 case ParticleSystem particles when particles.Particles.Count > 0:
-                    Particles.Add(particles);
+                    Add(Particles, particles, Census, static c => c.Particles);
                     break;
                 case DirectionalLight light:
                     Light ??= light;
@@ -79,6 +84,16 @@ internal sealed class SceneCollector
         {
             Visit(children[i].SceneObject);
         }
+    }
+
+    // A full list takes room for as many as the level holds (asked only then: counting walks the whole level).
+    private static void Add<T>(List<T> items, T item, MeshCensus census, Func<MeshCensus, int> held)
+    {
+        if (items.Count == items.Capacity)
+        {
+            items.EnsureCapacity(Math.Max(held(census), items.Count + 1));
+        }
+        items.Add(item);
     }
 
     // An insertion sort: stable, allocation-free (the keys are static lambdas), and the lists hold a few items.

@@ -52,14 +52,14 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var main = EngineCamera.Main ?? scene.Cameras[0];
-        _batcher.Clear();
+        _batcher.Clear(scene.Census);
         foreach (var renderer in scene.Meshes)
         {
             if (!renderer.IsVisible)
             {
                 continue;
             }
-            var meshId = _meshes.Resolve(renderer.Shape, renderer.Size, out var meshScale);
+            var meshId = MeshLibrary.Resolve(renderer.Shape, renderer.Size, out var meshScale);
             var model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.WorldMatrix;
             _batcher.Add(meshId, ColorConvert.ToRaylib(renderer.Material.Color), renderer.Material.Unlit, model);
         }
@@ -151,7 +151,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void DrawLabels(SceneCollector scene, EngineCamera camera, int width, int height)
     {
-        var count = PlaceLabels(scene.Labels, camera, width, height);
+        var count = PlaceLabels(scene, camera, width, height);
         if (count == 0)
         {
             return;
@@ -178,8 +178,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Fills <see cref="_placedLabels"/> with the labels on screen and big enough to read, far to near; returns how many.</summary>
-    private int PlaceLabels(List<WorldLabel> labels, EngineCamera camera, int width, int height)
+    private int PlaceLabels(SceneCollector scene, EngineCamera camera, int width, int height)
     {
+        var labels = scene.Labels;
         var viewProjection = MainViewProjection;
         var count = 0;
         foreach (var label in labels)
@@ -199,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
             var placed = new PlacedLabel(label, screen - _font.Measure(label.Text, pixels) / 2f, pixels, bufferDepth);
             if (count == _placedLabels.Length)
             {
-                Array.Resize(ref _placedLabels, count * 2);
+                Array.Resize(ref _placedLabels, Math.Max(count * 2, scene.Census.Labels));
             }
             // Insertion, farthest first: a few labels a frame.
             var j = count++;

@@ -29,6 +29,9 @@ public sealed class SceneManager
         _activeScene = new Scene(-1, "Untitled", new DiContainer(runtime.RootContainer)) { IsLoaded = true };
     }
 
+    /// <summary>The copies the runtime keeps for the next instantiations of their templates.</summary>
+    internal TemplatePools Pools => _runtime.Pools;
+
     /// <summary>Raised after a scene has been unloaded, with that scene.</summary>
     public GameEvent<Scene> SceneUnloaded { get; } = new();
 

@@ -95,6 +95,9 @@ internal sealed class TemplatePools
         return null;
     }
 
+    /// <summary>The kept copies, template by template (a host counting what the level holds reads them).</summary>
+    public Dictionary<SceneObject, Stack<PooledCopy>>.ValueCollection Kept => _kept.Values;
+
     /// <summary>Forgets every kept copy (a scene load: the copies may hold the old scene's objects).</summary>
     public void Clear() => _kept.Clear();
 }
