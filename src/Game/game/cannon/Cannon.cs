@@ -14,8 +14,6 @@ public class Cannon : SceneComponent
     private const float RecoilDuration = 0.15f;
     private const float StemPushDuration = 0.15f;
     private const float MaxHealth = 100f;
-    private const int StemsKeptReady = 8;
-
     private static Cannon? _instance;
 
     static Cannon() => ClassWideState.Register(() => _instance = null);
@@ -85,6 +83,9 @@ public class Cannon : SceneComponent
     /// <summary>The scene's cannon; null once it has been destroyed.</summary>
     public static Cannon? Instance => IsAlive(_instance) ? _instance : null;
 
+    /// <summary>Seconds between two shots at the cannon's fastest (the shorter of its cool-downs with and without the power-up).</summary>
+    public float FastestCoolDownTime => MathF.Min(_coolDownTime, _increasedCoolDownTime);
+
     /// <summary>Health left, out of 100; at zero the cannon breaks.</summary>
     public float Health => _health;
 
@@ -149,13 +150,14 @@ public class Cannon : SceneComponent
 
     // A held pointer keeps at most a shot's flight time over the cool-down in the air: that many copies are made
     // now, while the level starts, so that firing only takes them back. A recycled stem comes back once its broken
-    // branch has faded (about three seconds, a stem every four shots), so a few more stems are made as well, and the
-    // burst of the cannon's own end.
+    // branch has faded, so as many stems are made as the fastest fire recycles meanwhile (one every stem length
+    // of pushes), and the burst of the cannon's own end.
     private void KeepShotsReady()
     {
         if (_stemPrefab is not null)
         {
-            Instantiation.KeepReady(_stemPrefab, StemsKeptReady);
+            var branchLife = _stemPrefab.GetComponentInChildren<StemBranch>(includeInactive: true)?.Lifetime ?? 0f;
+            Instantiation.KeepReady(_stemPrefab, 1 + (int)MathF.Ceiling(branchLife / MathF.Max(FastestCoolDownTime, 0.01f) / LaneGeometry.StemSpacing));
         }
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {

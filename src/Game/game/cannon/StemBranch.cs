@@ -9,6 +9,9 @@ public class StemBranch : SceneComponent
     /// <summary>Seconds the fade lasts.</summary>
     [Authored] private float _fadeDuration = 1f;
 
+    /// <summary>Seconds from breaking off until the branch is gone (its wait and its fade).</summary>
+    public float Lifetime => _destroyInSeconds + _fadeDuration;
+
     private MeshRenderer? _renderer;
     private Rigidbody? _rigidbody;
 

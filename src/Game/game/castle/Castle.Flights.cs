@@ -2,12 +2,12 @@
 // makes no new callback.
 public partial class Castle
 {
-    private const int BlocksKeptReady = 24;
     private const int FallenBricksKeptReady = 8;
     private readonly Stack<BlockFlight> _freeFlights = new();
 
     // Made while the level starts (after the slots took their bricks), so that laying, breaking and sending the army
-    // out only take copies back: the blocks a busy cannon keeps in the air, a few fallen bricks, two waves of the army.
+    // out only take copies back: the blocks a busy cannon can keep in the air, a few fallen bricks, the archers' arrows,
+    // two waves of the army.
     private void KeepCopiesReady()
     {
         if (LevelSettings.Instance is not { } settings)
@@ -16,11 +16,18 @@ public partial class Castle
         }
         if (_brickIndex < settings.CastleBricks.Count)
         {
-            Instantiation.KeepReady(settings.CastleBricks[_brickIndex], BlocksKeptReady);
+            Instantiation.KeepReady(settings.CastleBricks[_brickIndex], BlocksInFlightAtMost());
         }
         if (_brickIndex < settings.FallenBricks.Count)
         {
             Instantiation.KeepReady(settings.FallenBricks[_brickIndex], FallenBricksKeptReady);
+        }
+        // An archer looses an arrow every cool-down, and an arrow mostly meets its enemy near the castle before the
+        // next one leaves: two in the air per archer.
+        var archers = GetComponentsInChildren<Archer>(includeInactive: true);
+        if (archers.Count > 0 && archers[0].ArrowPrefab is { } arrow)
+        {
+            Instantiation.KeepReady(arrow, 2 * archers.Count);
         }
         if (_shouldSpawnPlayerArmy && settings.PlayerArmies.Count >= 2)
         {
@@ -29,9 +36,33 @@ public partial class Castle
             Instantiation.KeepReady(settings.PlayerArmies[1], Math.Max(1, wave / 2));
             if (settings.PlayerArmies[0].GetComponent<PlayerArmy>()?.DeathParticle is { } burst)
             {
-                Instantiation.KeepReady(burst, wave);
+                Instantiation.KeepReady(burst, 2 * wave + Math.Max(1, wave / 2)); // the whole army may fall at once
             }
         }
+    }
+
+    // The blocks that can be alive at once: the cannon's fastest fire times the most bricks a gate makes of one shot
+    // times the longest flight from a gate to a slot (no more than the slots can take), and one gate's worth more for
+    // the frame in which the last ones land or are dropped.
+    private int BlocksInFlightAtMost()
+    {
+        var perShot = 0;
+        var longest = 0f;
+        foreach (var gate in GameRuntime.Current.Scenes.FindComponents<ArithmeticOperatorItem>(includeInactive: true))
+        {
+            if (gate.Operator is not (Operator.Add or Operator.Multiply))
+            {
+                continue;
+            }
+            perShot = Math.Max(perShot, gate.OperatorValue);
+            foreach (var slot in _allBricks)
+            {
+                longest = MathF.Max(longest, Vector3.Distance(gate.Transform.Position, slot.Transform.Position));
+            }
+        }
+        var shotsPerSecond = Cannon.Instance is { } cannon ? 1f / MathF.Max(cannon.FastestCoolDownTime, 0.01f) : 0f;
+        var inFlight = (int)MathF.Ceiling(shotsPerSecond * perShot * _blockSetDuration * longest * 0.25f);
+        return Math.Min(inFlight, _allBricks.Count) + perShot;
     }
 
     private void Fly(SceneObject block, int slot, Vector3 target, Vector3 rotation, float duration)
