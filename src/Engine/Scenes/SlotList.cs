@@ -6,6 +6,8 @@ namespace BrickKeep.Engine.Scenes;
 /// An ordered list whose items know their own index, so that removing one costs no search: it leaves a hole that
 /// the next read closes, in one pass from the first hole. A castle of 100,000 bricks leaving the scene one brick
 /// after the other stays linear, and so does a parent destroying its children or a scene unloading its roots.
+/// Items joining a full list close its holes first, when they are a good share of it, rather than growing it: a
+/// scene whose copies come and go without anyone reading its roots keeps the size of its busiest moment.
 /// </summary>
 internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
 {
@@ -14,6 +16,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
     private readonly Action<T, int> _setSlot;
     private int _holes;
     private int _firstHole;
+    private int _walks;
 
     public SlotList(Func<T, int> getSlot, Action<T, int> setSlot)
     {
@@ -42,9 +45,18 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         }
     }
 
+    /// <summary>Room the list has for items and holes before it grows (for tests).</summary>
+    internal int Capacity => _items.Capacity;
+
     public void Add(T item)
     {
-        // Holes may stay: they sit before the new item, so its index is right once they close.
+        // Holes may stay: they sit before the new item, so its index is right once they close. A full list closes
+        // them instead of growing once they are a quarter of it (so each closing pass is paid for by the removals
+        // before it), unless a walk is under way: it reads the items where they stood when it began.
+        if (_items.Count == _items.Capacity && _holes > 0 && _holes >= _items.Count / 4 && _walks == 0)
+        {
+            Compact();
+        }
         _setSlot(item, _items.Count);
         _items.Add(item);
     }
@@ -81,7 +93,8 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
     public Enumerator GetEnumerator()
     {
         Compact();
-        return new Enumerator(_items);
+        _walks++;
+        return new Enumerator(this);
     }
 
     IEnumerator<T> IEnumerable<T>.GetEnumerator() => GetEnumerator();
@@ -111,18 +124,25 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         _holes = 0;
     }
 
-    /// <summary>Walks the items as they stood when the walk began (a hole made meanwhile reads as skipped).</summary>
+    /// <summary>
+    /// Walks the items as they stood when the walk began (a hole made meanwhile reads as skipped); items joining
+    /// meanwhile are walked too. Disposing it (as foreach does) ends the walk.
+    /// </summary>
     public struct Enumerator : IEnumerator<T>
     {
+        private readonly SlotList<T> _list;
         private readonly List<T?> _items;
         private int _index;
         private T? _current;
+        private bool _ended;
 
-        internal Enumerator(List<T?> items)
+        internal Enumerator(SlotList<T> list)
         {
-            _items = items;
+            _list = list;
+            _items = list._items;
             _index = -1;
             _current = null;
+            _ended = false;
         }
 
         public readonly T Current => _current!;
@@ -144,8 +164,13 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
 
         public void Reset() => _index = -1;
 
-        public readonly void Dispose()
+        public void Dispose()
         {
+            if (!_ended && _list is not null)
+            {
+                _ended = true;
+                _list._walks--;
+            }
         }
     }
 }

@@ -59,6 +59,69 @@ public class SlotListTests
         Assert.All(items.Where(i => !expected.Contains(i)), i => Assert.Equal(-1, i.Slot));
     }
 
+    public static TheoryData<int> LiveCounts => new() { 1, 7, 64 };
+
+    [Theory]
+    [MemberData(nameof(LiveCounts))]
+    public void SlotList_ItemsComingAndGoingUnread_KeepItsSize_AndItsOrder(int live)
+    {
+        // Shots fired and destroyed, oldest first, while nothing reads the scene's roots.
+        var list = NewList();
+        var alive = new Queue<Item>();
+        var capacityAtPeak = 0;
+        for (var i = 0; i < 20_000; i++)
+        {
+            var shot = new Item(i);
+            list.Add(shot);
+            alive.Enqueue(shot);
+            if (alive.Count > live)
+            {
+                Assert.True(list.Remove(alive.Dequeue()));
+            }
+            if (i == 4 * live)
+            {
+                capacityAtPeak = list.Capacity;
+            }
+        }
+
+        Assert.InRange(list.Capacity, 0, Math.Max(2 * capacityAtPeak, 8));
+        Assert.InRange(list.EntriesVisited, 0, 4 * 20_000);
+        Assert.Equal(alive.Select(i => i.Value), list.Select(i => i.Value));
+        for (var i = 0; i < list.Count; i++)
+        {
+            Assert.Equal(i, list[i].Slot);
+        }
+    }
+
+    [Fact]
+    public void SlotList_Walk_SeesTheItemsAsTheyStood_WhileItemsLeaveAndJoinAFullList()
+    {
+        var list = NewList();
+        var items = Enumerable.Range(0, 16).Select(i => new Item(i)).ToList();
+        items.ForEach(list.Add);
+        var walked = new List<int>();
+
+        foreach (var item in list)
+        {
+            walked.Add(item.Value);
+            if (item.Value == 8)
+            {
+                // Half the list leaves behind the walk and as many join: the full list would close its holes.
+                for (var i = 0; i < 8; i++)
+                {
+                    list.Remove(items[i]);
+                }
+                for (var i = 0; i < 8; i++)
+                {
+                    list.Add(new Item(100 + i));
+                }
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, 16).Concat(Enumerable.Range(100, 8)), walked);
+        Assert.Equal(Enumerable.Range(8, 8).Concat(Enumerable.Range(100, 8)), list.Select(i => i.Value));
+    }
+
     public static TheoryData<bool, bool> Layouts => new()
     {
         { true, true },   // bricks under one castle, the whole scene unloads
