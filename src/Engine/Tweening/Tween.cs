@@ -162,6 +162,13 @@ public sealed partial class Tween
         _hasChange = false;
     }
 
+    /// <summary>Lets go of what the ended tween drove while it waits to serve again: a kept tween must not keep an old scene alive.</summary>
+    internal void Release()
+    {
+        _target = null!;
+        _property = null!;
+    }
+
     /// <summary>One frame of the tween; <paramref name="frame"/> is the frame count, to tell tweens started in this frame.</summary>
     internal void Advance(float deltaTime, int frame)
     {

@@ -6,18 +6,49 @@ namespace BrickKeep.Engine.Tweening;
 /// <summary>
 /// Every running tween, advanced at step 7 of the frame with the frame's <see cref="Clock.DeltaTime"/>; completion
 /// callbacks run there, in the order the tweens were started. Finished tweens are kept and reused, so starting and
-/// advancing tweens allocates nothing once warm.
+/// advancing tweens allocates nothing once warm; <see cref="KeepReady"/> warms it while a scene starts.
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly Queue<Tween> _pool = new();
-    private readonly Stack<List<TweenHandle>> _killLists = new();
-    private Tween[] _tweens = new Tween[256];
+    private const int InitialCapacity = 256;
+
+    // Ended tweens waiting to serve again; it holds every tween ever made, so it never grows while play hands them back.
+    private Tween[] _free = new Tween[InitialCapacity];
+    private int _freeCount;
+    private Tween[] _tweens = new Tween[InitialCapacity];
     private int _count;
     private int _activeCount;
+    private int _made;
+    private int _keptReady;
+    private bool _keepReadyChanged;
 
     /// <summary>Number of tweens waiting out a delay or playing.</summary>
     public int ActiveCount => _activeCount;
+
+    /// <summary>Number of ended tweens kept to serve new ones.</summary>
+    public int ReadyCount => _freeCount;
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> more tweens to be ready for the loaded scene, on top of what its other
+    /// components asked for: a component that knows how many tweens its busiest moment plays at once asks while it
+    /// starts. At the end of the frame's tween step (so after the tweens its scene's components start with) the runner
+    /// makes tweens until that many are free, and those moments then only take them. A scene load forgets the asks;
+    /// the tweens made stay for the next scene.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
+    public void KeepReady(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _keptReady += count;
+        _keepReadyChanged = true;
+    }
+
+    /// <summary>Forgets what the unloaded scene asked to keep ready (the tweens themselves stay).</summary>
+    internal void ForgetKeptReady()
+    {
+        _keptReady = 0;
+        _keepReadyChanged = false;
+    }
 
     /// <summary>
     /// Kills every active tween on <paramref name="target"/> (a <see cref="Transform"/>, a <see cref="SceneObject"/>
@@ -48,12 +79,8 @@ public sealed class TweenRunner
 
     internal Tween Start(TweenProperty property, object target, float duration)
     {
-        var tween = _pool.Count > 0 ? _pool.Dequeue() : new Tween(this);
+        var tween = _freeCount > 0 ? _free[--_freeCount] : Make();
         tween.Reset(property, target, duration, Clock.FrameCount);
-        if (_count == _tweens.Length)
-        {
-            Array.Resize(ref _tweens, _count * 2);
-        }
         _tweens[_count++] = tween;
         _activeCount++;
         return tween;
@@ -81,6 +108,30 @@ public sealed class TweenRunner
         {
             Compact();
         }
+        if (_keepReadyChanged)
+        {
+            _keepReadyChanged = false;
+            while (_freeCount < _keptReady)
+            {
+                var made = Make(); // first: making one may move the free list
+                _free[_freeCount++] = made;
+            }
+        }
+    }
+
+    // Both lists can hold every tween made, so neither grows while tweens start or end.
+    private Tween Make()
+    {
+        _made++;
+        if (_made > _free.Length)
+        {
+            Array.Resize(ref _free, _free.Length * 2);
+        }
+        if (_made > _tweens.Length)
+        {
+            Array.Resize(ref _tweens, _tweens.Length * 2);
+        }
+        return new Tween(this);
     }
 
     /// <summary>Drops ended tweens from the running list (keeping the start order) and hands them to the pool.</summary>
@@ -96,7 +147,8 @@ public sealed class TweenRunner
             }
             else
             {
-                _pool.Enqueue(tween);
+                tween.Release();
+                _free[_freeCount++] = tween;
             }
         }
         Array.Clear(_tweens, write, _count - write);
@@ -109,58 +161,33 @@ public sealed class TweenRunner
     /// </summary>
     internal void KillOnKeptCopy(PooledCopy copy)
     {
-        var victims = _killLists.Count > 0 ? _killLists.Pop() : new List<TweenHandle>();
-        try
+        // A kill without completion runs no callback, so nothing can start or end tweens under the loop.
+        for (var i = 0; i < _count; i++)
         {
-            for (var i = 0; i < _count; i++)
+            var tween = _tweens[i];
+            if (tween.IsActive && (tween.IsTargetDestroyed || copy.Owns(tween.Target)))
             {
-                var tween = _tweens[i];
-                if (tween.IsActive && (tween.IsTargetDestroyed || copy.Owns(tween.Target)))
-                {
-                    victims.Add(tween.Handle);
-                }
+                tween.Kill(complete: false);
             }
-            foreach (var victim in victims)
-            {
-                victim.Kill(complete: false);
-            }
-        }
-        finally
-        {
-            victims.Clear();
-            _killLists.Push(victims);
         }
     }
 
     private int KillWhere(object? target, bool complete)
     {
-        // Kills may nest (a completion callback kills other tweens), so each call takes its own list.
-        var victims = _killLists.Count > 0 ? _killLists.Pop() : new List<TweenHandle>();
-        try
+        // Only the tweens running when the kill began: completion callbacks may start tweens (they go on the end of
+        // the list and are left running) or kill some of the victims themselves (those are no longer active). Nothing
+        // leaves the list before the frame's tween step ends.
+        var count = _count;
+        var killed = 0;
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < _count; i++)
+            var tween = _tweens[i];
+            if (tween.IsActive && (target is null || ReferenceEquals(tween.Target, target)))
             {
-                var tween = _tweens[i];
-                if (tween.IsActive && (target is null || ReferenceEquals(tween.Target, target)))
-                {
-                    victims.Add(tween.Handle);
-                }
+                tween.Kill(complete);
+                killed++;
             }
-            var killed = 0;
-            foreach (var victim in victims)
-            {
-                if (victim.IsActive)
-                {
-                    victim.Kill(complete);
-                    killed++;
-                }
-            }
-            return killed;
         }
-        finally
-        {
-            victims.Clear();
-            _killLists.Push(victims);
-        }
+        return killed;
     }
 }

@@ -28,6 +28,14 @@ public static class Tweens
         where TTarget : class where TValue : struct =>
         GameRuntime.Current.Tweens.To(target, property, end, duration);
 
+    /// <summary>
+    /// Asks for <paramref name="count"/> more tweens to be made ready for the loaded scene, on top of what its other
+    /// components asked for, so that its busiest moments start tweens without making any; see
+    /// <see cref="TweenRunner.KeepReady"/>. Ask once per scene object (while it starts), not per copy's life.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
+    public static void KeepReady(int count) => GameRuntime.Current.Tweens.KeepReady(count);
+
     /// <summary>Kills every active tween.</summary>
     /// <returns>The number of tweens killed.</returns>
     public static int KillAll(bool complete = false) => GameRuntime.Current.Tweens.KillAll(complete);

@@ -151,23 +151,31 @@ public class Cannon : SceneComponent
     // A held pointer keeps at most a shot's flight time over the cool-down in the air: that many copies are made
     // now, while the level starts, so that firing only takes them back. A recycled stem comes back once its broken
     // branch has faded, so as many stems are made as the fastest fire recycles meanwhile (one every stem length
-    // of pushes), and the burst of the cannon's own end.
+    // of pushes), and the burst of the cannon's own end. Their tweens too: a bounce off an obstacle (a turn and a
+    // jump) for every shot fired while one bounces, a fade for every stem's branch, and the recoil, the stem push and
+    // the punch, each with the one it completes.
     private void KeepShotsReady()
     {
+        var bouncing = (int)MathF.Ceiling(CannonBall.BounceDuration / MathF.Max(FastestCoolDownTime, 0.01f));
+        var stems = 0;
         if (_stemPrefab is not null)
         {
             var branchLife = _stemPrefab.GetComponentInChildren<StemBranch>(includeInactive: true)?.Lifetime ?? 0f;
-            Instantiation.KeepReady(_stemPrefab, 1 + (int)MathF.Ceiling(branchLife / MathF.Max(FastestCoolDownTime, 0.01f) / LaneGeometry.StemSpacing));
+            stems = 1 + (int)MathF.Ceiling(branchLife / MathF.Max(FastestCoolDownTime, 0.01f) / LaneGeometry.StemSpacing);
+            Instantiation.KeepReady(_stemPrefab, stems);
         }
+        Tweens.KeepReady(2 * bouncing + stems + 6);
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {
-            Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], (int)MathF.Ceiling(CannonBall.LifeTime / Math.Max(_coolDownTime, 0.01f)));
+            Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], ShotsInTheAir);
         }
         if (_deathParticleEffect is not null)
         {
             Instantiation.KeepReady(_deathParticleEffect, 1);
         }
     }
+
+    private int ShotsInTheAir => (int)MathF.Ceiling(CannonBall.LifeTime / Math.Max(_coolDownTime, 0.01f));
 
     private void InitStems()
     {

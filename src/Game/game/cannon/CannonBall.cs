@@ -11,6 +11,9 @@ public class CannonBall : SceneComponent
     private const float BrickSpacing = 0.7f;
     private const float BounceDamage = 10f;
 
+    /// <summary>Seconds a shot takes to bounce off an obstacle back onto the cannon.</summary>
+    internal const float BounceDuration = 0.75f;
+
     /// <summary>Authored with the projectile; nothing in the game spawns it.</summary>
     [Authored] private SceneObject? _destroyEffectPrefab;
 
@@ -81,8 +84,8 @@ public class CannonBall : SceneComponent
             Destroy();
             return;
         }
-        _transform.TweenRotate(new Vector3(-180f, 0f, 0f), 0.375f);
-        _transform.TweenJump(cannon.Transform.Position, 2f, 1, 0.75f).OnComplete(_onBounceLanded);
+        _transform.TweenRotate(new Vector3(-180f, 0f, 0f), BounceDuration / 2f);
+        _transform.TweenJump(cannon.Transform.Position, 2f, 1, BounceDuration).OnComplete(_onBounceLanded);
     }
 
     private void OnBounceLanded()

@@ -6,6 +6,7 @@ public class Flower : SceneComponent
     protected override void OnStart()
     {
         Deactivate();
+        Tweens.KeepReady(1);
         Schedule(Pop, 3f);
     }
 

@@ -4,6 +4,9 @@ using Quendra.CoreGameTemplate;
 public class Multiplier : SceneComponent
 {
     private LevelController? _levelController;
+    private readonly Action _hide;
+
+    public Multiplier() => _hide = () => SceneObject.SetActive(false);
 
     private void Construct(LevelController levelController) => _levelController = levelController;
 
@@ -23,7 +26,7 @@ public class Multiplier : SceneComponent
     {
         Tweens.Kill(Transform, complete: false);
         Transform.TweenMove(Transform.Position - Vector3.UnitY, 0.5f)
-            .OnComplete(() => SceneObject.SetActive(false));
+            .OnComplete(_hide);
     }
 
     private void OnLevelFailed() => Tweens.Kill(Transform, complete: false);

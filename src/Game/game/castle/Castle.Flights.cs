@@ -7,16 +7,23 @@ public partial class Castle
 
     // Made while the level starts (after the slots took their bricks), so that laying, breaking and sending the army
     // out only take copies back: the blocks a busy cannon can keep in the air, a few fallen bricks, the archers' arrows,
-    // two waves of the army.
+    // two waves of the army. The flights of those blocks (a move and a turn each), the fallen bricks' fades and the
+    // shake of a break (the one it completes and the new one) are made with them.
     private void KeepCopiesReady()
     {
         if (LevelSettings.Instance is not { } settings)
         {
             return;
         }
+        var blocks = BlocksInFlightAtMost();
+        Tweens.KeepReady(2 * blocks + FallenBricksKeptReady + 2);
+        while (_freeFlights.Count < blocks)
+        {
+            _freeFlights.Push(new BlockFlight(this));
+        }
         if (_brickIndex < settings.CastleBricks.Count)
         {
-            Instantiation.KeepReady(settings.CastleBricks[_brickIndex], BlocksInFlightAtMost());
+            Instantiation.KeepReady(settings.CastleBricks[_brickIndex], blocks);
         }
         if (_brickIndex < settings.FallenBricks.Count)
         {

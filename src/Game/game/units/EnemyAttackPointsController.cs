@@ -14,6 +14,9 @@ public class EnemyAttackPointsController : SceneComponent
     /// <summary>The scene's attack points, or null when the scene has none.</summary>
     public static EnemyAttackPointsController? Instance => _instance;
 
+    /// <summary>Number of attack points the controller was authored with.</summary>
+    public int PointCount => _attackPointTransforms.Count;
+
     /// <summary>The points, once built before the controller's first frame (for tests and the spawner's waiting enemies).</summary>
     public IReadOnlyList<EnemyAttackPoint> AttackPoints => _attackPoints;
 

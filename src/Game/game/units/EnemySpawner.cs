@@ -62,7 +62,8 @@ public class EnemySpawner : SceneComponent
     protected override void OnCreated() => _instance = this;
 
     // Two waves' worth of enemies (about one in five a brute) and their bursts are made while the level starts, so
-    // that the waves only take copies back.
+    // that the waves only take copies back; so are their tweens: a leap each, and for every one of them that can
+    // stand at an attack point the look-at it starts there every frame.
     protected override void OnStart()
     {
         if (LevelSettings.Instance is not { EnemyArmies.Count: >= 2 } settings || _maxEnemyCountInEachWave < 2)
@@ -72,6 +73,9 @@ public class EnemySpawner : SceneComponent
         var wave = _maxEnemyCountInEachWave - 1;
         Instantiation.KeepReady(settings.EnemyArmies[0], 2 * wave);
         Instantiation.KeepReady(settings.EnemyArmies[1], Math.Max(1, wave / 2));
+        var enemies = 2 * wave + Math.Max(1, wave / 2);
+        var attackers = Math.Min(enemies, EnemyAttackPointsController.Instance?.PointCount ?? 0);
+        Tweens.KeepReady(enemies + attackers * Enemy.TweensWhileAttacking);
         if (settings.EnemyArmies[0].GetComponent<Enemy>()?.DeathParticle is { } burst)
         {
             Instantiation.KeepReady(burst, wave);
