@@ -24,10 +24,14 @@ public static class CameraRigBuilder
 
     public static readonly Vector3 GameplayLookAt = new(0f, 0f, 14.5f);
 
-    /// <summary>The menu pose: higher and further back, the whole lane and the castle in view.</summary>
-    public static readonly Vector3 MenuOffset = new(0f, 19f, -20.5f);
+    /// <summary>
+    /// The menu pose: higher and much further back, the whole lane and the castle in view in the middle of a portrait
+    /// screen, the castle's top below the title card and the cannon with its log feed above the start button, which
+    /// stands at the bottom of the screen.
+    /// </summary>
+    public static readonly Vector3 MenuOffset = new(0f, 28f, -36f);
 
-    public static readonly Vector3 MenuLookAt = new(0f, 0f, 17f);
+    public static readonly Vector3 MenuLookAt = new(0f, 0f, 20f);
 
     /// <summary>Field of view of the authored view, in degrees, on a portrait phone.</summary>
     public const float FieldOfView = 44f;

@@ -54,6 +54,12 @@ public static class MeadowBuilder
         // Beyond the mown strips, plain grass to the horizon, before and behind them.
         Flat("FarMeadow", new Vector3(0f, 0f, (GroundFarZ + MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach - GroundFarZ), Palette.Grass);
         Flat("NearMeadow", new Vector3(0f, 0f, (GroundNearZ - MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach + GroundNearZ), Palette.Grass);
+        // And to either side, as far: the high menu view shows a wide window's top corners that far out.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Flat(side < 0f ? "SideMeadowLeft" : "SideMeadowRight", new Vector3(side * (GroundWidth / 2f + MeadowReach) / 2f, 0f, 0f),
+                new Vector2(MeadowReach - GroundWidth / 2f, 2f * MeadowReach), Palette.Grass);
+        }
 
         // The lane starts behind the pit of the cannon's log feed, so the pit sits in the sand.
         var laneLength = RiverNearZ - LaneStartZ;

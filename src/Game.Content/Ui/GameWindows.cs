@@ -36,13 +36,33 @@ public static class GameWindows
     public const float TitleCardTop = 180f;
 
     /// <summary>
-    /// The safe area's width over its height from which the menu's card and buttons, and the pause card, leave the middle
-    /// of the screen for a column at its right: a landscape window (16:10 or wider) shows the castle and the lane in the
-    /// middle with meadow to either side, where a phone has no room beside them.
+    /// The safe area's width over its height from which the pause card leaves the middle of the screen for a column at
+    /// its right: a landscape window (16:10 or wider) shows the castle and the lane in the middle with meadow to either
+    /// side, where a phone has no room beside them.
     /// </summary>
     public const float WideAspect = 1.55f;
 
-    /// <summary>The width of that column in reference pixels; it stands 50 in from the right edge of the safe area.</summary>
+    /// <summary>
+    /// The safe area's width over its height from which the menu's card and buttons stand in a column at the right.
+    /// Lower than the pause card's: the menu's high view shows the castle small enough that a 4:3 or 3:2 window has
+    /// room beside it, while over the middle of such a window the card would hide the castle's top and the buttons the
+    /// cannon.
+    /// </summary>
+    public const float MenuSideAspect = 1.2f;
+
+    /// <summary>
+    /// The menu's column in reference pixels: narrower than the pause card's, so that in a 4:3 window it stays clear of
+    /// the castle and of the gates and obstacles sliding out across the meadow.
+    /// </summary>
+    public const float MenuColumnWidth = 500f;
+
+    /// <summary>The menu's title card on a phone, in reference pixels: the menu's view shows the castle's top below it.</summary>
+    public static readonly Vector2 TitleCardSize = new(900f, 230f);
+
+    /// <summary>The room under the menu's start button and tap-to-play prompt on a phone, in reference pixels above the safe area's foot.</summary>
+    public const float MenuFootMargin = 60f;
+
+    /// <summary>The width of the pause card's column in reference pixels. Each column stands 50 in from the right edge of the safe area.</summary>
     public const float SideColumnWidth = 640f;
 
     private const float SideMargin = 50f;
@@ -75,13 +95,14 @@ public static class GameWindows
     }
 
     /// <summary>
-    /// Gives <paramref name="rect"/> its place in the right-hand column of a wide window: <paramref name="size"/>
-    /// reference pixels, its centre <paramref name="y"/> below the middle of its parent.
+    /// Gives <paramref name="rect"/> its place in the right-hand column of a window at least <paramref name="fromAspect"/>
+    /// times as wide as tall: <paramref name="size"/> reference pixels, its right edge 50 in from the right of its parent
+    /// and its centre <paramref name="y"/> below the parent's middle.
     /// </summary>
-    internal static void Beside(RectLayout rect, float y, Vector2 size)
+    internal static void Beside(RectLayout rect, float y, Vector2 size, float fromAspect = WideAspect)
     {
-        rect.WidePlacement = RectPlacement.Box(Right, new Vector2(-SideMargin - SideColumnWidth / 2f, y), size);
-        rect.WideAspect = WideAspect;
+        rect.WidePlacement = RectPlacement.Box(Right, new Vector2(-SideMargin - size.X / 2f, y), size);
+        rect.WideAspect = fromAspect;
     }
 
     // A closed window: a full-screen root fitted to the safe area, carrying the controller.
@@ -98,30 +119,34 @@ public static class GameWindows
     private static void BuildMainMenu(SceneObject canvas, string levelName)
     {
         var (root, menu) = Window<MainMenuWindowController>(canvas, UiScreenIds.Window_MainMenu);
-        var cardRect = PanelBox(root, "TitleCard", Top, new Vector2(0f, TitleCardTop + 150f), new Vector2(900f, 300f));
-        Beside(cardRect, -170f, new Vector2(SideColumnWidth, 300f));
+        // On a phone the card hangs over the castle and the buttons stand at the foot of the screen, below the cannon,
+        // so the menu's view shows the castle, the lane and the cannon between them.
+        var cardRect = PanelBox(root, "TitleCard", Top, new Vector2(0f, TitleCardTop + TitleCardSize.Y / 2f), TitleCardSize);
+        Beside(cardRect, -150f, new Vector2(MenuColumnWidth, TitleCardSize.Y), MenuSideAspect);
         var card = cardRect.SceneObject;
         // The lines span the card less a margin, so they follow it when it narrows in a wide window.
-        Label(Row(card, "Title", 95f, 150f, 30f), "BrickKeep", 140f, Cream, TextEffect.Shadow);
-        var level = Label(Row(card, "LevelNumber", 200f, 60f, 50f), "LEVEL 1", 56f, Progress);
+        Label(Row(card, "Title", 76f, 114f, 30f), "BrickKeep", 112f, Cream, TextEffect.Shadow);
+        var level = Label(Row(card, "LevelNumber", 158f, 48f, 50f), "LEVEL 1", 48f, Progress);
         level.SceneObject.AddComponent<LevelNumberLabel>();
-        Label(Row(card, "LevelName", 260f, 56f, 50f), levelName, 46f, Color.White);
+        Label(Row(card, "LevelName", 205f, 44f, 50f), levelName, 42f, Color.White);
 
-        var start = Button(root, "StartButton", Bottom, new Vector2(0f, -330f), new Vector2(600f, 200f), Go, "START", IconShape.Play, menu.OnClick_StartButton);
-        Beside(start.SceneObject.GetComponent<RectLayout>()!, 150f, new Vector2(600f, 200f));
+        var start = Button(root, "StartButton", Bottom, new Vector2(0f, -MenuFootMargin - 90f), new Vector2(560f, 180f), Go, "START", IconShape.Play,
+            menu.OnClick_StartButton);
+        Beside(start.SceneObject.GetComponent<RectLayout>()!, 150f, new Vector2(MenuColumnWidth - 40f, 200f), MenuSideAspect);
 
         // Tap to play covers the whole window: the tap that starts the level is the menu's, so it fires nothing.
         var tap = Stretch(root, "TapToPlayButton", Vector2.Zero, Vector2.One).SceneObject;
         tap.AddComponent<Button>().Color = Color.Clear;
         tap.GetComponent<Button>()!.OnClick.AddListener(menu.OnClick_TapToPlayButton);
-        var promptRect = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -340f), new Vector2(760f, 250f), 0.4f);
-        Beside(promptRect, 150f, new Vector2(SideColumnWidth, 250f));
+        // It beats (to 1.08 of its size), so it stands a little higher than the button it replaces.
+        var promptRect = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -MenuFootMargin - 10f - 115f), new Vector2(720f, 230f), 0.4f);
+        Beside(promptRect, 150f, new Vector2(MenuColumnWidth, 240f), MenuSideAspect);
         var prompt = promptRect.SceneObject;
         prompt.AddComponent<UiPulse>();
-        Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(120f, -10f), 130f, IconShape.Tap, Cream);
+        Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(115f, -8f), 120f, IconShape.Tap, Cream);
         // Right of the hand, to 35 short of the prompt's right edge.
-        Label(Row(prompt, "Caption", 95f, 110f, 205f, 35f), "TAP TO PLAY", 88f, Cream);
-        Label(Row(prompt, "Hint", 185f, 60f, 205f, 35f), "then hold to fire!", 50f, Color.White);
+        Label(Row(prompt, "Caption", 88f, 104f, 195f, 35f), "TAP TO PLAY", 84f, Cream);
+        Label(Row(prompt, "Hint", 170f, 56f, 195f, 35f), "then hold to fire!", 48f, Color.White);
 
         SoundButton.Build(root);
         start.Shortcuts = [Key.Enter];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BrickKeep.Content.Levels;
 using BrickKeep.Game.Tests.GameTests.UiTests;
 using Quendra.CoreGameTemplate.Ui;
@@ -7,8 +8,9 @@ namespace BrickKeep.Game.Tests.ContentTests.UiTests;
 /// <summary>
 /// Every window in each of its states, laid out on phones, a notched tall phone, wide windows and the odd shapes a
 /// resized window takes: its texts, buttons, sliders, icons and panels stay on screen and inside the safe area, none
-/// covers or touches another (a panel holds its own parts), and none covers the cannon's health bar. In a landscape
-/// window every shipped level's castle shows clear of them, and the menu leaves the lane clear too.
+/// covers or touches another (a panel holds its own parts), and none covers the cannon's health bar. On a phone, in a
+/// 4:3 or 3:2 window and in a wide one the menu leaves every shipped level's castle, cannon and lane clear, and in a
+/// wide window the pause and game-over cards leave the castle clear.
 /// </summary>
 public sealed class GameWindowsLayoutTests
 {
@@ -76,28 +78,33 @@ public sealed class GameWindowsLayoutTests
         }
     }
 
-    public static TheoryData<int, int, int, string> LandscapeLevels()
+    public static TheoryData<int, int, int, string> ShapedLevels()
     {
         var data = new TheoryData<int, int, int, string>();
-        // A wide window, one just wide enough for the side column (16:10), a letterbox; 1920 x 1080 lays out as 1280 x 720.
-        var screens = new (int W, int H)[] { (1280, 720), (1440, 900), (1600, 450) };
+        // Phones from 9:16 to 3:4 and a tall one, where the card hangs over the castle and the buttons stand below the
+        // cannon; 4:3 and 3:2 windows, where the menu stands in a narrow column at the right; and a wide window, one just
+        // wide enough for the pause card's column (16:10) and a letterbox. 1920 x 1080 lays out as 1280 x 720.
+        var phones = new (int W, int H)[] { (540, 960), (600, 900), (720, 1280), (768, 1024), (640, 960), (1080, 2400), (1024, 768), (960, 640) };
+        var wide = new (int W, int H)[] { (1280, 720), (1440, 900), (1600, 450) };
         foreach (var level in new LevelFileLoader(ContentFolders.Shipped()).LoadAll())
         {
-            foreach (var (w, h) in screens)
+            foreach (var (w, h) in phones.Concat(wide))
             {
-                // The win view fills the window's width with the castle and its card stands below it: not checked here.
-                foreach (var state in new[] { "menu", "paused", "lost" })
-                {
-                    data.Add(level.Number, w, h, state);
-                }
+                data.Add(level.Number, w, h, "menu");
+            }
+            // The win view fills the window's width with the castle and its card stands below it: not checked here.
+            foreach (var (w, h) in wide)
+            {
+                data.Add(level.Number, w, h, "paused");
+                data.Add(level.Number, w, h, "lost");
             }
         }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(LandscapeLevels))]
-    public void Window_StandsClearOfTheCastle_InLandscape(int number, int width, int height, string state)
+    [MemberData(nameof(ShapedLevels))]
+    public void Window_StandsClearOfTheCastle_OnEveryShape(int number, int width, int height, string state)
     {
         using var run = GameWindowsRun.Load(GameLevel.Shipped().Level(number).ScreenSize(width, height));
         // A marketing level shows its camera show first; the menu fades in when the camera is back.
@@ -107,26 +114,32 @@ public sealed class GameWindowsLayoutTests
         }
         if (state == "menu")
         {
-            AssertClear(run, run.MainMenu, "the menu", lane: true);
+            var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Single(l => l.Number == number);
+            AssertClear(run, run.MainMenu, "the menu", level);
             run.Host.Click(run.Button("StartButton"));
             run.Host.StepSeconds(1f);
-            AssertClear(run, run.MainMenu, "the started menu", lane: true);
+            AssertClear(run, run.MainMenu, "the started menu", level);
             return;
         }
         var window = Reach(run, state);
         run.Host.StepSeconds(1f);
-        AssertClear(run, window, state, lane: false);
+        AssertClear(run, window, state, lane: null);
     }
 
-    // No part of the window on the castle as it will stand (its hidden bricks too), nor, when asked, on the cannon or a gate.
-    private static void AssertClear(GameWindowsRun run, WindowController window, string state, bool lane)
+    // No part of the window on the castle as it will stand (its hidden bricks too), nor, when the lane is asked for, on
+    // the cannon and its log feed, the shots' path to the castle, or a gate or obstacle anywhere along its slide.
+    private static void AssertClear(GameWindowsRun run, WindowController window, string state, LevelDefinition? lane)
     {
         var camera = Camera.Main!;
         var scene = new List<(string Name, ScreenRect Rect)> { ("the castle", ScreenBounds.Of(camera, run.Level.Castle.SceneObject, includeHidden: true)) };
-        if (lane)
+        if (lane is not null)
         {
-            scene.Add(("the cannon", ScreenBounds.Of(camera, run.Level.Cannon.SceneObject)));
-            scene.AddRange(run.Level.RootsNamed("Gate").Select(g => (g.Name, ScreenBounds.Of(camera, g))));
+            // The feed's logs run on under the ground from its pit: only what stands above it is seen.
+            scene.Add(("the cannon", ScreenBounds.Around(camera, ScreenBounds.Corners(run.Level.Cannon.SceneObject).Where(p => p.Y >= 0f))));
+            scene.Add(("the shots' path", ScreenBounds.Around(camera,
+                [LaneGeometry.Muzzle, LaneGeometry.Muzzle with { Z = lane.CastleDistance }])));
+            scene.AddRange(run.Level.RootsNamed("Gate").Select(g => (g.Name, Swept(camera, g, lane.Gates[Index(g, "Gate")].Motion, lane.Gates[Index(g, "Gate")].Position))));
+            scene.AddRange(run.Level.RootsNamed("Obstacle").Select(o => (o.Name, Swept(camera, o, lane.Obstacles[Index(o, "Obstacle")].Motion, lane.Obstacles[Index(o, "Obstacle")].Position))));
         }
         var parts = Parts(run, window);
         Assert.NotEmpty(parts);
@@ -137,6 +150,19 @@ public sealed class GameWindowsLayoutTests
                 Assert.False(ScreenBounds.Overlap(rect, at), $"{state}: {name} at {rect} covers {thing} at {at}");
             }
         }
+    }
+
+    // The object's number in its level file, from its name ("Gate2Multiply3", "Obstacle0").
+    private static int Index(SceneObject sceneObject, string prefix) =>
+        int.Parse(new string(sceneObject.Name[prefix.Length..].TakeWhile(char.IsAsciiDigit).ToArray()), CultureInfo.InvariantCulture);
+
+    // Where a gate or an obstacle shows as it slides from its place to the end of its move and back (a turn stays put).
+    private static ScreenRect Swept(Camera camera, SceneObject sceneObject, MotionDefinition? motion, Vector3 from)
+    {
+        var corners = ScreenBounds.Corners(sceneObject).ToList();
+        var now = sceneObject.Transform.Position;
+        var ends = motion is { Kind: MotionKind.Move } ? new[] { from, motion.To } : [now];
+        return ScreenBounds.Around(camera, ends.SelectMany(end => corners.Select(c => c - now + end)));
     }
 
     private static WindowController Reach(GameWindowsRun run, string state)
