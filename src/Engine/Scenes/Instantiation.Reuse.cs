@@ -14,7 +14,7 @@ public static partial class Instantiation
     /// every kept copy, so a scene's components ask for theirs when they start. Nothing happens for a template that
     /// does not pool its copies (or whose copies cannot be brought back). The physics bodies and shapes the copies will
     /// need are made ready with them, and so is the storage their components would make in their first life
-    /// (an animator's pose arrays).
+    /// (an animator's pose arrays) and room among the scene's roots for every copy kept.
     /// </summary>
     public static void KeepReady(SceneObject template, int count)
     {
@@ -32,6 +32,7 @@ public static partial class Instantiation
             runtime.Pools.Keep(made);
             runtime.Physics.MakeReadyFor(made.Root); // their physics bodies and shapes too: none is made while they play
         }
+        runtime.Scenes.MakeRoomForRoots(runtime.Pools.TotalKept); // every copy kept may join the scene's roots at once
     }
 
     private static SceneObject TakeOrClone(SceneObject original)

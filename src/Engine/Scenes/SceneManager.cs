@@ -160,6 +160,13 @@ public sealed class SceneManager
 
     internal void AttachNewRoot(SceneObject sceneObject) => (_buildingScene ?? _activeScene).AddRoot(sceneObject);
 
+    /// <summary>Makes room among the roots that new copies join for <paramref name="more"/> roots beside those there now.</summary>
+    internal void MakeRoomForRoots(int more)
+    {
+        var roots = (_buildingScene ?? _activeScene).RootSlots;
+        roots.EnsureRoom(roots.Count + more);
+    }
+
     internal void InjectNew(SceneComponent component)
     {
         if (component.IsInjected)

@@ -48,6 +48,9 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
     /// <summary>Room the list has for items and holes before it grows (for tests).</summary>
     internal int Capacity => _items.Capacity;
 
+    /// <summary>Makes the list big enough that up to <paramref name="live"/> items coming and going never grow it.</summary>
+    public void EnsureRoom(int live) => _items.EnsureCapacity(live + live / 3 + 2); // a full list is then a quarter holes or more
+
     public void Add(T item)
     {
         // Holes may stay: they sit before the new item, so its index is right once they close. A full list closes

@@ -16,6 +16,20 @@ internal sealed class TemplatePools
     /// <summary>Number of copies of <paramref name="template"/> waiting to be handed out again.</summary>
     public int KeptCount(SceneObject template) => _kept.TryGetValue(template, out var stack) ? stack.Count : 0;
 
+    /// <summary>Number of copies kept, of every template.</summary>
+    public int TotalKept
+    {
+        get
+        {
+            var total = 0;
+            foreach (var stack in _kept.Values)
+            {
+                total += stack.Count;
+            }
+            return total;
+        }
+    }
+
     /// <summary>Keeps a copy that has just been destroyed, unless its tree was changed; its tweens end here.</summary>
     public void Park(PooledCopy copy)
     {

@@ -59,14 +59,22 @@ public class SlotListTests
         Assert.All(items.Where(i => !expected.Contains(i)), i => Assert.Equal(-1, i.Slot));
     }
 
-    public static TheoryData<int> LiveCounts => new() { 1, 7, 64 };
+    public static TheoryData<int, bool> LiveCounts => new()
+    {
+        { 1, false }, { 7, false }, { 64, false }, { 1, true }, { 7, true }, { 64, true }, { 300, true },
+    };
 
     [Theory]
     [MemberData(nameof(LiveCounts))]
-    public void SlotList_ItemsComingAndGoingUnread_KeepItsSize_AndItsOrder(int live)
+    public void SlotList_ItemsComingAndGoingUnread_KeepItsSize_AndItsOrder(int live, bool roomMadeFirst)
     {
         // Shots fired and destroyed, oldest first, while nothing reads the scene's roots.
         var list = NewList();
+        if (roomMadeFirst)
+        {
+            list.EnsureRoom(live);
+        }
+        var roomMade = list.Capacity;
         var alive = new Queue<Item>();
         var capacityAtPeak = 0;
         for (var i = 0; i < 20_000; i++)
@@ -84,7 +92,7 @@ public class SlotListTests
             }
         }
 
-        Assert.InRange(list.Capacity, 0, Math.Max(2 * capacityAtPeak, 8));
+        Assert.InRange(list.Capacity, 0, roomMadeFirst ? roomMade : Math.Max(2 * capacityAtPeak, 8));
         Assert.InRange(list.EntriesVisited, 0, 4 * 20_000);
         Assert.Equal(alive.Select(i => i.Value), list.Select(i => i.Value));
         for (var i = 0; i < list.Count; i++)
