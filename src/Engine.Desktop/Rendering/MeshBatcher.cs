@@ -16,7 +16,7 @@ internal sealed unsafe class MeshBatcher
     private readonly Dictionary<BatchKey, Batch> _opaque = new();
     private readonly List<Batch> _opaqueList = new();
     private Transparent[] _transparent = new Transparent[64];
-    private Matrix4x4[] _run = new Matrix4x4[64];
+    private Matrix4x4[] _run = new Matrix4x4[64]; // as long as _transparent
     private int _transparentCount;
     private Vector3 _boundsMin;
     private Vector3 _boundsMax;
@@ -69,7 +69,10 @@ internal sealed unsafe class MeshBatcher
         {
             if (_transparentCount == _transparent.Length)
             {
-                Array.Resize(ref _transparent, _transparent.Length * 2);
+                // Any of the level's renderers may fade; the runs drawn from this list need as much room.
+                var size = Math.Max(_transparent.Length * 2, _census?.Meshes ?? 0);
+                Array.Resize(ref _transparent, size);
+                Array.Resize(ref _run, size);
             }
             _transparent[_transparentCount++] = new Transparent(key, instance, world.Translation);
             return;
@@ -140,10 +143,6 @@ internal sealed unsafe class MeshBatcher
         new Span<Transparent>(_transparent, 0, _transparentCount).Sort(s_farFirst);
         // Neighbours in the far-to-near order that share a mesh go in one draw: instances are drawn in order,
         // so the blending still runs back to front.
-        if (_run.Length < _transparentCount)
-        {
-            Array.Resize(ref _run, Math.Max(_transparentCount, _run.Length * 2));
-        }
         var start = 0;
         while (start < _transparentCount)
         {
