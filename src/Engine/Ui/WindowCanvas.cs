@@ -30,6 +30,8 @@ public sealed class WindowCanvas : Scenes.SceneComponent
     public const float CloseToScale = 0.96f;
 
     private readonly Dictionary<string, WindowController> _windows = new(StringComparer.Ordinal);
+    // Each window's end of its closing fade, made once when it is registered.
+    private readonly Dictionary<WindowController, Action> _hide = new();
 
     /// <summary>The registered windows by id.</summary>
     public IReadOnlyDictionary<string, WindowController> Windows => _windows;
@@ -47,6 +49,10 @@ public sealed class WindowCanvas : Scenes.SceneComponent
             return;
         }
         _windows[id] = window;
+        if (!_hide.ContainsKey(window))
+        {
+            _hide[window] = () => Hide(window);
+        }
         window.WindowId = id;
         window.Canvas = this;
         window.IsOpen = window.SceneObject.ActiveSelf && window.Enabled;
@@ -107,7 +113,7 @@ public sealed class WindowCanvas : Scenes.SceneComponent
         Tweens.Kill(rect);
         group.Interactable = false;
         rect.TweenScale(CloseToScale, CloseDuration).SetEase(Ease.InQuad);
-        group.TweenAlpha(0f, CloseDuration).SetEase(Ease.InQuad).OnComplete(() => Hide(window));
+        group.TweenAlpha(0f, CloseDuration).SetEase(Ease.InQuad).OnComplete(_hide[window]);
     }
 
     /// <inheritdoc />

@@ -114,6 +114,25 @@ public sealed class WindowCanvasTests : IDisposable
     }
 
     [Fact]
+    public void Close_EachWindowsFadeHidesThatWindow_ClosedAgainAndAgain()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            _canvas.Open("A");
+            _canvas.Open("B");
+            _host.StepSeconds(0.5f);
+
+            _b.CloseWindow();
+            _host.StepSeconds(WindowCanvas.CloseDuration + 0.05f);
+            Assert.Equal((true, false), (_a.SceneObject.ActiveSelf, _b.SceneObject.ActiveSelf));
+
+            _a.CloseWindow();
+            _host.StepSeconds(WindowCanvas.CloseDuration + 0.05f);
+            Assert.Equal((false, false), (_a.SceneObject.ActiveSelf, _b.SceneObject.ActiveSelf));
+        }
+    }
+
+    [Fact]
     public void Open_WhileTheWindowIsClosing_KeepsItUp_AndEnablesItAgain()
     {
         _canvas.Open("A");
