@@ -21,7 +21,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Makes ready the bodies and shapes that <paramref name="root"/>'s tree will take when it enters the world (a
     /// copy made ready while its level starts): one parked body per rigid body and per collider that has none, each
-    /// collider's shape built as it will stand on its body. Its first life then takes them as its later lives do.
+    /// collider's shape built as it will stand on its body, and its world bookkeeping. Its first life then takes them
+    /// as its later lives do.
     /// </summary>
     internal void MakeReadyFor(SceneObject root)
     {
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
                     MakeBodyReady();
                 }
                 collider.ShapeOn(body ?? sceneObject.Transform);
+                collider.EnsureBinding();
             }
         }
         var children = sceneObject.Transform.Children;

@@ -45,6 +45,27 @@ public sealed partial class PhysicsWorld : IDisposable
     public PhysicsWorld()
     {
         _world = CreateWorld();
+        MakeContactSolverReady();
+    }
+
+    [ThreadStatic] private static bool t_contactSolverReady;
+
+    /// <summary>
+    /// Jitter2's contact solver makes its working storage (some 35 KB, kept for the thread) at the first contact that
+    /// needs its deep refinement, which two spheres never do: two boxes sunk half into each other here make it with
+    /// the world instead of in the first busy seconds of play.
+    /// </summary>
+    private static void MakeContactSolverReady()
+    {
+        if (t_contactSolverReady)
+        {
+            return;
+        }
+        t_contactSolverReady = true;
+        var box = new BoxShape(1f);
+        var identity = JQuaternion.Identity;
+        var sunk = new JVector(0.5f, 0.1f, 0.05f);
+        NarrowPhase.MprEpa(box, box, identity, identity, JVector.Zero, sunk, out _, out _, out _, out _);
     }
 
     private World CreateWorld()
