@@ -19,6 +19,16 @@ internal sealed class AvoidanceSolver
     private Line[] _projected = new Line[16];
     private int _count;
 
+    /// <summary>Makes room for <paramref name="neighbours"/> constraints (the buffers only grow).</summary>
+    public void EnsureRoom(int neighbours)
+    {
+        if (neighbours > _lines.Length)
+        {
+            Array.Resize(ref _lines, neighbours);
+            Array.Resize(ref _projected, neighbours);
+        }
+    }
+
     /// <summary>Starts the constraints of one agent.</summary>
     public void Begin() => _count = 0;
 

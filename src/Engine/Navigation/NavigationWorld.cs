@@ -28,6 +28,8 @@ public sealed class NavigationWorld
 
     internal NavigationWorld()
     {
+        // Every other agent can be a neighbour: the avoidance has room for as many as the agents' list holds.
+        _solver.EnsureRoom(_agents.Capacity);
     }
 
     /// <summary>The enabled surfaces, in the order they were enabled.</summary>
@@ -122,6 +124,7 @@ public sealed class NavigationWorld
         if (!_agents.Contains(agent))
         {
             _agents.Add(agent);
+            _solver.EnsureRoom(_agents.Capacity);
         }
     }
 
