@@ -29,6 +29,16 @@ internal struct ListenerList<T> where T : Delegate
         _items[_count++] = listener;
     }
 
+    /// <summary>Makes room for <paramref name="more"/> listeners beyond those it has (outside a raise).</summary>
+    public void KeepRoomFor(int more)
+    {
+        var needed = _count + Math.Max(more, 0);
+        if (_raising == 0 && needed > (_items?.Length ?? 0))
+        {
+            Reallocate(needed);
+        }
+    }
+
     /// <summary>Removes the last-added occurrence of <paramref name="listener"/>; an absent one is ignored.</summary>
     public void Remove(T listener)
     {

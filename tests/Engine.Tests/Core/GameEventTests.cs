@@ -53,4 +53,52 @@ public class GameEventTests
 
         Assert.Equal(1, count);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, false)] // the room is made around listeners already there
+    [InlineData(3, true)]  // asked for during a raise: the raise goes on with its own listeners
+    public void KeepRoomFor_KeepsEveryListenerInOrder(int before, bool duringRaise)
+    {
+        var calls = new List<int>();
+        var e = new GameEvent();
+        for (var i = 0; i < before; i++)
+        {
+            var n = i;
+            e.AddListener(() => calls.Add(n));
+        }
+        if (duringRaise)
+        {
+            var kept = false;
+            e.AddListener(() =>
+            {
+                if (!kept)
+                {
+                    kept = true;
+                    e.KeepRoomFor(8);
+                    e.AddListener(() => calls.Add(-1)); // joins from the next raise on
+                }
+            });
+        }
+        else
+        {
+            e.KeepRoomFor(8);
+        }
+        for (var i = before; i < before + 8; i++)
+        {
+            var n = i;
+            e.AddListener(() => calls.Add(n));
+        }
+
+        e.Raise();
+        calls.Clear();
+        e.Raise();
+
+        var expected = Enumerable.Range(0, before + 8).ToList();
+        if (duringRaise)
+        {
+            expected.Add(-1);
+        }
+        Assert.Equal(expected, calls);
+    }
 }
