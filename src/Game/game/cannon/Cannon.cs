@@ -168,6 +168,9 @@ public class Cannon : SceneComponent
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {
             Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], ShotsInTheAir);
+            // Each shot in the air listens for the castle standing and the level lost.
+            Castle.OnCastleBuilt.KeepRoomFor(ShotsInTheAir);
+            _levelController?.OnLevelFailed.KeepRoomFor(ShotsInTheAir);
         }
         if (_deathParticleEffect is not null)
         {

@@ -18,7 +18,6 @@ public class ShotLook : SceneComponent
     [Authored] private ParticleSystem? _trail;
 
     private static readonly Color s_poweredJoint = Color.FromHex("#6B3A0A");
-    private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>True when the shot was fired during the power-up.</summary>
     public bool IsPowered { get; private set; }
@@ -31,16 +30,33 @@ public class ShotLook : SceneComponent
         }
         IsPowered = true;
         Transform.LocalScale *= PoweredScale;
-        var first = true;
-        _renderers.Clear();
-        GetComponentsInChildren(_renderers);
-        foreach (var renderer in _renderers)
-        {
-            // The face turns gold; the joint round it a dark bronze, so the shot still reads as a brick on the pale lane.
-            renderer.Material.Color = first ? _poweredColor : s_poweredJoint;
-            first = false;
-        }
-        _renderers.Clear();
+        Paint(SceneObject, 0);
         _trail?.Play();
+    }
+
+    // The shot's renderers in depth-first order, as GetComponentsInChildren lists them, walked without a list: a new
+    // copy's list would grow on its first powered shot. The face (the first) turns gold; the joint round it a dark
+    // bronze, so the shot still reads as a brick on the pale lane. Returns the index the next renderer takes.
+    private int Paint(SceneObject sceneObject, int index)
+    {
+        if (!sceneObject.ActiveInHierarchy)
+        {
+            return index;
+        }
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsDestroyed: false } renderer)
+            {
+                renderer.Material.Color = index == 0 ? _poweredColor : s_poweredJoint;
+                index++;
+            }
+        }
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            index = Paint(children[i].SceneObject, index);
+        }
+        return index;
     }
 }

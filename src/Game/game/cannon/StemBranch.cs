@@ -14,6 +14,15 @@ public class StemBranch : SceneComponent
 
     private MeshRenderer? _renderer;
     private Rigidbody? _rigidbody;
+    // Made once with the template (each copy calls its own), so a branch breaking off makes no delegate.
+    private readonly Action _fadeOut;
+    private readonly Action _destroyObject;
+
+    public StemBranch()
+    {
+        _fadeOut = FadeOut;
+        _destroyObject = DestroyObject;
+    }
 
     protected override void OnCreated()
     {
@@ -33,7 +42,7 @@ public class StemBranch : SceneComponent
             _rigidbody.AddForce(-Vector3.UnitZ * BreakOffForce);
             _rigidbody.IsKinematic = false;
         }
-        Schedule(FadeOut, _destroyInSeconds);
+        Schedule(_fadeOut, _destroyInSeconds);
     }
 
     /// <summary>Fades the branch out and then destroys it.</summary>
@@ -44,6 +53,8 @@ public class StemBranch : SceneComponent
             SceneObject.Destroy();
             return;
         }
-        _renderer.Material.TweenFade(0f, _fadeDuration).OnComplete(SceneObject.Destroy);
+        _renderer.Material.TweenFade(0f, _fadeDuration).OnComplete(_destroyObject);
     }
+
+    private void DestroyObject() => SceneObject.Destroy();
 }

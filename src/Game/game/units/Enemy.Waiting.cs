@@ -15,9 +15,10 @@ public partial class Enemy
         }
         var position = Transform.Position;
         var nearest = points[0].Transform.Position;
-        foreach (var point in points)
+        // By index: the points are a read-only list, whose enumerator would be boxed.
+        for (var i = 0; i < points.Count; i++)
         {
-            var p = point.Transform.Position;
+            var p = points[i].Transform.Position;
             if (HorizontalDistanceSquared(p, position) < HorizontalDistanceSquared(nearest, position))
             {
                 nearest = p;

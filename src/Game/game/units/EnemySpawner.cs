@@ -36,6 +36,8 @@ public class EnemySpawner : SceneComponent
 
     private List<Enemy> _allEnemies = new();
     private List<Enemy> _enemiesInCastleArea = new();
+    // The enemies dying together when the castle stands (each death takes its enemy off the list).
+    private List<Enemy> _dying = new();
     private LevelController? _levelController;
     private Enemy.Factory? _enemyFactory;
 
@@ -63,7 +65,7 @@ public class EnemySpawner : SceneComponent
 
     // Two waves' worth of enemies (about one in five a brute) and their bursts are made while the level starts, so
     // that the waves only take copies back; so are their tweens: a leap each, and for every one of them that can
-    // stand at an attack point the look-at it starts there every frame.
+    // stand at an attack point the look-at it starts there every frame. The spawner's lists have room for as many.
     protected override void OnStart()
     {
         if (LevelSettings.Instance is not { EnemyArmies.Count: >= 2 } settings || _maxEnemyCountInEachWave < 2)
@@ -76,6 +78,10 @@ public class EnemySpawner : SceneComponent
         var enemies = 2 * wave + Math.Max(1, wave / 2);
         var attackers = Math.Min(enemies, EnemyAttackPointsController.Instance?.PointCount ?? 0);
         Tweens.KeepReady(enemies + attackers * Enemy.TweensWhileAttacking);
+        _allEnemies.EnsureCapacity(enemies);
+        _enemiesInCastleArea.EnsureCapacity(enemies);
+        _dying.EnsureCapacity(enemies);
+        _levelController?.OnLevelFailed.KeepRoomFor(enemies); // each enemy listens for the level lost while it lives
         if (settings.EnemyArmies[0].GetComponent<Enemy>()?.DeathParticle is { } burst)
         {
             Instantiation.KeepReady(burst, wave);
@@ -191,11 +197,14 @@ public class EnemySpawner : SceneComponent
             StartRoutine(DestroyAllEnemiesRoutine());
             return;
         }
-        // Each death takes the enemy off the list.
-        foreach (var enemy in _allEnemies.ToList())
+        // Each death takes the enemy off the list, so they die from a copy of it.
+        _dying.Clear();
+        _dying.AddRange(_allEnemies);
+        for (var i = 0; i < _dying.Count; i++)
         {
-            enemy.Die();
+            _dying[i].Die();
         }
+        _dying.Clear();
         CheckEnemiesAndCompleteLevel();
     }
 
