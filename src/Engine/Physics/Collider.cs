@@ -112,9 +112,10 @@ public abstract class Collider : SceneComponent
         {
             return shape;
         }
-        if (free && _lastOffset is { } offset && ReferenceEquals(offset.Collider, this) && ReferenceEquals(offset.OriginalShape, shape)
-            && offset.Offset == position && offset.Turn == rotation)
+        if (free && _lastOffset is { } offset && ReferenceEquals(offset.Collider, this) && ReferenceEquals(offset.OriginalShape, shape))
         {
+            // The same place as last time, give or take the rounding of the transforms it is worked out from.
+            offset.Place(position, rotation, turned);
             return offset;
         }
         return _lastOffset = new ColliderOffsetShape(this, shape, position, rotation, turned);

@@ -32,11 +32,25 @@ internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shap
     public Collider Collider { get; } = collider;
 
     /// <summary>Where the shape sits in its body's space.</summary>
-    public Vector3 Offset { get; } = offset;
+    public Vector3 Offset { get; private set; } = offset;
 
     /// <summary>How the shape is turned against its body.</summary>
-    public Quaternion Turn { get; } = turn;
+    public Quaternion Turn { get; private set; } = turn;
 
     /// <summary>True when the shape is turned against its body (false: only moved off its origin).</summary>
-    public bool Turned { get; } = turned;
+    public bool Turned { get; private set; } = turned;
+
+    /// <summary>Sets the shape where a new one made with these values would sit (only while it is in no body).</summary>
+    public void Place(Vector3 offset, Quaternion turn, bool turned)
+    {
+        if (offset == Offset && turn == Turn)
+        {
+            return;
+        }
+        Translation = offset;
+        Transformation = JMatrix.CreateFromQuaternion(turn);
+        Offset = offset;
+        Turn = turn;
+        Turned = turned;
+    }
 }

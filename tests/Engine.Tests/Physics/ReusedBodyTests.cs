@@ -7,7 +7,7 @@ namespace BrickKeep.Engine.Tests.PhysicsTests;
 public sealed class ReusedBodyTests
 {
     public sealed record Life(string Name, Motion Motion, bool Trigger, Vector3 Spawn, Vector3 Walk, int Frames, int ThrowOffAt = -1,
-        Vector3 Center = default, int GrowAt = -1, int Gap = 3)
+        Vector3 Center = default, int GrowAt = -1, int Gap = 3, int ShiftAt = -1)
     {
         public override string ToString() => Name;
     }
@@ -28,6 +28,10 @@ public sealed class ReusedBodyTests
         // Its shape off the body's origin, then grown in its first life: the next life has the template's size again.
         new Life("offset shape dies in a trigger", Motion.Kinematic, true, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 5f), 45, Center: new Vector3(0f, 0.5f, 0f)),
         new Life("grown shape dies on the ground", Motion.Dynamic, false, new Vector3(0f, 1f, -12f), Vector3.Zero, 60, GrowAt: 30),
+        // Its shape moved further off the body in its first life (the same shape, set in its new place): the next life
+        // has it where the template has it again.
+        new Life("shifted offset shape dies in a trigger", Motion.Kinematic, true, new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 5f), 45,
+            Center: new Vector3(0f, 0.5f, 0f), ShiftAt: 5),
         // Back in the frame after it died, before a fixed step has seen it go: nothing of its last life's overlaps and
         // contacts may reach the new one, and the other side hears the old life leave.
         new Life("trigger dies in a trigger, back at once", Motion.Kinematic, true, new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 5f), 45, Gap: 1),
@@ -131,6 +135,10 @@ public sealed class ReusedBodyTests
                 if (f == life.ThrowOffAt)
                 {
                     copy.Body().IsKinematic = false;
+                }
+                if (f == life.ShiftAt)
+                {
+                    copy.GetComponent<SphereCollider>()!.Center += new Vector3(0f, 0.5f, 0f);
                 }
                 if (f == life.GrowAt)
                 {
