@@ -13,9 +13,17 @@ internal sealed class RoutineScheduler
     // Waits are compared with a little slack so that 0.1 s of 1/60 s frames resumes after 6 frames, not 7.
     private const double Epsilon = 1e-5;
     private readonly List<Routine> _routines = new();
-    private readonly List<ScheduledCall> _calls = new();
-    // Calls that have run out or been cancelled and left every list: the next schedule takes one back.
-    private readonly Stack<ScheduledCall> _freeCalls = new();
+    // Pending calls in the order they were scheduled, and the calls that have run out or been cancelled and left
+    // every list: the next schedule takes one back.
+    private ScheduledCall? _firstCall;
+    private ScheduledCall? _lastCall;
+    private ScheduledCall? _freeCalls;
+    private int _freeCount;
+    private int _callsKeptReady;
+    private bool _callsKeptReadyChanged;
+
+    /// <summary>Number of ended calls kept to serve new ones.</summary>
+    public int ReadyCallCount => _freeCount;
     private readonly List<(double DueAt, TaskCompletionSource Completion)> _delays = new();
 
     public Routine Start(SceneComponent owner, IEnumerator body)
@@ -44,29 +52,78 @@ internal sealed class RoutineScheduler
 
     public void Schedule(SceneComponent owner, Action operation, float delay, float interval)
     {
-        var call = (_freeCalls.Count > 0 ? _freeCalls.Pop() : new ScheduledCall()).Set(owner, operation, Clock.TimeExact + Math.Max(0f, delay), interval);
-        (owner.ScheduledCalls ??= new List<ScheduledCall>()).Add(call);
-        _calls.Add(call);
+        var call = TakeFreeCall() ?? new ScheduledCall();
+        call.Set(owner, operation, Clock.TimeExact + Math.Max(0f, delay), interval);
+        call.NextOfOwner = owner.ScheduledCalls;
+        owner.ScheduledCalls = call;
+        if (_lastCall is null)
+        {
+            _firstCall = call;
+        }
+        else
+        {
+            _lastCall.Next = call;
+        }
+        _lastCall = call;
     }
 
     public void CancelScheduled(SceneComponent owner, Action? operation)
     {
-        if (owner.ScheduledCalls is not { } calls)
+        ScheduledCall? previous = null;
+        var call = owner.ScheduledCalls;
+        while (call is not null)
         {
-            return;
-        }
-        for (var i = calls.Count - 1; i >= 0; i--)
-        {
-            if (operation is null || calls[i].Operation.Equals(operation))
+            var next = call.NextOfOwner;
+            if (operation is null || call.Operation.Equals(operation))
             {
-                calls[i].Cancelled = true;
-                calls.RemoveAt(i);
+                call.Cancelled = true;
+                call.NextOfOwner = null;
+                if (previous is null)
+                {
+                    owner.ScheduledCalls = next;
+                }
+                else
+                {
+                    previous.NextOfOwner = next;
+                }
             }
+            else
+            {
+                previous = call;
+            }
+            call = next;
         }
     }
 
-    public bool IsScheduled(SceneComponent owner, Action operation) =>
-        owner.ScheduledCalls?.Exists(c => !c.Cancelled && c.Operation.Equals(operation)) ?? false;
+    public bool IsScheduled(SceneComponent owner, Action operation)
+    {
+        for (var call = owner.ScheduledCalls; call is not null; call = call.NextOfOwner)
+        {
+            if (!call.Cancelled && call.Operation.Equals(operation))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> more scheduled calls to be ready for the loaded scene, on top of the other asks;
+    /// they are made at the end of the frame's routine step, and a scene load forgets the asks (the calls stay).
+    /// </summary>
+    public void KeepCallsReady(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        _callsKeptReady += count;
+        _callsKeptReadyChanged = true;
+    }
+
+    /// <summary>Forgets what the unloaded scene asked to keep ready.</summary>
+    public void ForgetKeptReady()
+    {
+        _callsKeptReady = 0;
+        _callsKeptReadyChanged = false;
+    }
 
     public Task Delay(double seconds)
     {
@@ -79,10 +136,10 @@ internal sealed class RoutineScheduler
     {
         var now = Clock.TimeExact + Epsilon;
 
-        var callCount = _calls.Count;
-        for (var i = 0; i < callCount; i++)
+        // Calls scheduled by these operations wait for the next frame.
+        var stop = _lastCall;
+        for (var call = _firstCall; call is not null; call = call == stop ? null : call.Next)
         {
-            var call = _calls[i];
             if (call.Cancelled || call.DueAt > now || call.Owner.IsDestroyed)
             {
                 continue;
@@ -90,7 +147,7 @@ internal sealed class RoutineScheduler
             if (call.Interval < 0f)
             {
                 call.Cancelled = true;
-                call.Owner.ScheduledCalls?.Remove(call);
+                RemoveFromOwner(call);
             }
             else
             {
@@ -136,30 +193,95 @@ internal sealed class RoutineScheduler
                 completion.TrySetResult();
             }
         }
+
+        if (_callsKeptReadyChanged)
+        {
+            _callsKeptReadyChanged = false;
+            while (_freeCount < _callsKeptReady)
+            {
+                Free(new ScheduledCall());
+            }
+        }
     }
 
-    /// <summary>Runs a routine up to its next wait; false when it has finished.</summary>
     // A cancelled call is in no owner's list any more, so it can be reused; one whose owner was destroyed without
     // cancelling it is only dropped.
     private void RemoveEndedCalls()
     {
-        var write = 0;
-        for (var read = 0; read < _calls.Count; read++)
+        ScheduledCall? previous = null;
+        var call = _firstCall;
+        while (call is not null)
         {
-            var call = _calls[read];
-            if (call.Cancelled)
+            var next = call.Next;
+            if (call.Cancelled || call.Owner.IsDestroyed)
             {
-                call.Clear();
-                _freeCalls.Push(call);
+                if (previous is null)
+                {
+                    _firstCall = next;
+                }
+                else
+                {
+                    previous.Next = next;
+                }
+                if (call.Cancelled)
+                {
+                    call.Clear();
+                    Free(call);
+                }
+                else
+                {
+                    call.Next = null;
+                }
             }
-            else if (!call.Owner.IsDestroyed)
+            else
             {
-                _calls[write++] = call;
+                previous = call;
             }
+            call = next;
         }
-        _calls.RemoveRange(write, _calls.Count - write);
+        _lastCall = previous;
     }
 
+    private static void RemoveFromOwner(ScheduledCall call)
+    {
+        var owner = call.Owner;
+        if (owner.ScheduledCalls == call)
+        {
+            owner.ScheduledCalls = call.NextOfOwner;
+        }
+        else
+        {
+            for (var other = owner.ScheduledCalls; other is not null; other = other.NextOfOwner)
+            {
+                if (other.NextOfOwner == call)
+                {
+                    other.NextOfOwner = call.NextOfOwner;
+                    break;
+                }
+            }
+        }
+        call.NextOfOwner = null;
+    }
+
+    private void Free(ScheduledCall call)
+    {
+        call.Next = _freeCalls;
+        _freeCalls = call;
+        _freeCount++;
+    }
+
+    private ScheduledCall? TakeFreeCall()
+    {
+        var call = _freeCalls;
+        if (call is not null)
+        {
+            _freeCalls = call.Next;
+            _freeCount--;
+        }
+        return call;
+    }
+
+    /// <summary>Runs a routine up to its next wait; false when it has finished.</summary>
     private static bool MoveNext(Routine routine)
     {
         if (!routine.IsRunning || routine.Owner.IsDestroyed)
@@ -179,6 +301,9 @@ internal sealed class RoutineScheduler
         switch (routine.Body.Current)
         {
             case WaitForSeconds wait:
+                routine.ResumeAt = Clock.TimeExact + wait.Seconds;
+                break;
+            case SettableWait wait:
                 routine.ResumeAt = Clock.TimeExact + wait.Seconds;
                 break;
             case Routine other:

@@ -2,7 +2,10 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Routines;
 
-/// <summary>A component operation scheduled once after a delay, or repeatedly; reused once it has ended.</summary>
+/// <summary>
+/// A component operation scheduled once after a delay, or repeatedly; reused once it has ended. It links itself into
+/// the scheduler's list (pending or free) and into its owner's list, so scheduling grows no list.
+/// </summary>
 internal sealed class ScheduledCall
 {
     public SceneComponent Owner { get; private set; } = null!;
@@ -16,6 +19,12 @@ internal sealed class ScheduledCall
 
     public bool Cancelled { get; set; }
 
+    /// <summary>The next call in the scheduler's pending list (in the order they were scheduled) or in its free list.</summary>
+    public ScheduledCall? Next { get; set; }
+
+    /// <summary>The next call of the same owner.</summary>
+    public ScheduledCall? NextOfOwner { get; set; }
+
     /// <summary>Makes this (new or reused) call the given one.</summary>
     public ScheduledCall Set(SceneComponent owner, Action operation, double dueAt, float interval)
     {
@@ -24,6 +33,8 @@ internal sealed class ScheduledCall
         DueAt = dueAt;
         Interval = interval;
         Cancelled = false;
+        Next = null;
+        NextOfOwner = null;
         return this;
     }
 
@@ -32,5 +43,6 @@ internal sealed class ScheduledCall
     {
         Owner = null!;
         Operation = null!;
+        NextOfOwner = null;
     }
 }

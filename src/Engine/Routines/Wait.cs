@@ -3,7 +3,8 @@ namespace BrickKeep.Engine.Routines;
 /// <summary>What a timed routine yields to wait.</summary>
 public static class Wait
 {
-    private const int MaxKeptLengths = 256;
+    // A game waits over and over on a few lengths; a length that changes every time wants a SettableWait.
+    private const int MaxKeptLengths = 64;
     private static readonly WaitForFrame s_frame = new();
     [ThreadStatic] private static Dictionary<float, WaitForSeconds>? t_seconds;
 
@@ -11,7 +12,8 @@ public static class Wait
     public static WaitForSeconds Seconds(float seconds)
     {
         // A wait is never changed, so the few lengths a game waits over and over are made once.
-        var kept = t_seconds ??= new Dictionary<float, WaitForSeconds>();
+        // Room for every length it keeps, so keeping one more never grows the table.
+        var kept = t_seconds ??= new Dictionary<float, WaitForSeconds>(MaxKeptLengths);
         if (kept.TryGetValue(seconds, out var known))
         {
             return known;

@@ -43,7 +43,7 @@ public abstract class SceneComponent
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
     internal List<Routine>? RoutinesOwned;
-    internal List<ScheduledCall>? ScheduledCalls;
+    internal ScheduledCall? ScheduledCalls; // the first of the component's pending calls, linked through NextOfOwner
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -201,6 +201,15 @@ public abstract class SceneComponent
     public void ScheduleRepeating(Action operation, float delay, float interval) =>
         GameRuntime.Current.Routines.Schedule(this, operation, delay, interval);
 
+    /// <summary>
+    /// Asks for <paramref name="count"/> more scheduled calls to be made ready for the loaded scene, on top of what its
+    /// other components asked for, so that its busiest moments schedule without making any. They are made at the end
+    /// of the frame's routine step; a scene load forgets the asks (the calls made stay). Ask once per scene object, while
+    /// it starts, not per copy's life.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
+    protected static void KeepCallsReady(int count) => GameRuntime.Current.Routines.KeepCallsReady(count);
+
     /// <summary>Cancels every scheduled call of this component.</summary>
     public void CancelScheduled() => GameRuntime.Current.Routines.CancelScheduled(this, null);
 
@@ -266,7 +275,7 @@ public abstract class SceneComponent
         UpdateSlot = -1;
         FixedUpdateSlot = -1;
         RoutinesOwned?.Clear();
-        ScheduledCalls?.Clear();
+        ScheduledCalls = null;
     }
 
     /// <summary>True once this component, its object or one of the object's ancestors is marked for destruction.</summary>

@@ -114,6 +114,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void SettableWait_SharedByTwoRoutines_KeepsTheLengthEachYielded()
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var pause = new SettableWait();
+        var log = new List<string>();
+
+        owner.StartRoutine(Pauses(pause, "a", [0.5f, 0.1f], log));
+        owner.StartRoutine(Pauses(pause, "b", [0.2f], log));
+        host.StepFrames(60, Frame);
+
+        // a: 0.5 s then 0.1 s more; b: 0.2 s, though a set the shared wait again before b's ran out.
+        Assert.Equal(["b@12", "a@30", "a@36"], log);
+    }
+
+    [Fact]
     public void Delay_ContinuesOnTheFrameLoop_AfterItsEngineTime()
     {
         using var host = TestScenes.Host();
@@ -137,6 +153,15 @@ public class RoutineTests
         log.Add("after 0.1 s");
         yield return Wait.ForFrame();
         log.Add("next frame");
+    }
+
+    private static IEnumerator Pauses(SettableWait pause, string name, float[] lengths, List<string> log)
+    {
+        foreach (var length in lengths)
+        {
+            yield return pause.For(length);
+            log.Add(name + "@" + Clock.FrameCount);
+        }
     }
 
     private sealed class Owner : SceneComponent;

@@ -165,6 +165,7 @@ public class Cannon : SceneComponent
             Instantiation.KeepReady(_stemPrefab, stems);
         }
         Tweens.KeepReady(2 * bouncing + stems + 6);
+        KeepCallsReady(ShotsInTheAir + stems + 1); // a shot's end, a branch's fade, the cannon's own burst
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {
             Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], ShotsInTheAir);

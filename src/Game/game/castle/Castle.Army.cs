@@ -10,6 +10,9 @@ public partial class Castle
 {
     private const float ArmySpawnSpread = 0.8f;
 
+    // The pause after a wave follows how much of the castle stands: one wait serves them all.
+    private readonly SettableWait _armyWavePause = new();
+
     // Started at each laying step while the castle is not built; a wave routine already running is left alone, so
     // waves never overlap.
     private void SpawnArmy()
@@ -31,7 +34,7 @@ public partial class Castle
                 SpawnArmyUnit();
                 yield return Wait.Seconds(_delayBetweenEachPlayerArmySpawn);
             }
-            yield return Wait.Seconds(_maxDelayBetweenEachPlayerArmyWaveSpawn * ArmyWavePauseFactor(_activeBricks.Count, _allBricks.Count));
+            yield return _armyWavePause.For(_maxDelayBetweenEachPlayerArmyWaveSpawn * ArmyWavePauseFactor(_activeBricks.Count, _allBricks.Count));
         }
         _isSpawningArmy = false;
     }

@@ -8,7 +8,8 @@ public partial class Castle
     // Made while the level starts (after the slots took their bricks), so that laying, breaking and sending the army
     // out only take copies back: the blocks a busy cannon can keep in the air, a few fallen bricks, the archers' arrows,
     // two waves of the army. The flights of those blocks (a move and a turn each), the fallen bricks' fades and the
-    // shake of a break (the one it completes and the new one) are made with them.
+    // shake of a break (the one it completes and the new one) are made with them, and the timed calls: a fallen
+    // brick's fade, an archer's shots and a fallen defender's burst each wait on one.
     private void KeepCopiesReady()
     {
         if (LevelSettings.Instance is not { } settings)
@@ -32,6 +33,7 @@ public partial class Castle
         // An archer looses an arrow every cool-down, and an arrow mostly meets its enemy near the castle before the
         // next one leaves: two in the air per archer.
         var archers = GetComponentsInChildren<Archer>(includeInactive: true);
+        KeepCallsReady(FallenBricksKeptReady + archers.Count);
         if (archers.Count > 0 && archers[0].ArrowPrefab is { } arrow)
         {
             Instantiation.KeepReady(arrow, 2 * archers.Count);
@@ -44,6 +46,7 @@ public partial class Castle
             if (settings.PlayerArmies[0].GetComponent<PlayerArmy>()?.DeathParticle is { } burst)
             {
                 Instantiation.KeepReady(burst, 2 * wave + Math.Max(1, wave / 2)); // the whole army may fall at once
+                KeepCallsReady(2 * wave + Math.Max(1, wave / 2));
             }
         }
     }

@@ -55,6 +55,9 @@ public class EnemySpawner : SceneComponent
 
     private List<Enemy> Targets => Castle.Instance is { IsCastleBuilt: true } ? _allEnemies : _enemiesInCastleArea;
 
+    // The pause after a wave is drawn anew each time in the endless mode: one wait serves them all.
+    private readonly SettableWait _wavePause = new();
+
     private void Construct(LevelController levelController, Enemy.Factory enemyFactory)
     {
         _levelController = levelController;
@@ -82,6 +85,7 @@ public class EnemySpawner : SceneComponent
         _enemiesInCastleArea.EnsureCapacity(enemies);
         _dying.EnsureCapacity(enemies);
         _levelController?.OnLevelFailed.KeepRoomFor(enemies); // each enemy listens for the level lost while it lives
+        KeepCallsReady(enemies + wave); // an attacker's wind-up or cool-down, a burst's removal
         if (settings.EnemyArmies[0].GetComponent<Enemy>()?.DeathParticle is { } burst)
         {
             Instantiation.KeepReady(burst, wave);
@@ -147,7 +151,7 @@ public class EnemySpawner : SceneComponent
                 yield return Wait.Seconds(_delayBetweenEachSpawnInWave);
             }
             waves++;
-            yield return Wait.Seconds(_isLimitedWave ? _delayBetweenSpawn : GameRandom.Range(0f, _delayBetweenSpawn));
+            yield return _wavePause.For(_isLimitedWave ? _delayBetweenSpawn : GameRandom.Range(0f, _delayBetweenSpawn));
         }
     }
 
