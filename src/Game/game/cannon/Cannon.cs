@@ -179,7 +179,8 @@ public class Cannon : SceneComponent
         }
     }
 
-    private int ShotsInTheAir => (int)MathF.Ceiling(CannonBall.LifeTime / Math.Max(_coolDownTime, 0.01f));
+    // With the power-up the cannon fires at its fastest for as long as a shot flies.
+    private int ShotsInTheAir => (int)MathF.Ceiling(CannonBall.LifeTime / MathF.Max(FastestCoolDownTime, 0.01f));
 
     private void InitStems()
     {
