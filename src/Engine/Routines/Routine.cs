@@ -23,6 +23,12 @@ public sealed class Routine
 
     internal Routine? WaitingFor { get; set; }
 
+    /// <summary>The next running routine, in the order they were started.</summary>
+    internal Routine? Next { get; set; }
+
+    /// <summary>The next routine of the same owner.</summary>
+    internal Routine? NextOfOwner { get; set; }
+
     /// <summary>True while the routine has not finished and was not stopped.</summary>
     public bool IsRunning { get; internal set; } = true;
 

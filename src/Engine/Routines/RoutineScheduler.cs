@@ -12,7 +12,9 @@ internal sealed class RoutineScheduler
 {
     // Waits are compared with a little slack so that 0.1 s of 1/60 s frames resumes after 6 frames, not 7.
     private const double Epsilon = 1e-5;
-    private readonly List<Routine> _routines = new();
+    // Running routines in the order they were started, linked through Routine.Next.
+    private Routine? _firstRoutine;
+    private Routine? _lastRoutine;
     // Pending calls in the order they were scheduled, and the calls that have run out or been cancelled and left
     // every list: the next schedule takes one back.
     private ScheduledCall? _firstCall;
@@ -28,26 +30,34 @@ internal sealed class RoutineScheduler
 
     public Routine Start(SceneComponent owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        (owner.RoutinesOwned ??= new List<Routine>()).Add(routine);
+        var routine = new Routine(owner, body) { NextOfOwner = owner.RoutinesOwned };
+        owner.RoutinesOwned = routine;
         if (MoveNext(routine))
         {
-            _routines.Add(routine);
+            if (_lastRoutine is null)
+            {
+                _firstRoutine = routine;
+            }
+            else
+            {
+                _lastRoutine.Next = routine;
+            }
+            _lastRoutine = routine;
         }
         return routine;
     }
 
     public void StopAll(SceneComponent owner)
     {
-        if (owner.RoutinesOwned is not { } owned)
+        var routine = owner.RoutinesOwned;
+        owner.RoutinesOwned = null;
+        while (routine is not null)
         {
-            return;
-        }
-        foreach (var routine in owned)
-        {
+            var next = routine.NextOfOwner;
             routine.IsRunning = false;
+            routine.NextOfOwner = null;
+            routine = next;
         }
-        owned.Clear();
     }
 
     public void Schedule(SceneComponent owner, Action operation, float delay, float interval)
@@ -137,8 +147,8 @@ internal sealed class RoutineScheduler
         var now = Clock.TimeExact + Epsilon;
 
         // Calls scheduled by these operations wait for the next frame.
-        var stop = _lastCall;
-        for (var call = _firstCall; call is not null; call = call == stop ? null : call.Next)
+        var lastCall = _lastCall;
+        for (var call = _firstCall; call is not null; call = call == lastCall ? null : call.Next)
         {
             if (call.Cancelled || call.DueAt > now || call.Owner.IsDestroyed)
             {
@@ -157,10 +167,10 @@ internal sealed class RoutineScheduler
         }
         RemoveEndedCalls();
 
-        var routineCount = _routines.Count;
-        for (var i = 0; i < routineCount; i++)
+        // Routines started by these resume from the next frame on.
+        var lastRoutine = _lastRoutine;
+        for (var routine = _firstRoutine; routine is not null; routine = routine == lastRoutine ? null : routine.Next)
         {
-            var routine = _routines[i];
             if (!routine.IsRunning || routine.ResumeAt > now || Clock.FrameCount < routine.ResumeFrame)
             {
                 continue;
@@ -174,15 +184,7 @@ internal sealed class RoutineScheduler
                 routine.IsRunning = false;
             }
         }
-        _routines.RemoveAll(static r =>
-        {
-            if (r.IsRunning)
-            {
-                return false;
-            }
-            r.Owner.RoutinesOwned?.Remove(r);
-            return true;
-        });
+        RemoveEndedRoutines();
 
         for (var i = 0; i < _delays.Count; i++)
         {
@@ -261,6 +263,56 @@ internal sealed class RoutineScheduler
             }
         }
         call.NextOfOwner = null;
+    }
+
+    private void RemoveEndedRoutines()
+    {
+        Routine? previous = null;
+        var routine = _firstRoutine;
+        while (routine is not null)
+        {
+            var next = routine.Next;
+            if (routine.IsRunning)
+            {
+                previous = routine;
+            }
+            else
+            {
+                if (previous is null)
+                {
+                    _firstRoutine = next;
+                }
+                else
+                {
+                    previous.Next = next;
+                }
+                routine.Next = null;
+                RemoveFromOwner(routine);
+            }
+            routine = next;
+        }
+        _lastRoutine = previous;
+    }
+
+    private static void RemoveFromOwner(Routine routine)
+    {
+        var owner = routine.Owner;
+        if (owner.RoutinesOwned == routine)
+        {
+            owner.RoutinesOwned = routine.NextOfOwner;
+        }
+        else
+        {
+            for (var other = owner.RoutinesOwned; other is not null; other = other.NextOfOwner)
+            {
+                if (other.NextOfOwner == routine)
+                {
+                    other.NextOfOwner = routine.NextOfOwner;
+                    break;
+                }
+            }
+        }
+        routine.NextOfOwner = null;
     }
 
     private void Free(ScheduledCall call)

@@ -42,7 +42,7 @@ public abstract class SceneComponent
     private bool _destroyRequested;
     internal int UpdateSlot = -1;
     internal int FixedUpdateSlot = -1;
-    internal List<Routine>? RoutinesOwned;
+    internal Routine? RoutinesOwned; // the newest of the component's routines, linked through NextOfOwner
     internal ScheduledCall? ScheduledCalls; // the first of the component's pending calls, linked through NextOfOwner
 
     /// <summary>The object this component is attached to.</summary>
@@ -274,7 +274,7 @@ public abstract class SceneComponent
         IsDestroyed = false;
         UpdateSlot = -1;
         FixedUpdateSlot = -1;
-        RoutinesOwned?.Clear();
+        RoutinesOwned = null;
         ScheduledCalls = null;
     }
 

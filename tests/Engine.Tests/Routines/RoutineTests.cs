@@ -113,6 +113,32 @@ public class RoutineTests
         Assert.Equal([0.5f, 0.75f, 1f], times);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void StopAllRoutines_StopsTheOnesStillRunning_AfterOneOfThemEnded(int ending)
+    {
+        using var host = TestScenes.Host();
+        var owner = new SceneObject("o").AddComponent<Owner>();
+        var log = new List<string>();
+        var routines = Enumerable.Range(0, 3)
+            .Select(i => owner.StartRoutine(Ticks(i.ToString(System.Globalization.CultureInfo.InvariantCulture), i == ending ? 2 : 100, log)))
+            .ToList();
+
+        host.StepFrames(5, Frame);
+        owner.StopAllRoutines();
+        log.Clear();
+        host.StepFrames(5, Frame);
+
+        Assert.Empty(log);
+        Assert.All(routines, r => Assert.False(r.IsRunning));
+        // A routine started afterwards runs as any other.
+        owner.StartRoutine(Ticks("late", 2, log));
+        host.StepFrames(5, Frame);
+        Assert.Equal(["late", "late", "late"], log);
+    }
+
     [Fact]
     public void SettableWait_SharedByTwoRoutines_KeepsTheLengthEachYielded()
     {
@@ -153,6 +179,18 @@ public class RoutineTests
         log.Add("after 0.1 s");
         yield return Wait.ForFrame();
         log.Add("next frame");
+    }
+
+    private static IEnumerator Ticks(string name, int frames, List<string> log)
+    {
+        for (var i = 0; i <= frames; i++)
+        {
+            log.Add(name);
+            if (i < frames)
+            {
+                yield return Wait.ForFrame();
+            }
+        }
     }
 
     private static IEnumerator Pauses(SettableWait pause, string name, float[] lengths, List<string> log)
