@@ -22,6 +22,6 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 scale, RigidBodyShape? kept)
     {
         var size = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
-        return kept is ColliderBoxShape box && (Vector3)box.Size == size ? box : new ColliderBoxShape(this, size);
+        return ColliderBoxShape.Sized(this, size, kept);
     }
 }

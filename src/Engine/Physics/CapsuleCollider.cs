@@ -38,10 +38,8 @@ public sealed class CapsuleCollider : Collider
         var length = MathF.Max(0f, _height * a.Y - 2f * radius);
         if (length <= 1e-4f)
         {
-            return kept is ColliderSphereShape sphere && sphere.Radius == radius ? sphere : new ColliderSphereShape(this, radius);
+            return ColliderSphereShape.Sized(this, radius, kept);
         }
-        return kept is ColliderCapsuleShape capsule && capsule.Radius == radius && capsule.Length == length
-            ? capsule
-            : new ColliderCapsuleShape(this, radius, length);
+        return ColliderCapsuleShape.Sized(this, radius, length, kept);
     }
 }

@@ -10,19 +10,65 @@ internal interface IColliderShape
     Collider Collider { get; }
 }
 
+// Each kind takes back a shape its collider kept (out of every body) and gives it the size a new one would have: a
+// pooled copy whose shape changed size in a life (a powered shot, a shape grown) builds none in the next.
+
 internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public static ColliderBoxShape Sized(Collider collider, Vector3 size, RigidBodyShape? kept)
+    {
+        if (kept is not ColliderBoxShape box)
+        {
+            return new ColliderBoxShape(collider, size);
+        }
+        if ((Vector3)box.Size != size)
+        {
+            box.Size = size;
+        }
+        return box;
+    }
 }
 
 internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public static ColliderSphereShape Sized(Collider collider, float radius, RigidBodyShape? kept)
+    {
+        if (kept is not ColliderSphereShape sphere)
+        {
+            return new ColliderSphereShape(collider, radius);
+        }
+        if (sphere.Radius != radius)
+        {
+            sphere.Radius = radius;
+        }
+        return sphere;
+    }
 }
 
 internal sealed class ColliderCapsuleShape(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    public static ColliderCapsuleShape Sized(Collider collider, float radius, float length, RigidBodyShape? kept)
+    {
+        if (kept is not ColliderCapsuleShape capsule)
+        {
+            return new ColliderCapsuleShape(collider, radius, length);
+        }
+        if (capsule.Radius != radius)
+        {
+            capsule.Radius = radius;
+        }
+        if (capsule.Length != length)
+        {
+            capsule.Length = length;
+        }
+        return capsule;
+    }
 }
 
 /// <summary>A collider whose shape sits off its body's origin (a centre, or a child object of the rigid body).</summary>

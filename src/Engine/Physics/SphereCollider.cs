@@ -23,6 +23,6 @@ public sealed class SphereCollider : Collider
     {
         var a = Vector3.Abs(scale);
         var radius = MathF.Max(1e-4f, _radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)));
-        return kept is ColliderSphereShape sphere && sphere.Radius == radius ? sphere : new ColliderSphereShape(this, radius);
+        return ColliderSphereShape.Sized(this, radius, kept);
     }
 }

@@ -53,7 +53,7 @@ public sealed class ReusedBodyTests
         Assert.NotSame(fresh.Bodies[0], fresh.Bodies[1]);
         Assert.Same(reused.Bodies[0], reused.Bodies[1]); // the body really was kept
         Assert.Same(reused.Bindings[0], reused.Bindings[1]); // and the collider's bookkeeping
-        Assert.Equal(life.GrowAt < 0, ReferenceEquals(reused.Shapes[0], reused.Shapes[1])); // and its shape, unless it grew
+        Assert.Same(reused.Shapes[0], reused.Shapes[1]); // and its shape, given back its size if it grew
         Assert.Equal(fresh.Heard, reused.Heard);
         Assert.Equal(fresh.Heard, reusedAskingTheTree.Heard);
         Assert.NotEmpty(fresh.Heard);
