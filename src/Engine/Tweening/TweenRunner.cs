@@ -22,6 +22,24 @@ public sealed class TweenRunner
     private int _keptReady;
     private bool _keepReadyChanged;
 
+    // Every kind of tween the engine knows is made with the first runner, so the first fade or zoom in play makes none.
+    static TweenRunner()
+    {
+        GC.KeepAlive(Properties.MoveProperty.Instance);
+        GC.KeepAlive(Properties.LocalMoveProperty.Instance);
+        GC.KeepAlive(Properties.RotateProperty.Instance);
+        GC.KeepAlive(Properties.LocalRotateProperty.Instance);
+        GC.KeepAlive(Properties.ScaleProperty.Instance);
+        GC.KeepAlive(Properties.JumpProperty.Instance);
+        GC.KeepAlive(Properties.PunchScaleProperty.Instance);
+        GC.KeepAlive(Properties.ShakeRotationProperty.Instance);
+        GC.KeepAlive(Properties.LookAtProperty.Instance);
+        MaterialTweenExtensions.MakeProperties();
+        SliderTweenExtensions.MakeProperties();
+        CameraTweenExtensions.MakeProperties();
+        UiTweenExtensions.MakeProperties();
+    }
+
     /// <summary>Number of tweens waiting out a delay or playing.</summary>
     public int ActiveCount => _activeCount;
 

@@ -20,6 +20,12 @@ public static class UiTweenExtensions
     private static readonly AccessorProperty<RectLayout, Vector2> s_scale =
         TweenProperty.Vector2<RectLayout>(r => r.Scale, (r, scale) => r.Scale = scale);
 
+    /// <summary>Makes this class's kept properties (its static fields) now rather than at its first tween.</summary>
+    internal static void MakeProperties()
+    {
+        GC.KeepAlive(s_alpha); GC.KeepAlive(s_anchoredPosition); GC.KeepAlive(s_scale);
+    }
+
     /// <summary>Fades the group's <see cref="UiGroup.Alpha"/> (and so its whole subtree) to <paramref name="alpha"/> (0..1).</summary>
     public static Tween TweenAlpha(this UiGroup group, float alpha, float duration)
     {
