@@ -107,18 +107,24 @@ internal sealed class FrameLoop
         list.RemoveRange(write, list.Count - write);
     }
 
+    /// <summary>Looks up now which callbacks <paramref name="type"/> overrides (for copies made ready, before they are listed).</summary>
+    public static void Prepare(Type type) => Overrides(type);
+
     private static (bool Update, bool FixedUpdate) Overrides(Type type)
     {
-        if (s_overrides.TryGetValue(type, out var known))
+        lock (s_overrides)
         {
+            if (s_overrides.TryGetValue(type, out var known))
+            {
+                return known;
+            }
+            const System.Reflection.BindingFlags flags =
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            var update = type.GetMethod("OnUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(SceneComponent);
+            var fixedUpdate = type.GetMethod("OnFixedUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(SceneComponent);
+            known = (update, fixedUpdate);
+            s_overrides[type] = known;
             return known;
         }
-        const System.Reflection.BindingFlags flags =
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
-        var update = type.GetMethod("OnUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(SceneComponent);
-        var fixedUpdate = type.GetMethod("OnFixedUpdate", flags, Type.EmptyTypes)!.DeclaringType != typeof(SceneComponent);
-        known = (update, fixedUpdate);
-        s_overrides[type] = known;
-        return known;
     }
 }

@@ -156,17 +156,16 @@ public sealed class DiContainer
                     throw Unresolved(target.GetType(), p, plan.Ids[i]);
                 }
             }
-            plan.Method.Invoke(target, arguments);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            plan.Call(target, arguments);
         }
         finally
         {
             ReturnArguments(arguments);
         }
     }
+
+    /// <summary>Looks up <paramref name="type"/>'s <c>Construct</c> method now (for copies made ready, before their first injection).</summary>
+    internal static void Prepare(Type type) => ConstructPlanOf(type);
 
     /// <summary>Injects every component of <paramref name="sceneObject"/> and its children that has not been injected.</summary>
     public void InjectSceneObject(SceneObject sceneObject)
@@ -279,20 +278,65 @@ public sealed class DiContainer
         }
     }
 
-    /// <summary>A type's Construct method with its parameters and their binding ids, looked up once.</summary>
+    /// <summary>
+    /// A type's Construct method with its parameters and their binding ids, looked up once, and a call of it made
+    /// once, so that injecting a copy reflects on nothing (its exceptions come through as the method threw them).
+    /// </summary>
     private sealed class ConstructPlan
     {
         public ConstructPlan(MethodInfo method)
         {
-            Method = method;
             Parameters = method.GetParameters();
             Ids = Array.ConvertAll(Parameters, p => p.GetCustomAttribute<InjectAttribute>()?.Id);
+            Call = MakeCall(method, Parameters);
         }
-
-        public MethodInfo Method { get; }
 
         public ParameterInfo[] Parameters { get; }
 
         public string?[] Ids { get; }
+
+        /// <summary>Calls the method on its target with the arguments in order (a null for a value parameter passes its default).</summary>
+        public Action<object, object?[]> Call { get; }
+
+        private static Action<object, object?[]> MakeCall(MethodInfo method, ParameterInfo[] parameters)
+        {
+            var call = new System.Reflection.Emit.DynamicMethod("Construct_" + method.DeclaringType!.Name, null,
+                [typeof(object), typeof(object?[])], typeof(DiContainer).Module, skipVisibility: true);
+            var il = call.GetILGenerator();
+            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
+            il.Emit(System.Reflection.Emit.OpCodes.Castclass, method.DeclaringType);
+            for (var i = 0; i < parameters.Length; i++)
+            {
+                var type = parameters[i].ParameterType;
+                il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldc_I4, i);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldelem_Ref);
+                if (!type.IsValueType)
+                {
+                    il.Emit(System.Reflection.Emit.OpCodes.Castclass, type);
+                    continue;
+                }
+                var given = il.DefineLabel();
+                var done = il.DefineLabel();
+                var empty = il.DeclareLocal(type);
+                il.Emit(System.Reflection.Emit.OpCodes.Dup);
+                il.Emit(System.Reflection.Emit.OpCodes.Brtrue, given);
+                il.Emit(System.Reflection.Emit.OpCodes.Pop);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldloca, empty);
+                il.Emit(System.Reflection.Emit.OpCodes.Initobj, type);
+                il.Emit(System.Reflection.Emit.OpCodes.Ldloc, empty);
+                il.Emit(System.Reflection.Emit.OpCodes.Br, done);
+                il.MarkLabel(given);
+                il.Emit(System.Reflection.Emit.OpCodes.Unbox_Any, type);
+                il.MarkLabel(done);
+            }
+            il.Emit(method.IsVirtual ? System.Reflection.Emit.OpCodes.Callvirt : System.Reflection.Emit.OpCodes.Call, method);
+            if (method.ReturnType != typeof(void))
+            {
+                il.Emit(System.Reflection.Emit.OpCodes.Pop);
+            }
+            il.Emit(System.Reflection.Emit.OpCodes.Ret);
+            return call.CreateDelegate<Action<object, object?[]>>();
+        }
     }
 }

@@ -137,7 +137,11 @@ public static partial class Instantiation
             new PooledCopy(original, map, objects, pairs).NoteOwnedValues();
             foreach (var (component, _) in pairs)
             {
-                ValueFieldCopier.Prepare(component.GetType()); // for its refills, which then build nothing
+                // What its lives will look up about its type is found now, so that none of them reflects.
+                var type = component.GetType();
+                ValueFieldCopier.Prepare(type);
+                Injection.DiContainer.Prepare(type);
+                FrameLoop.Prepare(type);
             }
         }
         return root;

@@ -126,6 +126,51 @@ public class DiContainerTests
         Assert.Equal(["construct scene", "enabled"], journal);
     }
 
+    [Fact]
+    public void Inject_CallsConstruct_WithBindingsAndDefaults_AndLetsItsErrorThrough()
+    {
+        var c = new DiContainer();
+        c.BindInstance(new Settings("scene"));
+        c.BindInstance(new Counter());
+        var target = new Derived();
+
+        c.Inject(target);
+        c.Inject(target); // a second time, as a kept copy's next life is injected
+
+        Assert.Equal(2, target.Calls);
+        Assert.Equal(("scene", 7, 0.5f), (target.Settings!.Name, target.Count, target.Scale));
+        Assert.Same(c.Resolve<Counter>(), target.Counter);
+        var error = Assert.Throws<ArgumentException>(() => c.Inject(new Refuses()));
+        Assert.Equal("no", error.Message);
+        var missing = Assert.Throws<InvalidOperationException>(() => new DiContainer().Inject(new Derived()));
+        Assert.Contains("Settings", missing.Message);
+    }
+
+    private class Needy
+    {
+        public Settings? Settings;
+        public Counter? Counter;
+        public int Count;
+        public float Scale;
+        public int Calls;
+
+        // Found on the base class; the value parameters take their defaults, having no binding.
+        private void Construct(Settings settings, int count = 7, Counter? counter = null, float scale = 0.5f)
+        {
+            (Settings, Count, Counter, Scale) = (settings, count, counter, scale);
+            Calls++;
+        }
+    }
+
+    private sealed class Derived : Needy;
+
+    private sealed class Refuses
+    {
+        private static void Fail() => throw new ArgumentException("no");
+
+        private void Construct() => Fail();
+    }
+
     private sealed record Settings(string Name);
 
     private sealed class Counter;
