@@ -20,8 +20,8 @@ public sealed class GameEvent : IGameEvent, IRebindableEvent
 
     /// <summary>
     /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Room already there
-    /// counts: this never adds to an earlier call's room.
+    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
+    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
     /// </summary>
     public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
 
@@ -64,8 +64,8 @@ public sealed class GameEvent<T> : IGameEvent, IRebindableEvent
 
     /// <summary>
     /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Room already there
-    /// counts: this never adds to an earlier call's room.
+    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
+    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
     /// </summary>
     public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
 
@@ -108,8 +108,8 @@ public sealed class GameEvent<T1, T2> : IGameEvent, IRebindableEvent
 
     /// <summary>
     /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Room already there
-    /// counts: this never adds to an earlier call's room.
+    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
+    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
     /// </summary>
     public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
 

@@ -13,6 +13,9 @@ internal struct ListenerList<T> where T : Delegate
     private T[]? _items;
     private int _count;
     private int _raising;
+    // Room kept for listeners still to come: each one that comes takes its share, and what is left lapses once no
+    // listener is left (a level's copies that never came to life promise nothing to the next level).
+    private int _promised;
 
     public readonly int Count => _count;
 
@@ -27,12 +30,17 @@ internal struct ListenerList<T> where T : Delegate
             Reallocate(_items.Length);
         }
         _items[_count++] = listener;
+        if (_promised > 0)
+        {
+            _promised--;
+        }
     }
 
-    /// <summary>Makes room for <paramref name="more"/> listeners beyond those it has (outside a raise).</summary>
+    /// <summary>Makes room for <paramref name="more"/> listeners beyond those it has and those promised room before (outside a raise).</summary>
     public void KeepRoomFor(int more)
     {
-        var needed = _count + Math.Max(more, 0);
+        _promised += Math.Max(more, 0);
+        var needed = _count + _promised;
         if (_raising == 0 && needed > (_items?.Length ?? 0))
         {
             Reallocate(needed);
@@ -57,10 +65,15 @@ internal struct ListenerList<T> where T : Delegate
         }
         Array.Copy(_items!, index + 1, _items!, index, _count - index - 1);
         _items![--_count] = null!;
+        if (_count == 0)
+        {
+            _promised = 0;
+        }
     }
 
     public void Clear()
     {
+        _promised = 0;
         if (_raising > 0)
         {
             _items = [];
