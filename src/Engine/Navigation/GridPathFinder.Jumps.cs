@@ -14,7 +14,7 @@ internal sealed partial class GridPathFinder
         {
             for (var k = 0; k < 8; k++)
             {
-                var (dx, dz) = Directions[k];
+                var (dx, dz) = (StepX[k], StepZ[k]);
                 if (dx != 0 && dz != 0 ? open[node + dx] && open[node + dz * pitch] : open[node + dx + dz * pitch])
                 {
                     Try(node, dx, dz);

@@ -242,7 +242,7 @@ internal sealed partial class GridPathFinder
             }
             for (var k = 0; k < 8; k++)
             {
-                var (sx, sz) = Directions[k];
+                var (sx, sz) = (StepX[k], StepZ[k]);
                 var n = c + sx + sz * _pitch;
                 if (!_open[n] || _stamp[n] == _generation || (sx != 0 && sz != 0 && (!_open[c + sx] || !_open[c + sz * _pitch])))
                 {
@@ -255,7 +255,10 @@ internal sealed partial class GridPathFinder
         return best;
     }
 
-    private static readonly (int X, int Z)[] Directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (-1, 1), (1, -1), (-1, -1)];
+    // The eight steps to a neighbour cell, as constant data: no table is made on the first search in play.
+    private static ReadOnlySpan<int> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
+
+    private static ReadOnlySpan<int> StepZ => [0, 0, 1, -1, 1, 1, -1, -1];
 
     // String pulling: from the current anchor, walk down the turning points while the next one stays in sight; the
     // last one in sight becomes a corner. Segments that touch the start or the end may pass cells narrower than the

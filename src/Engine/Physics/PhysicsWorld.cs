@@ -52,8 +52,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Jitter2's contact solver makes its working storage (some 35 KB, kept for the thread) at the first contact that
-    /// needs its deep refinement, which two spheres never do: two boxes sunk half into each other here make it with
-    /// the world instead of in the first busy seconds of play.
+    /// needs its deep refinement, which two spheres never do, and its contact manifolds their tables at the first
+    /// manifold: two boxes sunk half into each other here make both with the world instead of in the first busy
+    /// seconds of play.
     /// </summary>
     private static void MakeContactSolverReady()
     {
@@ -65,7 +66,9 @@ public sealed partial class PhysicsWorld : IDisposable
         var box = new BoxShape(1f);
         var identity = JQuaternion.Identity;
         var sunk = new JVector(0.5f, 0.1f, 0.05f);
-        NarrowPhase.MprEpa(box, box, identity, identity, JVector.Zero, sunk, out _, out _, out _, out _);
+        NarrowPhase.MprEpa(box, box, identity, identity, JVector.Zero, sunk, out var pointA, out var pointB, out var normal, out _);
+        var manifold = default(CollisionManifold);
+        manifold.BuildManifold(box, box, identity, identity, JVector.Zero, sunk, pointA, pointB, normal);
     }
 
     private World CreateWorld()
