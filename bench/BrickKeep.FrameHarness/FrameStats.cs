@@ -121,14 +121,15 @@ public sealed class FrameStats
             $"on the game thread, {slowBackground} saw background compiles, {slowCollecting} collected garbage";
     }
 
-    // Seconds since the process started, from a timestamp (read once, so the frames allocate nothing for it).
-    private static readonly long s_clockAtLoad = Stopwatch.GetTimestamp();
-    private static readonly double s_ageAtLoad = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+    // Seconds since the process started, from a timestamp: the process's start is read when the stats are made, so
+    // no measured frame pays for it (asking for it first in the first measured frame cost about 9 KB there).
+    private readonly long _clockAtStart = Stopwatch.GetTimestamp();
+    private readonly double _ageAtStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private string Marks(int frame) =>
         (_collections[frame] > 0 ? "g" : "") + (_compiledHere[frame] > 0 ? "j" : "") + (_compiledAnywhere[frame] > _compiledHere[frame] ? "b" : "");
 
-    private static double ProcessAge(long timestamp) => s_ageAtLoad + Stopwatch.GetElapsedTime(s_clockAtLoad, timestamp).TotalSeconds;
+    private double ProcessAge(long timestamp) => _ageAtStart + Stopwatch.GetElapsedTime(_clockAtStart, timestamp).TotalSeconds;
 
     private static bool IsTiered => AppContext.GetData("System.Runtime.TieredCompilation") is not false and not "false" &&
         Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0";
