@@ -43,6 +43,43 @@ public sealed class CameraRigTests
             $"the camera settles on the gameplay pose, not {camera.Transform.Position}");
     }
 
+    // The orbit goes on for the rest of the level once the castle stands; the win pose is reached in a second and then
+    // carried round the castle with the orbit, so the view keeps turning while the won castle stays framed as the pose
+    // frames it, at the pose's distance, in portrait and landscape.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void WinView_ReachesTheCastlePose_ThenCirclesTheCastle_KeepingItWhereThePoseShowsIt(int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(1).ScreenSize(width, height).Load();
+        run.Host.Step();
+        run.Level.StartGame();
+        run.Host.StepSeconds(3f);
+        Castle.OnCastleBuilt.Raise();
+        run.Level.CompleteLevel();
+        run.Host.StepSeconds(1f);
+        var camera = Camera.Main!;
+        var castle = run.Castle.Transform.Position;
+        var posed = camera.WorldToScreenPoint(castle);
+        var start = Across(camera.Transform.Position - castle);
+
+        for (var second = 1; second <= 8; second++)
+        {
+            run.Host.StepSeconds(1f);
+            var now = camera.WorldToScreenPoint(castle);
+            Assert.True(Vector2.Distance(new Vector2(posed.X, posed.Y), new Vector2(now.X, now.Y)) < 0.01f * height,
+                $"{second} s after the pose the castle shows at {now}, not at {posed}");
+            Assert.Equal(start.Length(), Across(camera.Transform.Position - castle).Length(), 0);
+        }
+        // 5 units a second round a circle of some 50 units: about a sixth of a turn in eight seconds.
+        var end = Across(camera.Transform.Position - castle);
+        var turned = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(start), Vector2.Normalize(end)), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 40f, 70f);
+    }
+
+    // A point's place round the castle's upright axis, on the ground.
+    private static Vector2 Across(Vector3 fromCastle) => new(fromCastle.X, fromCastle.Z);
+
     // Every part of the cannon, and of its log feed whatever is above the ground, must show whole on the screen while
     // the cannon fires: portrait, landscape, a tall phone and a nearly square window.
     [Theory]
