@@ -70,7 +70,8 @@ public static class CameraRigBuilder
         camera.IsMain = true;
         camera.FieldOfView = FieldOfView;
         camera.Background = Palette.Sky;
-        camera.FarClip = 400f;
+        // Far enough that the high menu view on a tall phone meets the meadow, not the sky, at its top edge.
+        camera.FarClip = 900f;
         cameraObject.AddComponent<CameraManager>().Set("shouldCallManageCameraRatio", true);
         // The hit shake moves the view only, on top of the pose the rig's movers give.
         cameraObject.AddComponent<CameraShake>();

@@ -22,7 +22,7 @@ public static class MeadowBuilder
     private const float GroundNearZ = -60f;
     private const float GroundFarZ = 130f;
     private const float StripDepth = 3f;
-    private const float MeadowReach = 400f;
+    private const float MeadowReach = 900f;
 
     public static DirectionalLight BuildSun()
     {
