@@ -103,6 +103,14 @@ public sealed class CannonLookTests
         Assert.NotEmpty(powered);
         Assert.All(powered, s => Assert.True(s.Transform.LocalScale.X > plain[0].Transform.LocalScale.X * 1.2f));
         Assert.Contains(powered, s => s.GetComponentInChildren<BrickKeep.Engine.Effects.ParticleSystem>()!.Particles.Count > 0);
+        // A powered shot's face (its first renderer) is gold, the joint round it dark bronze.
+        Assert.All(powered, s =>
+        {
+            var renderers = s.GetComponentsInChildren<MeshRenderer>();
+            Assert.True(renderers.Count >= 2, $"{renderers.Count} renderers on a shot");
+            Assert.Equal(Color.FromHex("#FFB300"), renderers[0].Material.Color);
+            Assert.All(renderers.Skip(1), r => Assert.Equal(Color.FromHex("#6B3A0A"), r.Material.Color));
+        });
 
         Assert.True(level.Host.StepUntil(() => !powerUp.IsCannonPowerUpRunning, 60 * 10), "the power-up never ended");
         level.Host.Step();
