@@ -13,13 +13,20 @@ public partial class Castle
     // The pause after a wave follows how much of the castle stands: one wait serves them all.
     private readonly SettableWait _armyWavePause = new();
 
+    // The wave routine the first laying step starts, made while the level starts (it does nothing until started).
+    private IEnumerator? _readyArmyRoutine;
+
+    private void KeepArmyRoutineReady() => _readyArmyRoutine ??= SpawnArmyRoutine();
+
     // Started at each laying step while the castle is not built; a wave routine already running is left alone, so
     // waves never overlap.
     private void SpawnArmy()
     {
         if (!_isSpawningArmy)
         {
-            StartRoutine(SpawnArmyRoutine());
+            var routine = _readyArmyRoutine ?? SpawnArmyRoutine();
+            _readyArmyRoutine = null;
+            StartRoutine(routine);
         }
     }
 

@@ -100,6 +100,7 @@ public partial class Castle : SceneComponent
             ActivateInitialPart();
         }
         KeepCopiesReady();
+        KeepArmyRoutineReady();
     }
 
     /// <summary>Lays every block of the list, in order, within this call. The blocks arrive inactive, placed where their flight starts.</summary>
