@@ -378,13 +378,21 @@ public class TemplatePoolsTests
             Life();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        // The thread's byte count now and then takes in a few hundred bytes to 8 KB that no allocation made (the
+        // runtime settling the thread's allocation buffer: a trace of such a run shows no object allocated), so the
+        // least of five stretches counts. A life that allocates shows in every one.
+        var least = long.MaxValue;
+        for (var stretch = 0; stretch < 5 && least > 0; stretch++)
         {
-            Life();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                Life();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private sealed class Bell : SceneComponent
