@@ -10,8 +10,10 @@ public partial class Castle
 {
     private const float ArmySpawnSpread = 0.8f;
 
-    // The pause after a wave follows how much of the castle stands: one wait serves them all.
+    // The pause between two defenders and the one after a wave (which follows how much of the castle stands): one
+    // kept wait each serves every round.
     private readonly SettableWait _armyWavePause = new();
+    private readonly SettableWait _armyUnitPause = new();
 
     // The wave routine the first laying step starts, made while the level starts (it does nothing until started).
     private IEnumerator? _readyArmyRoutine;
@@ -39,7 +41,7 @@ public partial class Castle
             for (var unit = 0; unit < count; unit++)
             {
                 SpawnArmyUnit();
-                yield return Wait.Seconds(_delayBetweenEachPlayerArmySpawn);
+                yield return _armyUnitPause.For(_delayBetweenEachPlayerArmySpawn);
             }
             yield return _armyWavePause.For(_maxDelayBetweenEachPlayerArmyWaveSpawn * ArmyWavePauseFactor(_activeBricks.Count, _allBricks.Count));
         }
