@@ -68,11 +68,13 @@ public static class HeavyRun
         for (var frame = 1; frame <= WarmupFrames + frames; frame++)
         {
             host.Step();
-            stats.FrameEnded(frame);
             if (frame == WarmupFrames)
             {
+                // Counted before the warm-up's last frame ends, so neither the capture's time nor its bytes are
+                // measured (after it, they were: some 450 KB in the first measured frame).
                 first = CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0;
             }
+            stats.FrameEnded(frame);
         }
         Console.WriteLine($"headless: {first} meshes drawn after the warm-up, {CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0} at the end");
         return stats;

@@ -104,8 +104,8 @@ public static partial class Instantiation
                 }
                 return into;
             }
-            case IList list when IsList(value.GetType()):
-                return ListRefill.For(value.GetType()).Refill(list, (IList)mine, map, authored);
+            case IList list when ListRefill.Find(value.GetType()) is { } refill:
+                return refill.Refill(list, (IList)mine, map, authored);
             default:
                 return Remap(value, map, authored);
         }
@@ -165,16 +165,21 @@ public static partial class Instantiation
     /// <summary>Refills a copy's list from its template's, typed, so a list of values is copied without boxing.</summary>
     private abstract class ListRefill
     {
-        private static readonly Dictionary<Type, ListRefill> s_byType = new();
+        // Every type asked about, lists or not: asking the type itself (is it a List<T>?) needs its reflection
+        // cache, which the runtime lets go at each collection, so a refill after one made the cache again.
+        private static readonly Dictionary<Type, ListRefill?> s_byType = new();
 
-        public static ListRefill For(Type listType)
+        /// <summary>The refill for a <c>List&lt;T&gt;</c> type; null for any other type.</summary>
+        public static ListRefill? Find(Type type)
         {
             lock (s_byType)
             {
-                if (!s_byType.TryGetValue(listType, out var refill))
+                if (!s_byType.TryGetValue(type, out var refill))
                 {
-                    refill = (ListRefill)Activator.CreateInstance(typeof(Typed<>).MakeGenericType(listType.GetGenericArguments()[0]))!;
-                    s_byType[listType] = refill;
+                    refill = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
+                        ? (ListRefill)Activator.CreateInstance(typeof(Typed<>).MakeGenericType(type.GetGenericArguments()[0]))!
+                        : null;
+                    s_byType[type] = refill;
                 }
                 return refill;
             }

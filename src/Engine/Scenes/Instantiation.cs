@@ -241,9 +241,9 @@ public static partial class Instantiation
                 }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when ListRefill.Find(value.GetType()) is { } refill:
                 // As big as the original's: a list made ready for its use (particles, a path) stays so in every copy.
-                return ListRefill.For(value.GetType()).Refill(list, ListRefill.For(value.GetType()).Empty(list), map, authored);
+                return refill.Refill(list, refill.Empty(list), map, authored);
             default:
                 return authored ? CopyRecord(value, map) : value;
         }
