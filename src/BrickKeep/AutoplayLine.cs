@@ -4,8 +4,8 @@ namespace BrickKeep;
 
 /// <summary>One level's result as a result line holds it.</summary>
 internal sealed record AutoplayLine(string Policy, int Seed, int Level, bool Won, bool Finished, float Seconds,
-    float CannonHealth, int BricksBroken, int EnemiesKilled)
+    float CannonHealth, int BricksBroken, int EnemiesKilled, int Stars = 0, int Score = 0)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"level {Level} seed {Seed}: {(Won ? "won" : Finished ? "lost" : "unfinished")} after {Seconds:0.0} s");
+        $"level {Level} seed {Seed}: {(Won ? $"won, {Stars} stars, score {Score}," : Finished ? "lost" : "unfinished")} after {Seconds:0.0} s");
 }

@@ -54,7 +54,7 @@ internal sealed class AutoplayRun
         _levelsEnded++;
         // The seed the runtime drew with, asked for or not: it replays the run.
         var line = new AutoplayLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Level, result.Won, result.Finished,
-            MathF.Round(result.Seconds, 2), result.CannonHealth, result.BricksBroken, result.EnemiesKilled);
+            MathF.Round(result.Seconds, 2), result.CannonHealth, result.BricksBroken, result.EnemiesKilled, result.Stars, result.Score);
         _output.WriteLine(ResultPrefix + JsonSerializer.Serialize(line, s_json));
         _output.Flush();
     }

@@ -57,17 +57,27 @@ public sealed class BalanceCommandTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_Headless_WritesOneResultLinePerLevel()
+    public void Autoplay_Headless_WritesOneResultLinePerLevel_WithItsStarsAndScore()
     {
-        var run = ProgramRunOf("--headless", "--mute", "--autoplay", "hold", "--seed", "4", "--level", "2", "--play-levels", "1",
-            "--frames", "3600", "--data-dir", Path.Combine(_folder, "data"));
+        var run = ProgramRunOf("--headless", "--mute", "--autoplay", "hold", "--seed", "4", "--level", "1", "--play-levels", "2",
+            "--frames", "7200", "--data-dir", Path.Combine(_folder, "data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var lines = run.Output.Split('\n').Select(l => AutoplayRun.Parse(l.TrimEnd('\r'))).OfType<AutoplayLine>().ToList();
-        // Holding on throughout, the sliding crate breaks the cannon.
-        var line = Assert.Single(lines);
-        Assert.Equal(new { Policy = "hold", Seed = 4, Level = 2, Won = false, Finished = true, CannonHealth = 0f },
-            new { line.Policy, line.Seed, line.Level, line.Won, line.Finished, line.CannonHealth });
+        var raw = run.Output.Split('\n').Where(l => l.StartsWith(AutoplayRun.ResultPrefix, StringComparison.Ordinal)).ToList();
+        Assert.All(raw, l => Assert.Contains("\"stars\":", l));
+        var lines = raw.Select(l => AutoplayRun.Parse(l.TrimEnd('\r'))).OfType<AutoplayLine>().ToList();
+        Assert.Equal(2, lines.Count);
+        // Holding on throughout builds the first castle with the cannon whole ...
+        var won = lines[0];
+        Assert.Equal(new { Policy = "hold", Seed = 4, Level = 1, Won = true, Finished = true, CannonHealth = 100f },
+            new { won.Policy, won.Seed, won.Level, won.Won, won.Finished, won.CannonHealth });
+        Assert.InRange(won.Stars, 2, 3);
+        Assert.Equal(0, won.Score % LevelReward.PointsPerBrick);
+        Assert.True(won.Score > 100 * LevelReward.PointsPerHealth, $"score {won.Score}");
+        // ... and then the sliding crate breaks it: a loss gives nothing.
+        var lost = lines[1];
+        Assert.Equal(new { Level = 2, Won = false, Finished = true, CannonHealth = 0f, Stars = 0, Score = 0 },
+            new { lost.Level, lost.Won, lost.Finished, lost.CannonHealth, lost.Stars, lost.Score });
     }
 
     private static WindowTests.ProgramRun.Result ProgramRunOf(params string[] args) =>

@@ -58,7 +58,7 @@ internal sealed partial class LevelChecker
             CastleFootprint = footprint,
             Gates = gates,
             Obstacles = obstacles,
-            Tuning = CheckTuning(record.Settings) with { IsMarketingScene = record.Marketing ?? false },
+            Tuning = CheckTuning(record.Settings) with { IsMarketingScene = record.Marketing ?? false, Stars = CheckStars(record.Stars) },
             Spawner = enemies.Spawner,
             JumpBlocks = enemies.JumpBlocks,
             AttackPoints = enemies.AttackPoints,
@@ -165,6 +165,30 @@ internal sealed partial class LevelChecker
             BlockNumberToBuildForPowerUp = blocks,
         };
     }
+
+    private StarThresholds CheckStars(StarsRecord? stars)
+    {
+        var defaults = StarThresholds.Default;
+        var two = stars?.TwoStars;
+        var three = stars?.ThreeStars;
+        var result = new StarThresholds(
+            InRange(two?.Health ?? defaults.TwoStarHealth, "stars.twoStars.health", 0f, 100f),
+            BricksLost(two?.BricksLost ?? defaults.TwoStarBricksLost, "stars.twoStars.bricksLost"),
+            InRange(three?.Health ?? defaults.ThreeStarHealth, "stars.threeStars.health", 0f, 100f),
+            BricksLost(three?.BricksLost ?? defaults.ThreeStarBricksLost, "stars.threeStars.bricksLost"));
+        if (result.ThreeStarHealth < result.TwoStarHealth)
+        {
+            throw Fault("stars.threeStars.health", $"{result.ThreeStarHealth} asks less than two stars do ({result.TwoStarHealth}); three stars ask at least as much");
+        }
+        if (result.ThreeStarBricksLost > result.TwoStarBricksLost)
+        {
+            throw Fault("stars.threeStars.bricksLost", $"{result.ThreeStarBricksLost} lets more bricks go than two stars do ({result.TwoStarBricksLost}); three stars ask at least as much");
+        }
+        return result;
+    }
+
+    private int BricksLost(int value, string field) =>
+        value is >= 0 and <= 10000 ? value : throw Fault(field, $"{value} is out of range; expected 0 to 10000");
 
     /// <summary>Refuses a list of more than <paramref name="max"/> entries (a missing list passes).</summary>
     internal void CheckCount<T>(IReadOnlyCollection<T>? list, string field, int max)

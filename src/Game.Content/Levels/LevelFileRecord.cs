@@ -45,4 +45,7 @@ public sealed record LevelFileRecord
 
     /// <summary>Per-level tuning, the level settings' values.</summary>
     public LevelSettingsRecord? Settings { get; init; }
+
+    /// <summary>What a win asks for its second and third star (defaults when left out).</summary>
+    public StarsRecord? Stars { get; init; }
 }

@@ -16,4 +16,7 @@ public sealed record LevelTuning
 
     /// <summary>Bricks to build to fill the power-up meter.</summary>
     public int BlockNumberToBuildForPowerUp { get; init; } = 100;
+
+    /// <summary>What a win asks for its second and third star.</summary>
+    public StarThresholds Stars { get; init; } = StarThresholds.Default;
 }

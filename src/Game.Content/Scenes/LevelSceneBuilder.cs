@@ -132,7 +132,8 @@ public sealed class LevelSceneBuilder
             .Set("_archerMaterialIndex", level.Tuning.ArcherMaterialIndex)
             .Set("_archerAttackDelay", level.Tuning.ArcherAttackDelay)
             .Set("_enemyAttackDelay", level.Tuning.EnemyAttackDelay)
-            .Set("_blockNumberToBuildForPowerUp", level.Tuning.BlockNumberToBuildForPowerUp);
+            .Set("_blockNumberToBuildForPowerUp", level.Tuning.BlockNumberToBuildForPowerUp)
+            .Set("_starThresholds", level.Tuning.Stars);
         root.AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject>(_templates.Enemies));
         root.AddComponent<PowerUpManager>();
     }

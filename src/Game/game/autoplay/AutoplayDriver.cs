@@ -129,14 +129,20 @@ public sealed class AutoplayDriver
         LevelEnded?.Invoke(Result(won, finished: true));
     }
 
-    private AutoplayResult Result(bool won, bool finished) => new(
-        LevelController.Instance.CurrentLevelNumber,
-        won,
-        finished,
-        Clock.Time - _startTime,
-        MathF.Max(0f, Cannon.Instance?.Health ?? 0f),
-        Castle.Instance?.BrokenBrickCount ?? 0,
-        _enemiesKilled);
+    private AutoplayResult Result(bool won, bool finished)
+    {
+        var reward = LevelReward.OfScene(won);
+        return new AutoplayResult(
+            LevelController.Instance.CurrentLevelNumber,
+            won,
+            finished,
+            Clock.Time - _startTime,
+            MathF.Max(0f, Cannon.Instance?.Health ?? 0f),
+            Castle.Instance?.BrokenBrickCount ?? 0,
+            _enemiesKilled,
+            reward.Stars,
+            reward.Score);
+    }
 
     // Enemies only leave the spawner's list when they fall.
     private void CountFallenEnemies()

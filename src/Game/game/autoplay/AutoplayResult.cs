@@ -6,4 +6,7 @@
 /// <param name="CannonHealth">The cannon's health left, 0 to 100.</param>
 /// <param name="BricksBroken">Bricks the enemies broke out of the castle.</param>
 /// <param name="EnemiesKilled">Enemies that fell.</param>
-public sealed record AutoplayResult(int Level, bool Won, bool Finished, float Seconds, float CannonHealth, int BricksBroken, int EnemiesKilled);
+/// <param name="Stars">Stars the level gave, 1 to 3 for a win, 0 otherwise.</param>
+/// <param name="Score">The level's score, 0 unless won.</param>
+public sealed record AutoplayResult(int Level, bool Won, bool Finished, float Seconds, float CannonHealth, int BricksBroken, int EnemiesKilled,
+    int Stars, int Score);

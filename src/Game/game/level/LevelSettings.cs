@@ -19,6 +19,7 @@ public class LevelSettings : SceneComponent
     [Authored] private float _archerAttackDelay = 1.0f;
     [Authored] private float _enemyAttackDelay = 2.0f;
     [Authored] private int _blockNumberToBuildForPowerUp = 100;
+    [Authored] private StarThresholds _starThresholds = StarThresholds.Default;
 
     /// <summary>The settings of the loaded level scene, or null while none is loaded.</summary>
     public static LevelSettings? Instance => _instance;
@@ -58,6 +59,9 @@ public class LevelSettings : SceneComponent
 
     /// <summary>Bricks to build to fill the power-up meter.</summary>
     public int BlockNumberToBuildForPowerUp => _blockNumberToBuildForPowerUp;
+
+    /// <summary>What a win asks for its second and third star.</summary>
+    public StarThresholds StarThresholds => _starThresholds;
 
     protected override void OnCreated() => _instance = this;
 

@@ -23,7 +23,8 @@ public sealed class LevelFileLoaderTests : IDisposable
             { "position": [-2, 0, 6], "size": [1.5, 1.5, 0.8],
               "motion": { "kind": "rotate", "endRotation": [0, 90, 0], "loopType": "Incremental", "time": 0.8, "ease": "Linear" } }
           ],
-          "settings": { "archerMaterialIndex": 2, "enemyAttackDelay": 2.5 }
+          "settings": { "archerMaterialIndex": 2, "enemyAttackDelay": 2.5 },
+          "stars": { "threeStars": { "health": 90 } }
         }
         """;
 
@@ -59,6 +60,9 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(1f, level.Tuning.ArcherAttackDelay);
         Assert.Equal(100, level.Tuning.BlockNumberToBuildForPowerUp);
         Assert.False(level.Tuning.IsMarketingScene);
+        // A rule left out, or a member of one, keeps its default.
+        var defaults = StarThresholds.Default;
+        Assert.Equal(defaults with { ThreeStarHealth = 90f }, level.Tuning.Stars);
     }
 
     [Theory]
@@ -114,6 +118,12 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("settings/archerMaterialIndex", "5", "settings.archerMaterialIndex", "out of range")]
     [InlineData("settings/blockNumberToBuildForPowerUp", "0", "settings.blockNumberToBuildForPowerUp", "out of range")]
     [InlineData("settings/enemyAttackDelay", "0", "settings.enemyAttackDelay", "out of range")]
+    [InlineData("stars/threeStars/health", "101", "stars.threeStars.health", "out of range")]
+    [InlineData("stars/threeStars/health", "40", "stars.threeStars.health", "three stars ask at least as much")]
+    [InlineData("stars/threeStars/bricksLost", "-1", "stars.threeStars.bricksLost", "out of range")]
+    [InlineData("stars/threeStars/bricksLost", "31", "stars.threeStars.bricksLost", "three stars ask at least as much")]
+    [InlineData("stars/twoStars", "{ \"health\": -5 }", "stars.twoStars.health", "out of range")]
+    [InlineData("stars/oneStar", "{}", "stars.oneStar", "unknown field")]
     [InlineData("gatez", "[]", "gatez", "unknown field")]
     [InlineData("marketing", "\"yes\"", "marketing", "wrong kind of value")]
     [InlineData("settings/isMarketingScene", "true", "settings.isMarketingScene", "unknown field")]
