@@ -358,10 +358,10 @@ public sealed partial class SceneObject
 
     private void RefreshChildren()
     {
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        // A walk: a child that moves a sibling away as it turns on or off skips none of the others.
+        foreach (var child in Transform.ChildSlots)
         {
-            children[i].SceneObject.RefreshHierarchy();
+            child.SceneObject.RefreshHierarchy();
         }
     }
 

@@ -8,6 +8,8 @@ namespace BrickKeep.Engine.Scenes;
 /// after the other stays linear, and so does a parent destroying its children or a scene unloading its roots.
 /// Items joining a full list close its holes first, when they are a good share of it, rather than growing it: a
 /// scene whose copies come and go without anyone reading its roots keeps the size of its busiest moment.
+/// Nothing moves while a walk is under way: reads in the walk (the count, an index, a walk inside it) see the
+/// items present, and the holes close once the last walk ends.
 /// </summary>
 internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
 {
@@ -32,7 +34,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         get
         {
             Compact();
-            return _items.Count;
+            return _items.Count - _holes;
         }
     }
 
@@ -41,7 +43,11 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
         get
         {
             Compact();
-            return _items[index]!;
+            if (_holes == 0 || index < _firstHole)
+            {
+                return _items[index]!;
+            }
+            return PresentAt(index);
         }
     }
 
@@ -90,7 +96,16 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
     public T[] ToArray()
     {
         Compact();
-        return _items.ToArray()!;
+        var array = new T[Count];
+        var write = 0;
+        foreach (var item in _items)
+        {
+            if (item is not null)
+            {
+                array[write++] = item;
+            }
+        }
+        return array;
     }
 
     public Enumerator GetEnumerator()
@@ -104,9 +119,26 @@ internal sealed class SlotList<T> : IReadOnlyList<T> where T : class
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    // The item at a present-index past the first hole, found by counting; only reads inside a walk come here.
+    private T PresentAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _items.Count - _holes);
+        var present = _firstHole - 1;
+        for (var read = _firstHole; read < _items.Count; read++)
+        {
+            var item = _items[read];
+            if (item is not null && ++present == index)
+            {
+                return item;
+            }
+        }
+        throw new InvalidOperationException("The list lost count of its holes.");
+    }
+
+    // Closes the holes, unless a walk is under way: it reads the items where they stood when it began.
     private void Compact()
     {
-        if (_holes == 0)
+        if (_holes == 0 || _walks > 0)
         {
             return;
         }

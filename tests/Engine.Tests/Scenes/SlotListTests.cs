@@ -130,6 +130,51 @@ public class SlotListTests
         Assert.Equal(Enumerable.Range(8, 8).Concat(Enumerable.Range(100, 8)), list.Select(i => i.Value));
     }
 
+    public static TheoryData<string> ReadsInsideAWalk => new() { "count", "index", "inner walk", "find" };
+
+    [Theory]
+    [MemberData(nameof(ReadsInsideAWalk))]
+    public void Children_WalkSkipsNone_WhenAnEarlierChildMovesAwayAndTheWalkReadsTheList(string read)
+    {
+        using var host = TestScenes.Host();
+        var parent = new SceneObject("Parent");
+        var elsewhere = new SceneObject("Elsewhere");
+        var children = Enumerable.Range(0, 5).Select(i => new SceneObject("Child" + i, parent)).ToList();
+        var walked = new List<string>();
+        Transform? firstAfterMove = null;
+
+        foreach (var child in parent.Transform.Children)
+        {
+            walked.Add(child.SceneObject.Name);
+            if (child == children[1].Transform)
+            {
+                children[0].Transform.SetParent(elsewhere.Transform);
+                switch (read)
+                {
+                    case "count":
+                        Assert.Equal(4, parent.Transform.ChildCount);
+                        break;
+                    case "index":
+                        firstAfterMove = parent.Transform.GetChild(0);
+                        Assert.Equal(children[4].Transform, parent.Transform.GetChild(3));
+                        break;
+                    case "inner walk":
+                        Assert.Equal(4, parent.Transform.Children.Count());
+                        break;
+                    default:
+                        Assert.NotNull(parent.Transform.Find("Child4"));
+                        break;
+                }
+            }
+        }
+
+        Assert.Equal(["Child0", "Child1", "Child2", "Child3", "Child4"], walked);
+        Assert.Equal(read == "index" ? children[1].Transform : null, firstAfterMove);
+        Assert.Equal(children.Skip(1).Select(c => c.Transform), parent.Transform.Children);
+        Assert.Equal(4, parent.Transform.ChildCount);
+        Assert.Equal(children[2].Transform, parent.Transform.GetChild(1));
+    }
+
     public static TheoryData<bool, bool> Layouts => new()
     {
         { true, true },   // bricks under one castle, the whole scene unloads
