@@ -210,7 +210,6 @@ public sealed class SceneManager
         }
         // Kept copies may hold the old scene's objects (an enemy's attack point): the new scene makes its own.
         _runtime.Pools.Clear();
-        _runtime.Tweens.ForgetKeptReady();
         _runtime.Routines.ForgetKeptReady();
         SceneUnloaded.Raise(old);
 

@@ -8,14 +8,8 @@ public static class CameraTweenExtensions
 {
     private static readonly AccessorProperty<Camera, float> s_fieldOfView = TweenProperty.Float<Camera>(c => c.FieldOfView, (c, fov) => c.FieldOfView = fov);
 
-    /// <summary>Makes this class's kept properties (its static fields) now rather than at its first tween.</summary>
-    internal static void MakeProperties()
-    {
-        GC.KeepAlive(s_fieldOfView);
-    }
-
     /// <summary>Changes the <see cref="Camera.FieldOfView"/> to <paramref name="fov"/> degrees over <paramref name="duration"/> seconds.</summary>
-    public static Tween TweenFieldOfView(this Camera camera, float fov, float duration)
+    public static TweenHandle TweenFieldOfView(this Camera camera, float fov, float duration)
     {
         ArgumentNullException.ThrowIfNull(camera);
         return GameRuntime.Current.Tweens.To(camera, s_fieldOfView, fov, duration);

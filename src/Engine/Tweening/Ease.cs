@@ -2,7 +2,7 @@ namespace BrickKeep.Engine.Tweening;
 
 /// <summary>
 /// The shape of a tween's progress over time. Every curve starts at 0 and ends at 1; Back and Elastic overshoot
-/// in between. A tween that names none uses <see cref="Tween.DefaultEase"/>.
+/// in between. A tween that names none uses <see cref="Tweens.DefaultEase"/>.
 /// </summary>
 public enum Ease
 {

@@ -8,15 +8,9 @@ public static class MaterialTweenExtensions
 {
     private static readonly AccessorProperty<Material, float> s_alpha = TweenProperty.Float<Material>(m => m.Alpha, (m, alpha) => m.Alpha = alpha);
 
-    /// <summary>Makes this class's kept properties (its static fields) now rather than at its first tween.</summary>
-    internal static void MakeProperties()
-    {
-        GC.KeepAlive(s_alpha);
-    }
-
     /// <summary>Fades the material's <see cref="Material.Alpha"/> to <paramref name="alpha"/> over <paramref name="duration"/> seconds.</summary>
     /// <remarks>A material does not know its renderer, so the fade goes on if the renderer's object is destroyed; kill it with the object if that matters.</remarks>
-    public static Tween TweenFade(this Material material, float alpha, float duration)
+    public static TweenHandle TweenFade(this Material material, float alpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(material);
         return GameRuntime.Current.Tweens.To(material, s_alpha, alpha, duration);

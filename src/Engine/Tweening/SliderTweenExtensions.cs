@@ -8,14 +8,8 @@ public static class SliderTweenExtensions
 {
     private static readonly AccessorProperty<Slider, float> s_value = TweenProperty.Float<Slider>(s => s.Value, (s, value) => s.Value = value);
 
-    /// <summary>Makes this class's kept properties (its static fields) now rather than at its first tween.</summary>
-    internal static void MakeProperties()
-    {
-        GC.KeepAlive(s_value);
-    }
-
     /// <summary>Slides the <see cref="Slider.Value"/> to <paramref name="value"/> over <paramref name="duration"/> seconds (the slider clamps to 0..1).</summary>
-    public static Tween TweenValue(this Slider slider, float value, float duration)
+    public static TweenHandle TweenValue(this Slider slider, float value, float duration)
     {
         ArgumentNullException.ThrowIfNull(slider);
         return GameRuntime.Current.Tweens.To(slider, s_value, value, duration);

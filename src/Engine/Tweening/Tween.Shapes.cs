@@ -3,7 +3,7 @@ using System.Numerics;
 namespace BrickKeep.Engine.Tweening;
 
 /// <summary>The jump's arc, the punch's spring and the shake's jolts.</summary>
-public sealed partial class Tween
+internal sealed partial class Tween
 {
     private Vector3 _shape;
     private float _jumpPower;

@@ -4,7 +4,7 @@ using BrickKeep.Engine.Scenes;
 namespace BrickKeep.Engine.Tweening;
 
 /// <summary>Start values and end values, and the straight lines and turns that properties read their values from.</summary>
-public sealed partial class Tween
+internal sealed partial class Tween
 {
     // Below these a tween has nothing to do and completes at its first update.
     private const float NoChangeSquared = 1e-12f;

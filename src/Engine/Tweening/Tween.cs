@@ -18,15 +18,12 @@ namespace BrickKeep.Engine.Tweening;
 /// <para>Ending. A completed tween runs its <see cref="OnComplete"/> callback once. A tween whose target is destroyed
 /// ends silently at its next update: no exception, no callback. <see cref="Kill"/> with completion jumps to the end
 /// and runs the callback at once; without completion the tween stops where it stands.</para>
-/// <para>Handles. Finished tweens are recycled for new ones, so a <see cref="Tween"/> reference is good until the
-/// tween ends: chain on it right away, and keep <see cref="Handle"/> (not the tween) to look at it or kill it later.
-/// A handle to a tween that has since been recycled does nothing.</para>
+/// <para>Handles. Finished tweens are recycled for new ones, so the engine never hands a <see cref="Tween"/> out:
+/// starters return a <see cref="TweenHandle"/> taken at the start, and a handle to a tween that has since ended
+/// does nothing, whatever tween its object serves now.</para>
 /// </remarks>
-public sealed partial class Tween
+internal sealed partial class Tween
 {
-    /// <summary>The easing of every tween that names none: decelerating to its end (OutQuad).</summary>
-    public const Ease DefaultEase = Ease.OutQuad;
-
     // A frame whose time reaches the end within this many seconds counts as reaching it (sums of float frame steps drift).
     private const double EndTolerance = 1e-5;
 
@@ -62,12 +59,12 @@ public sealed partial class Tween
     /// <summary>True once the tween reached its end, or was killed with completion.</summary>
     public bool IsComplete => _state == TweenState.Completed;
 
-    /// <summary>A handle that stays safe to keep after the tween ends and its object is recycled.</summary>
+    /// <summary>What the starters hand out: a handle that stays safe to keep after the tween ends and its object is recycled.</summary>
     public TweenHandle Handle => new(this, _version);
 
     internal int Version => _version;
 
-    /// <summary>Sets the easing of each loop (default <see cref="DefaultEase"/>).</summary>
+    /// <summary>Sets the easing of each loop (default <see cref="Tweens.DefaultEase"/>).</summary>
     public Tween SetEase(Ease ease)
     {
         if (IsActive)
@@ -152,7 +149,7 @@ public sealed partial class Tween
         _duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
         _delay = 0f;
         _elapsed = 0.0;
-        _ease = DefaultEase;
+        _ease = Tweens.DefaultEase;
         _loops = 1;
         _loopType = LoopType.Restart;
         _completedLoops = 0;

@@ -5,8 +5,9 @@ namespace BrickKeep.Engine.Tweening;
 
 /// <summary>
 /// Every running tween, advanced at step 7 of the frame with the frame's <see cref="Clock.DeltaTime"/>; completion
-/// callbacks run there, in the order the tweens were started. Finished tweens are kept and reused, so starting and
-/// advancing tweens allocates nothing once warm; <see cref="KeepReady"/> warms it while a scene starts.
+/// callbacks run there, in the order the tweens were started. Finished tweens are kept and reused: the runner grows
+/// to the most tweens that ever played at once and keeps them across scene loads, so once play has reached its
+/// busiest moment starting and advancing tweens allocates nothing.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -19,54 +20,12 @@ public sealed class TweenRunner
     private int _count;
     private int _activeCount;
     private int _made;
-    private int _keptReady;
-    private bool _keepReadyChanged;
-
-    // Every kind of tween the engine knows is made with the first runner, so the first fade or zoom in play makes none.
-    static TweenRunner()
-    {
-        GC.KeepAlive(Properties.MoveProperty.Instance);
-        GC.KeepAlive(Properties.LocalMoveProperty.Instance);
-        GC.KeepAlive(Properties.RotateProperty.Instance);
-        GC.KeepAlive(Properties.LocalRotateProperty.Instance);
-        GC.KeepAlive(Properties.ScaleProperty.Instance);
-        GC.KeepAlive(Properties.JumpProperty.Instance);
-        GC.KeepAlive(Properties.PunchScaleProperty.Instance);
-        GC.KeepAlive(Properties.ShakeRotationProperty.Instance);
-        GC.KeepAlive(Properties.LookAtProperty.Instance);
-        MaterialTweenExtensions.MakeProperties();
-        SliderTweenExtensions.MakeProperties();
-        CameraTweenExtensions.MakeProperties();
-        UiTweenExtensions.MakeProperties();
-    }
 
     /// <summary>Number of tweens waiting out a delay or playing.</summary>
     public int ActiveCount => _activeCount;
 
     /// <summary>Number of ended tweens kept to serve new ones.</summary>
     public int ReadyCount => _freeCount;
-
-    /// <summary>
-    /// Asks for <paramref name="count"/> more tweens to be ready for the loaded scene, on top of what its other
-    /// components asked for: a component that knows how many tweens its busiest moment plays at once asks while it
-    /// starts. At the end of the frame's tween step (so after the tweens its scene's components start with) the runner
-    /// makes tweens until that many are free, and those moments then only take them. A scene load forgets the asks;
-    /// the tweens made stay for the next scene.
-    /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
-    public void KeepReady(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        _keptReady += count;
-        _keepReadyChanged = true;
-    }
-
-    /// <summary>Forgets what the unloaded scene asked to keep ready (the tweens themselves stay).</summary>
-    internal void ForgetKeptReady()
-    {
-        _keptReady = 0;
-        _keepReadyChanged = false;
-    }
 
     /// <summary>
     /// Kills every active tween on <paramref name="target"/> (a <see cref="Transform"/>, a <see cref="SceneObject"/>
@@ -87,12 +46,12 @@ public sealed class TweenRunner
     /// Starts a tween of <paramref name="property"/> on <paramref name="target"/> to <paramref name="end"/> over
     /// <paramref name="duration"/> seconds; see <see cref="Tweens.To{TTarget, TValue}"/>.
     /// </summary>
-    public Tween To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
+    public TweenHandle To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
         where TTarget : class where TValue : struct
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(property);
-        return Start(property, target, duration).To(AccessorProperty<TTarget, TValue>.Pack(end));
+        return Start(property, target, duration).To(AccessorProperty<TTarget, TValue>.Pack(end)).Handle;
     }
 
     internal Tween Start(TweenProperty property, object target, float duration)
@@ -125,15 +84,6 @@ public sealed class TweenRunner
         finally
         {
             Compact();
-        }
-        if (_keepReadyChanged)
-        {
-            _keepReadyChanged = false;
-            while (_freeCount < _keptReady)
-            {
-                var made = Make(); // first: making one may move the free list
-                _free[_freeCount++] = made;
-            }
         }
     }
 

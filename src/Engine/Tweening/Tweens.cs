@@ -5,6 +5,9 @@ namespace BrickKeep.Engine.Tweening;
 /// <summary>The running tweens of the current runtime (<see cref="GameRuntime.Tweens"/>).</summary>
 public static class Tweens
 {
+    /// <summary>The easing of every tween that names none: decelerating to its end (OutQuad).</summary>
+    public const Ease DefaultEase = Ease.OutQuad;
+
     /// <summary>Number of tweens waiting out a delay or playing.</summary>
     public static int ActiveCount => GameRuntime.Current.Tweens.ActiveCount;
 
@@ -24,17 +27,9 @@ public static class Tweens
     /// silently once the property says its target is gone. Allocates nothing once the tween pool is warm, provided
     /// the property is a kept one (see <see cref="TweenProperty"/>).
     /// </summary>
-    public static Tween To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
+    public static TweenHandle To<TTarget, TValue>(TTarget target, AccessorProperty<TTarget, TValue> property, TValue end, float duration)
         where TTarget : class where TValue : struct =>
         GameRuntime.Current.Tweens.To(target, property, end, duration);
-
-    /// <summary>
-    /// Asks for <paramref name="count"/> more tweens to be made ready for the loaded scene, on top of what its other
-    /// components asked for, so that its busiest moments start tweens without making any; see
-    /// <see cref="TweenRunner.KeepReady"/>. Ask once per scene object (while it starts), not per copy's life.
-    /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
-    public static void KeepReady(int count) => GameRuntime.Current.Tweens.KeepReady(count);
 
     /// <summary>Kills every active tween.</summary>
     /// <returns>The number of tweens killed.</returns>

@@ -20,33 +20,27 @@ public static class UiTweenExtensions
     private static readonly AccessorProperty<RectLayout, Vector2> s_scale =
         TweenProperty.Vector2<RectLayout>(r => r.Scale, (r, scale) => r.Scale = scale);
 
-    /// <summary>Makes this class's kept properties (its static fields) now rather than at its first tween.</summary>
-    internal static void MakeProperties()
-    {
-        GC.KeepAlive(s_alpha); GC.KeepAlive(s_anchoredPosition); GC.KeepAlive(s_scale);
-    }
-
     /// <summary>Fades the group's <see cref="UiGroup.Alpha"/> (and so its whole subtree) to <paramref name="alpha"/> (0..1).</summary>
-    public static Tween TweenAlpha(this UiGroup group, float alpha, float duration)
+    public static TweenHandle TweenAlpha(this UiGroup group, float alpha, float duration)
     {
         ArgumentNullException.ThrowIfNull(group);
         return GameRuntime.Current.Tweens.To(group, s_alpha, alpha, duration);
     }
 
     /// <summary>Slides the rectangle's <see cref="RectLayout.AnchoredPosition"/> to <paramref name="position"/> (reference pixels); its size stays.</summary>
-    public static Tween TweenAnchoredPosition(this RectLayout rect, Vector2 position, float duration)
+    public static TweenHandle TweenAnchoredPosition(this RectLayout rect, Vector2 position, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
         return GameRuntime.Current.Tweens.To(rect, s_anchoredPosition, position, duration);
     }
 
     /// <summary>Scales the rectangle (and everything under it) about its centre to <paramref name="scale"/>.</summary>
-    public static Tween TweenScale(this RectLayout rect, Vector2 scale, float duration)
+    public static TweenHandle TweenScale(this RectLayout rect, Vector2 scale, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
         return GameRuntime.Current.Tweens.To(rect, s_scale, scale, duration);
     }
 
     /// <summary>Scales the rectangle (and everything under it) about its centre to the uniform <paramref name="scale"/>.</summary>
-    public static Tween TweenScale(this RectLayout rect, float scale, float duration) => rect.TweenScale(new Vector2(scale), duration);
+    public static TweenHandle TweenScale(this RectLayout rect, float scale, float duration) => rect.TweenScale(new Vector2(scale), duration);
 }

@@ -106,23 +106,50 @@ public sealed class TweenKillTests
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
-    [Fact]
-    public void KeptHandle_DoesNothing_OnceItsTweenIsRecycledForAnother()
+    [Theory]
+    [InlineData("kill")]
+    [InlineData("complete")]
+    [InlineData("kill with completion")]
+    [InlineData("settings")]
+    public void StaleHandle_LeavesTheStrangersTween_OnceItsTweenServesAnotherTarget(string use)
     {
         using var host = TestScenes.Host();
         var first = new SceneObject("First");
-        var handle = first.Transform.TweenMove(Vector3.One, 0.1f).Handle;
+        var old = first.Transform.TweenMove(Vector3.One, 0.1f);
         host.StepFrames(10, Frame);
-        Assert.True(handle.IsComplete);
+        Assert.True(old.IsComplete);
         host.Step(Frame);
 
         var second = new SceneObject("Second");
-        var next = second.Transform.TweenMove(new Vector3(5f, 0f, 0f), 1f);
-        handle.Kill(complete: true);
+        var completions = 0;
+        var stranger = second.Transform.TweenMove(new Vector3(5f, 0f, 0f), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        Assert.Equal(0, GameRuntime.Current.Tweens.ReadyCount); // the old tween's object serves the stranger
+        switch (use)
+        {
+            case "kill":
+                old.Kill();
+                break;
+            case "complete":
+                old.Complete();
+                break;
+            case "kill with completion":
+                old.Kill(complete: true);
+                break;
+            default:
+                old.SetDelay(5f).SetLoops(-1).SetEase(Ease.InQuad).OnComplete(() => completions += 100);
+                break;
+        }
 
-        Assert.False(handle.IsActive);
-        Assert.False(handle.IsComplete);
-        Assert.True(next.IsActive);
+        Assert.False(old.IsActive);
+        Assert.False(old.IsComplete);
+        Assert.Null(old.Target);
+        Assert.True(stranger.IsActive);
         Assert.Equal(Vector3.Zero, second.Transform.Position);
+        host.StepFrames(30, Frame);
+        Assert.Equal(2.5f, second.Transform.Position.X, 3);
+        host.StepFrames(31, Frame);
+        Assert.Equal(new Vector3(5f, 0f, 0f), second.Transform.Position);
+        Assert.Equal(1, completions);
+        Assert.True(stranger.IsComplete);
     }
 }

@@ -68,10 +68,13 @@ public sealed class TweenLifetimeTests
         var first = target.TweenMove(Vector3.One, 0.1f);
         host.StepFrames(10, Frame);
 
+        Assert.Equal(1, GameRuntime.Current.Tweens.ReadyCount);
+
         var second = target.TweenMove(Vector3.Zero, 0.1f);
 
-        Assert.Same(first, second);
+        Assert.Equal(0, GameRuntime.Current.Tweens.ReadyCount);
         Assert.True(second.IsActive);
-        Assert.Equal(Tween.DefaultEase, Ease.OutQuad);
+        Assert.False(first.IsActive);
+        Assert.Equal(Tweens.DefaultEase, Ease.OutQuad);
     }
 }

@@ -26,7 +26,7 @@ public sealed class TweenPropertyTests
         TweenProperty.Float<Gauge>(g => g.Level, (g, v) => g.Level = v, g => !g.Broken);
     private static readonly AccessorProperty<Dial, float> Angle = TweenProperty.Float<Dial>(d => d.Angle, (d, v) => d.Angle = v);
 
-    private static Tween Start(Gauge gauge, string kind) => kind switch
+    private static TweenHandle Start(Gauge gauge, string kind) => kind switch
     {
         "float" => Tweens.To(gauge, Level, 10f, 1f),
         "vector2" => Tweens.To(gauge, Offset, new Vector2(-4f, 8f), 1f),

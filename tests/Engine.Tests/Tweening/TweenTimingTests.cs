@@ -147,7 +147,7 @@ public sealed class TweenTimingTests
 
         host.StepFrames(30, Frame);
 
-        Assert.Equal(Ease.OutQuad, Tween.DefaultEase);
+        Assert.Equal(Ease.OutQuad, Tweens.DefaultEase);
         Assert.Equal(3f, target.Transform.Position.X, 4); // 4 × (1 − 0.5²)
     }
 

@@ -71,8 +71,6 @@ public partial class CameraController : SceneComponent
 
     protected override void OnStart()
     {
-        // A widening stops the running one and starts the next in the same frame: two tweens.
-        Tweens.KeepReady(2);
         _mainCamera = Camera.Main;
         _initialFov = _mainCamera?.FieldOfView ?? 0f;
         _target = ShowTargetOfScene();

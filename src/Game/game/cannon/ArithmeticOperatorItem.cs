@@ -38,9 +38,6 @@ public class ArithmeticOperatorItem : SceneComponent
         UpdateValues();
     }
 
-    // A hit completes the running squash and starts the next one in the same frame: two tweens.
-    protected override void OnStart() => Tweens.KeepReady(2);
-
     /// <summary>Writes "{sign} {value}" into every label of the gate.</summary>
     public void UpdateValues()
     {

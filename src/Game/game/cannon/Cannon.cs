@@ -156,7 +156,6 @@ public class Cannon : SceneComponent
     // the punch, each with the one it completes.
     private void KeepShotsReady()
     {
-        var bouncing = (int)MathF.Ceiling(CannonBall.BounceDuration / MathF.Max(FastestCoolDownTime, 0.01f));
         var stems = 0;
         if (_stemPrefab is not null)
         {
@@ -164,7 +163,6 @@ public class Cannon : SceneComponent
             stems = 1 + (int)MathF.Ceiling(branchLife / MathF.Max(FastestCoolDownTime, 0.01f) / LaneGeometry.StemSpacing);
             Instantiation.KeepReady(_stemPrefab, stems);
         }
-        Tweens.KeepReady(2 * bouncing + stems + 6);
         KeepCallsReady(ShotsInTheAir + stems + 1); // a shot's end, a branch's fade, the cannon's own burst
         if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
         {

@@ -6,7 +6,6 @@ public class Flower : SceneComponent
     protected override void OnStart()
     {
         Deactivate();
-        Tweens.KeepReady(1);
         Schedule(Pop, 3f);
     }
 

@@ -17,7 +17,6 @@ public partial class Castle
             return;
         }
         var blocks = BlocksInFlightAtMost();
-        Tweens.KeepReady(2 * blocks + FallenBricksKeptReady + 2);
         while (_freeFlights.Count < blocks)
         {
             _freeFlights.Push(new BlockFlight(this));

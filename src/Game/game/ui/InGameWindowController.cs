@@ -25,9 +25,6 @@ public class InGameWindowController : WindowController
         _uiCanvas = uiCanvas;
     }
 
-    // The meter's slider completes its running tween and starts the next one in the same frame: two tweens.
-    protected override void OnStart() => Tweens.KeepReady(2);
-
     protected override void OnEnabled()
     {
         if (_levelController is not null)

@@ -56,14 +56,6 @@ public partial class Enemy : SceneComponent
     {
     }
 
-    /// <summary>
-    /// The look-at tweens an attacking enemy has playing at once: it starts one every frame and each plays
-    /// <see cref="LookDuration"/>, so about a second's worth of frames at the game's frame rate (60 when none is set),
-    /// and two more for the frame in which the oldest ends and for a frame a little short.
-    /// </summary>
-    internal static int TweensWhileAttacking =>
-        (int)MathF.Ceiling(LookDuration * (Clock.TargetFrameRate > 0 ? Clock.TargetFrameRate : 60)) + 2;
-
     /// <summary>The burst the enemy leaves where it dies.</summary>
     public SceneObject? DeathParticle => _deathParticle;
 

@@ -79,8 +79,6 @@ public class EnemySpawner : SceneComponent
         Instantiation.KeepReady(settings.EnemyArmies[0], 2 * wave);
         Instantiation.KeepReady(settings.EnemyArmies[1], Math.Max(1, wave / 2));
         var enemies = 2 * wave + Math.Max(1, wave / 2);
-        var attackers = Math.Min(enemies, EnemyAttackPointsController.Instance?.PointCount ?? 0);
-        Tweens.KeepReady(enemies + attackers * Enemy.TweensWhileAttacking);
         _allEnemies.EnsureCapacity(enemies);
         _enemiesInCastleArea.EnsureCapacity(enemies);
         _dying.EnsureCapacity(enemies);
