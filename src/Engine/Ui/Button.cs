@@ -20,6 +20,12 @@ public sealed class Button : Scenes.SceneComponent
     /// <summary>True while the button holds a press and the pointer is over it (set by the pointer router; drawn sunk).</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// When true the button clicks the moment it is pressed and lets the press through: the game sees the press and
+    /// the finger held from that frame on (a "press to start" cover whose press goes on to play).
+    /// </summary>
+    public bool ClicksOnPress { get; set; }
+
     /// <summary>Button colour; a clear button draws nothing and is a hit area only (a "tap anywhere" cover).</summary>
     public Rendering.Color Color { get; set; } = Rendering.Color.FromHex("#3CB371");
 

@@ -8,7 +8,8 @@ namespace BrickKeep.Engine.Ui;
 /// Shares the pointer between the UI and the game, at step 2 of the frame. A press is hit-tested against the last
 /// frame's layout: the topmost element that blocks the pointer decides, and when it is an interactable button the
 /// press belongs to the UI until it is released (the game's <see cref="Input"/> sees none of it); a release over the
-/// same button clicks it. Any other press goes to the game. Allocates nothing.
+/// same button clicks it. A button that clicks on press (<see cref="Button.ClicksOnPress"/>) is clicked at once and
+/// lets its press through to the game. Any other press goes to the game. Allocates nothing.
 /// </summary>
 public sealed class UiPointerRouter
 {
@@ -139,6 +140,13 @@ public sealed class UiPointerRouter
     private bool BeginPress(Vector2 position)
     {
         var button = ButtonAt(position);
+        if (button is { ClicksOnPress: true })
+        {
+            _uiOwnsPress = false;
+            SetPressed(null);
+            button.Click();
+            return true;
+        }
         _uiOwnsPress = button is not null;
         SetPressed(button);
         return button is null;

@@ -73,6 +73,12 @@ public static class GameWindows
     /// </summary>
     public static readonly Vector2 CardSize = new(860f, 420f);
 
+    /// <summary>The tap-to-play card's words: what the first touch does.</summary>
+    public const string TapToPlayCaption = "TAP TO PLAY";
+
+    /// <summary>The line under <see cref="TapToPlayCaption"/>.</summary>
+    public const string TapToPlayHint = "keep holding to fire bricks";
+
     /// <summary>Builds the three windows and the window canvas on <paramref name="canvas"/> (an object with a <see cref="UiCanvas"/>).</summary>
     public static WindowCanvas Build(SceneObject canvas, string levelName)
     {
@@ -134,9 +140,12 @@ public static class GameWindows
             menu.OnClick_StartButton);
         Beside(start.SceneObject.GetComponent<RectLayout>()!, 150f, new Vector2(MenuColumnWidth - 40f, 200f), MenuSideAspect);
 
-        // Tap to play covers the whole window: the tap that starts the level is the menu's, so it fires nothing.
+        // Tap to play covers the whole window and starts the level at the press; the press goes on to the cannon, so a
+        // finger that stays down fires from that frame (Space too: held, it fires as the pointer does).
         var tap = Stretch(root, "TapToPlayButton", Vector2.Zero, Vector2.One).SceneObject;
-        tap.AddComponent<Button>().Color = Color.Clear;
+        var tapButton = tap.AddComponent<Button>();
+        tapButton.Color = Color.Clear;
+        tapButton.ClicksOnPress = true;
         tap.GetComponent<Button>()!.OnClick.AddListener(menu.OnClick_TapToPlayButton);
         // It beats (to 1.08 of its size), so it stands a little higher than the button it replaces.
         var promptRect = PanelBox(tap, "TapToPlay", Bottom, new Vector2(0f, -MenuFootMargin - 10f - 115f), new Vector2(720f, 230f), 0.4f);
@@ -145,12 +154,12 @@ public static class GameWindows
         prompt.AddComponent<UiPulse>();
         Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(115f, -8f), 120f, IconShape.Tap, Cream);
         // Right of the hand, to 35 short of the prompt's right edge.
-        Label(Row(prompt, "Caption", 88f, 104f, 195f, 35f), "TAP TO PLAY", 84f, Cream);
-        Label(Row(prompt, "Hint", 170f, 56f, 195f, 35f), "then hold to fire!", 48f, Color.White);
+        Label(Row(prompt, "Caption", 88f, 104f, 195f, 35f), TapToPlayCaption, 84f, Cream);
+        Label(Row(prompt, "Hint", 170f, 56f, 195f, 35f), TapToPlayHint, 44f, Color.White);
 
         SoundButton.Build(root);
         start.Shortcuts = [Key.Enter];
-        tap.GetComponent<Button>()!.Shortcuts = [Key.Enter];
+        tapButton.Shortcuts = [Key.Enter, Key.Space];
         menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
     }
 

@@ -80,6 +80,26 @@ public sealed class UiPointerRouterTests : IDisposable
     }
 
     [Fact]
+    public void Router_ClicksAtThePress_AndLetsItThrough_WhenTheButtonClicksOnPress()
+    {
+        _front.ClicksOnPress = true;
+        // The click runs before the game's update of the same frame: the game then sees the press and the finger down.
+        _front.OnClick.AddListener(() => _clicks.Add($"game saw {_gamePointer.Count}"));
+
+        Input.Hold(new Vector2(150f, 50f));
+        _host.Step();
+        Assert.Equal(new[] { "front", "game saw 0" }, _clicks);
+        Assert.Equal(new[] { "pressed held" }, _gamePointer);
+
+        _host.Step();
+        Input.Release();
+        _host.Step();
+        Assert.Equal(2, _clicks.Count);
+        Assert.Equal(new[] { "pressed held", "released" }, _gamePointer);
+        Assert.False(_front.IsPressed);
+    }
+
+    [Fact]
     public void Router_LeavesThePressToTheGame_OffButtonsAndOnOnesThatTakeNoClicks()
     {
         _host.Tap(new Vector2(400f, 500f));

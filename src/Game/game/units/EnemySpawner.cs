@@ -102,7 +102,7 @@ public class EnemySpawner : SceneComponent
         _levelController?.OnLevelFailed.RemoveListener(OnLevelFailed);
     }
 
-    /// <summary>Starts the waves. Every call starts another spawn routine.</summary>
+    /// <summary>Starts the waves, whose first waits for the level to start. Every call starts another spawn routine.</summary>
     public void Spawn() => StartRoutine(SpawnRoutine());
 
     /// <summary>Stops every routine of the spawner: the waves, and a clear in progress.</summary>
@@ -138,6 +138,12 @@ public class EnemySpawner : SceneComponent
 
     private IEnumerator SpawnRoutine()
     {
+        // The waves stay in their gatehouse until the player's first tap starts the level: however long the
+        // tap-to-play card waits, nothing is broken before the player can answer.
+        while (_levelController is { IsLevelStarted: false } && !IsLevelOver())
+        {
+            yield return Wait.ForFrame();
+        }
         yield return Wait.Seconds(_startDelay);
         var waves = 0;
         while (!IsLevelOver() && (!_isLimitedWave || waves < _waveCount))

@@ -105,6 +105,8 @@ internal sealed class FieldFixture : IDisposable
             spawner?.Invoke(component);
         });
         host.Boot(0);
+        // A field in play: the player has tapped, so the spawner's waves do not wait for the first touch.
+        LevelController.Instance.IsLevelStarted = true;
         LevelController.Instance.OnLevelComplete.AddListener(() => fixture.Completions++);
         LevelController.Instance.OnLevelFailed.AddListener(() => fixture.Failures++);
         host.Step();
