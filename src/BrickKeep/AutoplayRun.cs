@@ -26,7 +26,7 @@ internal sealed class AutoplayRun
         _options = options;
         _output = output;
         var name = options.Autoplay!;
-        _driver = new AutoplayDriver(input, () => AutoplayPolicies.Create(name)!);
+        _driver = new AutoplayDriver(input, () => AutoplayPolicies.Create(name, GameRuntime.Current.Options.Seed)!);
         _driver.LevelEnded += Write;
     }
 

@@ -1,27 +1,39 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 
 namespace BrickKeep;
 
 /// <summary>
-/// "balance --levels 1-12 --runs 20 --policy player": plays every level headless over seeded runs, each in a child
-/// process of this program (the engine runs one game per process), as many at once as asked, and prints a table of
-/// wins, times and damage per level.
+/// "balance --levels 1-20 --runs 30 --policy all": plays every level headless over seeded runs with one scripted
+/// player or all of them, in this process on as many threads as asked (each thread's games in a load of the game of
+/// their own), and prints one table with a group of columns per policy: wins, median time to win, stars.
 /// </summary>
 internal static class BalanceCommand
 {
+    /// <summary>The longest a run may last, in seconds of game time: an hour.</summary>
+    public const int MaxTimeLimit = 3600;
+
+    // Frames a run may spend at the menu and the game-over card besides its time in play.
+    private const int MenuFrames = 600;
+
     public static Command Create()
     {
-        var levels = new Option<string>("--levels") { Description = "Levels to play: 1-12, 3 or 1,4,7.", DefaultValueFactory = _ => "1-12" };
+        var levels = new Option<string>("--levels") { Description = "Levels to play: 1-20, 3 or 1,4,7.", DefaultValueFactory = _ => "1-20" };
         var runs = new Option<int>("--runs") { Description = "Seeded runs per level (seeds 1..N).", DefaultValueFactory = _ => 20 };
-        var policy = new Option<string>("--policy") { Description = "The scripted player: hold, player or expert.", DefaultValueFactory = _ => "player" };
+        var policy = new Option<string>("--policy")
+        {
+            Description = $"The scripted player: {string.Join(", ", AutoplayPolicies.Names)}, or all of them (all).",
+            DefaultValueFactory = _ => "player",
+        };
         var json = new Option<string?>("--json") { Description = "Also write the table as JSON to FILE." };
-        var jobs = new Option<int>("--jobs") { Description = "Runs at once (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
-        var timeLimit = new Option<int>("--time-limit") { Description = "Seconds of game time a run may last before it counts as lost.", DefaultValueFactory = _ => 180 };
-        var command = new Command("balance", "Play the levels headless with a scripted player and print how they went.")
+        var jobs = new Option<int>("--jobs") { Description = "Runs at once, each on a thread (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var timeLimit = new Option<int>("--time-limit")
+        {
+            Description = $"Seconds of game time a run may last before it counts as lost (1..{MaxTimeLimit}).",
+            DefaultValueFactory = _ => 180,
+        };
+        var command = new Command("balance", "Play the levels headless with scripted players and print how they went.")
         {
             levels, runs, policy, json, jobs, timeLimit,
         };
@@ -31,20 +43,26 @@ internal static class BalanceCommand
             var name = parse.GetValue(policy) ?? "";
             if (levelList is null)
             {
-                Console.Error.WriteLine($"balance: --levels expects a level, a range such as 1-12 or a list such as 1,4,7, not '{parse.GetValue(levels)}'.");
+                Console.Error.WriteLine($"balance: --levels expects a level, a range such as 1-20 or a list such as 1,4,7, not '{parse.GetValue(levels)}'.");
                 return 1;
             }
-            if (!AutoplayPolicies.Names.Contains(name))
+            if (name != "all" && !AutoplayPolicies.Names.Contains(name))
             {
-                Console.Error.WriteLine($"balance: --policy expects one of {string.Join(", ", AutoplayPolicies.Names)}, not '{name}'.");
+                Console.Error.WriteLine($"balance: --policy expects all or one of {string.Join(", ", AutoplayPolicies.Names)}, not '{name}'.");
                 return 1;
             }
-            if (parse.GetValue(runs) < 1 || parse.GetValue(jobs) < 1 || parse.GetValue(timeLimit) < 1)
+            if (parse.GetValue(runs) < 1 || parse.GetValue(jobs) < 1)
             {
-                Console.Error.WriteLine("balance: --runs, --jobs and --time-limit expect a number of 1 or more.");
+                Console.Error.WriteLine("balance: --runs and --jobs expect a number of 1 or more.");
                 return 1;
             }
-            return Run(levelList, parse.GetValue(runs), name, parse.GetValue(jobs), parse.GetValue(timeLimit), parse.GetValue(json));
+            if (parse.GetValue(timeLimit) is < 1 or > MaxTimeLimit)
+            {
+                Console.Error.WriteLine($"balance: --time-limit expects seconds from 1 to {MaxTimeLimit}, not {parse.GetValue(timeLimit)}.");
+                return 1;
+            }
+            var policies = name == "all" ? AutoplayPolicies.Names : [name];
+            return Run(levelList, parse.GetValue(runs), policies, parse.GetValue(jobs), parse.GetValue(timeLimit), parse.GetValue(json));
         });
         return command;
     }
@@ -68,110 +86,129 @@ internal static class BalanceCommand
         return levels.Distinct().ToList();
     }
 
-    private static int Run(List<int> levels, int runs, string policy, int jobs, int timeLimit, string? jsonPath)
+    private static int Run(List<int> levels, int runs, IReadOnlyList<string> policies, int jobs, int timeLimit, string? jsonPath)
     {
-        var work = levels.SelectMany(level => Enumerable.Range(1, runs).Select(seed => (Level: level, Seed: seed))).ToList();
-        var results = new AutoplayLine?[work.Count];
-        var failures = new List<string>();
-        var done = 0;
-        var progress = new ProgressBar(work.Count);
-        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
+        // The JSON's file is opened before hours of runs, not after them: a path that cannot be written is said now.
+        FileStream? jsonFile = null;
+        if (jsonPath is not null && !TryCreate(jsonPath, out jsonFile))
         {
-            var (level, seed) = work[i];
-            results[i] = PlayOne(policy, level, seed, timeLimit, out var failure);
-            if (failure is not null)
+            return 1;
+        }
+        using (jsonFile)
+        {
+            var work = policies.SelectMany(policy => levels.SelectMany(level =>
+                Enumerable.Range(1, runs).Select(seed => new BalanceWork(policy, level, seed)))).ToList();
+            var results = Play(work, jobs, timeLimit * 60 + MenuFrames);
+            var table = BalanceTable.Of(levels, policies, runs, timeLimit, results.OfType<AutoplayLine>().ToList());
+            var failures = Failures(work, results);
+            foreach (var failure in failures)
             {
-                lock (failures)
-                {
-                    failures.Add(failure);
-                }
+                Console.Error.WriteLine(failure);
             }
-            progress.Show(Interlocked.Increment(ref done));
-        });
-        progress.Clear();
-        foreach (var failure in failures)
-        {
-            Console.Error.WriteLine(failure);
-        }
-        var rows = levels.Select(level => BalanceRow.Of(level,
-            work.Select((w, i) => (w, r: results[i])).Where(x => x.w.Level == level && x.r is not null).Select(x => x.r!).ToList()))
-            .Where(row => row.Runs > 0)
-            .ToList();
-        Console.WriteLine($"Policy '{policy}', {runs} seeded runs per level (seeds 1-{runs}), at most {timeLimit} s each:");
-        Console.WriteLine();
-        Console.WriteLine(BalanceRow.Header);
-        foreach (var row in rows)
-        {
-            Console.WriteLine(row);
-        }
-        if (jsonPath is not null)
-        {
-            var table = new { policy, runs, timeLimit, levels = rows };
-            File.WriteAllText(jsonPath, JsonSerializer.Serialize(table, new JsonSerializerOptions
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{runs} seeded runs per level and policy (seeds 1-{runs}), at most {timeLimit} s each:"));
+            Console.WriteLine();
+            Console.WriteLine(table.ToMarkdown());
+            Console.WriteLine();
+            foreach (var line in WorstRuns(policies, results))
             {
-                WriteIndented = true,
-                PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            }));
+                Console.WriteLine(line);
+            }
+            if (jsonFile is not null)
+            {
+                JsonSerializer.Serialize(jsonFile, table, new JsonSerializerOptions
+                {
+                    WriteIndented = true,
+                    PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+                });
+            }
+            return failures.Count == 0 ? 0 : 1;
         }
-        return failures.Count == 0 ? 0 : 1;
     }
 
-    // One run in a child process of this program: headless, muted, its own scratch data folder.
-    private static AutoplayLine? PlayOne(string policy, int level, int seed, int timeLimit, out string? failure)
+    private static bool TryCreate(string path, out FileStream? file)
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), $"brickkeep-balance-{Environment.ProcessId}-{level}-{seed}-{Guid.NewGuid():N}");
-        var start = ChildStart();
-        foreach (var arg in new[]
-        {
-            "--headless", "--mute", "--autoplay", policy, "--seed", seed.ToString(CultureInfo.InvariantCulture),
-            "--level", level.ToString(CultureInfo.InvariantCulture), "--play-levels", "1",
-            "--frames", (timeLimit * 60 + 600).ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir,
-        })
-        {
-            start.ArgumentList.Add(arg);
-        }
         try
         {
-            using var child = Process.Start(start)!;
-            AutoplayLine? result = null;
-            var errors = child.StandardError.ReadToEndAsync();
-            while (child.StandardOutput.ReadLine() is { } line)
-            {
-                result ??= AutoplayRun.Parse(line);
-            }
-            child.WaitForExit();
-            failure = result is null
-                ? $"balance: level {level} seed {seed}: the run gave no result (exit code {child.ExitCode}): {errors.Result.Trim()}"
-                : null;
-            return result;
+            file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return true;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            try
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A scratch folder left in the temporary folder harms nothing.
-            }
+            Console.Error.WriteLine($"balance: --json cannot write '{path}': {e.Message}");
+            file = null;
+            return false;
         }
     }
 
-    private static ProcessStartInfo ChildStart()
+    // Every run, jobs at a time, each thread playing its share one after another on its own slot.
+    private static AutoplayLine?[] Play(List<BalanceWork> work, int jobs, int frames)
     {
-        var program = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(program)
+        var results = new AutoplayLine?[work.Count];
+        var errors = new string?[work.Count];
+        var next = -1;
+        var done = 0;
+        var progress = new ProgressBar(work.Count);
+        var threads = Enumerable.Range(0, Math.Min(jobs, work.Count)).Select(number => new Thread(() =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Started as "dotnet BrickKeep.dll": the child needs the program's file too.
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet")
+            var slot = new BalanceSlot(number);
+            for (var i = Interlocked.Increment(ref next); i < work.Count; i = Interlocked.Increment(ref next))
+            {
+                var (policy, level, seed, _) = work[i];
+                try
+                {
+                    results[i] = AutoplayRun.Parse(slot.Play(policy, level, seed, frames));
+                }
+                catch (Exception e)
+                {
+                    // A run that throws is reported with its seed, and the others go on.
+                    errors[i] = e.InnerException?.Message ?? e.Message;
+                }
+                progress.Show(Interlocked.Increment(ref done));
+            }
+        })
+        { Name = $"balance-{number}", IsBackground = true }).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        progress.Clear();
+        for (var i = 0; i < work.Count; i++)
         {
-            start.ArgumentList.Add(typeof(BalanceCommand).Assembly.Location);
+            work[i] = work[i] with { Error = errors[i] };
         }
-        return start;
+        return results;
+    }
+
+    /// <summary>One line per level and policy with runs that gave no result: how many, and the first one's error.</summary>
+    internal static List<string> Failures(IReadOnlyList<BalanceWork> work, IReadOnlyList<AutoplayLine?> results) =>
+        work.Select((w, i) => (Work: w, Result: results[i]))
+            .GroupBy(x => (x.Work.Policy, x.Work.Level))
+            .Where(g => g.Any(x => x.Result is null))
+            .Select(g =>
+            {
+                var failed = g.Where(x => x.Result is null).ToList();
+                var first = failed[0].Work;
+                var count = failed.Count == g.Count() ? $"every run failed ({failed.Count})" : $"{failed.Count} of {g.Count()} runs failed";
+                return string.Create(CultureInfo.InvariantCulture,
+                    $"balance: level {first.Level}, policy {first.Policy}: {count}; the first, seed {first.Seed}: {first.Error ?? "no result"}");
+            })
+            .ToList();
+
+    /// <summary>Per policy, the worst of its runs over every level, with the command that plays it again.</summary>
+    internal static IEnumerable<string> WorstRuns(IReadOnlyList<string> policies, IReadOnlyList<AutoplayLine?> results)
+    {
+        foreach (var policy in policies)
+        {
+            var runs = results.OfType<AutoplayLine>().Where(r => r.Policy == policy).ToList();
+            if (runs.Count == 0)
+            {
+                continue;
+            }
+            var worst = BalanceRow.Worst(runs);
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"Worst `{policy}` run: {worst}; watch it with --autoplay {policy} --seed {worst.Seed} --level {worst.Level}");
+        }
     }
 }
+
+/// <summary>One run the balance command plays, and the error it gave, if any.</summary>
+internal sealed record BalanceWork(string Policy, int Level, int Seed, string? Error = null);

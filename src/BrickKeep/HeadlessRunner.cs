@@ -28,15 +28,24 @@ internal static class HeadlessRunner
         using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
         GameSetup.Boot(host.Runtime, options);
         var autoplay = AutoplayRun.For(options, host.Input, Console.Out);
-        var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
         // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
         using var stop = StopSignal.Listen();
-        for (var i = 0; i < frames && !stop.Requested && !host.Runtime.QuitRequested && autoplay?.Done != true; i++)
+        Play(host, autoplay, options.Frames, () => stop.Requested);
+        return 0;
+    }
+
+    /// <summary>
+    /// Steps the booted game until <paramref name="frames"/> have run (0: no limit), the game quits, the scripted
+    /// player is done or <paramref name="stopRequested"/> says so; then writes the scripted player's unfinished level.
+    /// </summary>
+    public static void Play(HeadlessHost host, AutoplayRun? autoplay, int frames, Func<bool> stopRequested)
+    {
+        var limit = frames > 0 ? frames : int.MaxValue;
+        for (var i = 0; i < limit && !stopRequested() && !host.Runtime.QuitRequested && autoplay?.Done != true; i++)
         {
             host.Step();
             autoplay?.AfterFrame();
         }
         autoplay?.Finish();
-        return 0;
     }
 }

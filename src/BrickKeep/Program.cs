@@ -24,7 +24,7 @@ var safeArea = new Option<string?>("--safe-area") { Description = "Simulated saf
 var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
 var autoplay = new Option<string?>("--autoplay")
 {
-    Description = "A scripted player presses the buttons and fires: hold (always fires), player (a fair human stand-in) or expert.",
+    Description = "A scripted player presses the buttons and fires: hold (always fires), novice (a casual player), player (a fair human stand-in), expert or tapper (taps ten times a second).",
     CustomParser = PolicyName,
 };
 var level = new Option<int?>("--level") { Description = "Play this level number (saved as your level).", CustomParser = r => WholeNumber(r, "--level", 1, "a level number, 1 or more") };

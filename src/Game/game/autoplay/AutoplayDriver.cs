@@ -18,6 +18,8 @@ public sealed class AutoplayDriver
     private readonly List<Enemy> _gone = new();
     private IAutoplayPolicy _policy;
     private Scene? _scene;
+    private MainMenuWindowController? _menu;
+    private GameOverWindowController? _over;
     private bool _tapping;
     private float _startTime = -1f;
     private bool _ended;
@@ -62,14 +64,13 @@ public sealed class AutoplayDriver
         if (level.IsLevelCompleted || level.IsLevelFailed)
         {
             EndLevel(level.IsLevelCompleted);
-            var over = scenes.FindComponent<GameOverWindowController>();
-            if (over is { IsOpen: true })
+            if (_over is { IsOpen: true } over)
             {
                 TapIfShown(level.IsLevelCompleted ? over.NextButton : over.ReplayButton);
             }
             return;
         }
-        if (scenes.FindComponent<MainMenuWindowController>() is { IsOpen: true } menu)
+        if (_menu is { IsOpen: true } menu)
         {
             _input.Release();
             if (!TapIfShown(menu.StartButton))
@@ -102,6 +103,9 @@ public sealed class AutoplayDriver
     private void BeginLevel(Scene scene, SceneManager scenes)
     {
         _scene = scene;
+        // The level's windows are made with its scene and live as long as it: found once, not every frame.
+        _menu = scenes.FindComponent<MainMenuWindowController>(includeInactive: true);
+        _over = scenes.FindComponent<GameOverWindowController>(includeInactive: true);
         _policy = _newPolicy();
         _view.Watch(scenes);
         _startTime = -1f;
@@ -173,18 +177,9 @@ public sealed class AutoplayDriver
     // Puts the finger down on the button when it is on screen and takes clicks; true when it did.
     private bool TapIfShown(Button? button)
     {
-        if (button is not { IsActiveAndEnabled: true })
+        // Still fading in, or not laid out yet: try again next frame.
+        if (button is not { IsActiveAndEnabled: true } || !GameRuntime.Current.Ui.TryClickPoint(button, out var point))
         {
-            return false;
-        }
-        Vector2 point;
-        try
-        {
-            point = GameRuntime.Current.Ui.ClickPoint(button);
-        }
-        catch (InvalidOperationException)
-        {
-            // Still fading in, or not laid out yet: try again next frame.
             return false;
         }
         _input.Hold(point);

@@ -14,33 +14,14 @@ public sealed class PlayerPolicy : IAutoplayPolicy
     /// </summary>
     public const float LaneHalfWidth = 2f;
 
-    /// <summary>How far ahead of the muzzle the player watches: the distance a shot flies in one second.</summary>
-    public const float LookAhead = ShotSpeed * 1f;
+    /// <summary>How far ahead of the muzzle the player watches, in seconds of a shot's flight.</summary>
+    public const float LookAheadSeconds = 1f;
 
-    private const float ShotSpeed = LaneGeometry.ShotReach / 5f;
+    private readonly LaneWatch _watch = NewWatch();
 
-    // What the player saw, oldest first: the time it was seen and whether the lane was blocked.
-    private readonly Queue<(float Time, bool Blocked)> _seen = new();
-    private bool _blocked;
+    /// <summary>The player's way of watching the lane, which the tapper shares.</summary>
+    internal static LaneWatch NewWatch() => new(ReactionTime, LaneHalfWidth, LookAheadSeconds);
 
     /// <inheritdoc />
-    public bool Hold(LaneView view)
-    {
-        var blocked = false;
-        foreach (var obstacle in view.Obstacles)
-        {
-            if (obstacle.InStrip(LaneHalfWidth, LaneGeometry.MuzzleZ, LaneGeometry.MuzzleZ + LookAhead))
-            {
-                blocked = true;
-                break;
-            }
-        }
-        _seen.Enqueue((view.Time, blocked));
-        // What reaches the player now is what the lane showed a reaction time ago.
-        while (_seen.Count > 0 && _seen.Peek().Time <= view.Time - ReactionTime + 1e-4f)
-        {
-            _blocked = _seen.Dequeue().Blocked;
-        }
-        return !_blocked;
-    }
+    public bool Hold(LaneView view) => _watch.Clear(view);
 }

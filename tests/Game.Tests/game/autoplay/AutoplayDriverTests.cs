@@ -7,20 +7,26 @@ public sealed class AutoplayDriverTests
 {
     private const int MinuteOfFrames = 60 * 60;
 
-    // A crate sliding across the lane close in front of the muzzle, a plus-one gate beyond it.
-    private const string SlidingCrateLevel = """
+    // A crate of the given size sliding across the lane from x = -reach to +reach and back in front of the muzzle,
+    // a plus-one gate beyond it, no enemies.
+    private static string CrateLevel(string size, float reach, float time) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""
         {
           "name": "Crate Lane",
           "castle": "CastleData00101",
           "brickStyle": "ClassicClay",
           "gates": [ { "position": [0, 0, 12], "operator": "Add", "value": 1, "width": 3 } ],
           "obstacles": [
-            { "position": [-4, 0, 4.5], "size": [1.4, 1.4, 0.8],
-              "motion": { "kind": "move", "to": [4, 0, 4.5], "time": 3.5, "ease": "Linear" } }
+            { "position": [{{-reach}}, 0, 4.5], "size": {{size}},
+              "motion": { "kind": "move", "to": [{{reach}}, 0, 4.5], "time": {{time}}, "ease": "Linear" } }
           ],
           "spawner": { "waveCount": 0 }
         }
-        """;
+        """);
+
+    private static readonly string SlidingCrateLevel = CrateLevel("[1.4, 1.4, 0.8]", 4f, 3.5f);
+
+    // A narrow crate a careful eye always lets pass; a careless one now and then fires into it.
+    private static readonly string NarrowCrateLevel = CrateLevel("[0.8, 1.2, 0.6]", 5f, 6.5f);
 
     private static (GameLevel Run, AutoplayDriver Driver, List<AutoplayResult> Results) Play(GameLevelBuilder builder, IAutoplayPolicy policy)
     {
@@ -83,9 +89,10 @@ public sealed class AutoplayDriverTests
     [InlineData("hold", false)]
     [InlineData("player", true)]
     [InlineData("expert", true)]
+    [InlineData("tapper", true)]
     public void Policy_OnASlidingCrate_WinsOrBreaksTheCannon(string policy, bool wins)
     {
-        var (run, driver, results) = Play(GameLevel.Minimal(SlidingCrateLevel).Seed(5), AutoplayPolicies.Create(policy)!);
+        var (run, driver, results) = Play(GameLevel.Minimal(SlidingCrateLevel).Seed(5), AutoplayPolicies.Create(policy, 5)!);
         using var _ = run;
 
         Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "the level never ended");
@@ -101,6 +108,23 @@ public sealed class AutoplayDriverTests
         {
             Assert.Equal(0f, result.CannonHealth);
         }
+    }
+
+    [Fact]
+    public void Novice_SameSeed_PlaysTheSameRun_AndOtherSeedsCanEndOtherwise()
+    {
+        // The level draws nothing from the seed (no enemies, no castle part): only the novice's misses differ.
+        AutoplayResult PlayOnce(int seed)
+        {
+            var (run, driver, results) = Play(GameLevel.Minimal(NarrowCrateLevel).Seed(seed), new NovicePolicy(seed));
+            using var _ = run;
+            Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "the level never ended");
+            return results[0];
+        }
+
+        Assert.Equal(PlayOnce(7), PlayOnce(7));
+        var outcomes = Enumerable.Range(1, 8).Select(PlayOnce).Select(r => (r.Won, r.CannonHealth)).Distinct().ToList();
+        Assert.True(outcomes.Count > 1, $"eight seeds, one outcome: {outcomes[0]}");
     }
 
     [Theory]
