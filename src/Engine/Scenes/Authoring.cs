@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Reflection;
 
 namespace BrickKeep.Engine.Scenes;
@@ -30,6 +31,19 @@ public static class Authoring
         }
         field.SetValue(component, value);
         return component;
+    }
+
+    /// <summary>Refuses <paramref name="value"/> for the authored field <paramref name="fieldName"/> if instances could not copy it.</summary>
+    /// <remarks>Called by the setters generated for <see cref="AuthoredAttribute"/> fields.</remarks>
+    /// <exception cref="ArgumentException">The value's type holds something a copy cannot take (a delegate, a resource).</exception>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void Admit(SceneComponent component, string fieldName, object? value)
+    {
+        if (value is not null && !value.GetType().IsValueType && Instantiation.RefusalFor(value.GetType()) is { } reason)
+        {
+            throw new ArgumentException(
+                $"{component.GetType().Name}.{fieldName} cannot hold {reason}: authored values are copied into every instance.", nameof(value));
+        }
     }
 
     /// <summary>Reads an authored field (for tools and tests).</summary>
