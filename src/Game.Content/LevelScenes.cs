@@ -62,6 +62,6 @@ public static class LevelScenes
         new SceneObject("LevelSettings").AddComponent<LevelSettings>();
         var enemy = SceneObject.CreateTemplate("Enemy");
         enemy.AddComponent<Enemy>();
-        new SceneObject("SceneInstaller").AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject> { enemy });
+        new SceneObject("SceneInstaller").AddComponent<GamePlaySceneInstaller>().SetEnemyPrefabs(new List<SceneObject> { enemy });
     }
 }

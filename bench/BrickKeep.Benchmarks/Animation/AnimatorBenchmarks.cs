@@ -85,7 +85,7 @@ public class AnimatorBenchmarks
                 new AnimationState("Archer_Dance", dance.Build()),
             ],
             entry: "Run");
-        root.AddComponent<Animator>().Set("_states", states);
+        root.AddComponent<Animator>().SetStates(states);
         return root;
     }
 }

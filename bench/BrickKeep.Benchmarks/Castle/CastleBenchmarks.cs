@@ -26,8 +26,8 @@ public class CastleBenchmarks
         _host.Scenes.Register(0, "castle", _ =>
         {
             new SceneObject("LevelSettings").AddComponent<LevelSettings>()
-                .Set("_castleBricks", new List<SceneObject> { brick })
-                .Set("_fallenBricks", new List<SceneObject> { fallen });
+                .SetCastleBricks(new List<SceneObject> { brick })
+                .SetFallenBricks(new List<SceneObject> { fallen });
             var root = new SceneObject("Castle");
             root.Transform.Position = new Vector3(0f, 0f, 16f);
             var slots = new List<SceneObject>();
@@ -37,7 +37,7 @@ public class CastleBenchmarks
                 slot.Transform.LocalPosition = new Vector3(i % 10 * 0.5f, 0.125f + i / 10 * 0.25f, 0f);
                 slots.Add(slot);
             }
-            _castle = root.AddComponent<global::Castle>().Set("_allBricks", slots).Set("_shouldSpawnPlayerArmy", false);
+            _castle = root.AddComponent<global::Castle>().SetAllBricks(slots).SetShouldSpawnPlayerArmy(false);
         });
     }
 

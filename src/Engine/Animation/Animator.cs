@@ -13,7 +13,7 @@ namespace BrickKeep.Engine.Animation;
 /// <remarks>
 /// <para>Authoring: <c>_states</c> (an <see cref="AnimatorStateSet"/>, shared by the template and its copies) and
 /// <c>_crossFadeDuration</c> (seconds, default <see cref="DefaultCrossFade"/>), set through
-/// <see cref="Authoring.Set{T}"/>. A bone path that leads nowhere is an authoring error, reported on the console
+/// <c>SetStates</c> and <c>SetCrossFadeDuration</c>. A bone path that leads nowhere is an authoring error, reported on the console
 /// once per state set and path (not once per copy); the animator then leaves that bone alone.</para>
 /// <para>Timing: a state played during a frame shows its first pose in that frame's animation step (no time has
 /// passed yet), and its time grows by each later frame's <see cref="Clock.DeltaTime"/> while the animator is

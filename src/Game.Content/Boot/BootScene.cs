@@ -15,8 +15,8 @@ public static class BootScene
         _ = scene;
         var slider = LoadingScreen.Build();
         new SceneObject("Initializer").AddComponent<Initializer>()
-            .Set(nameof(Initializer.LoadingSlider), slider)
-            .Set("m_RegisterDebugConsole", settings.DebugConsole);
+            .SetLoadingSlider(slider)
+            .SetRegisterDebugConsole(settings.DebugConsole);
         new SceneObject("SDKManager").AddComponent<SDKManager>();
     }
 }

@@ -36,9 +36,9 @@ public static class CastleFactory
         marker.Transform.LocalPosition = new Vector3(0f, slots.Count == 0 ? 0f : top + (brickHeight ?? CastleLayoutGenerator.DefaultBrickSize.Y) / 2f, 0f);
 
         var castle = root.AddComponent<Castle>();
-        castle.Set("_brickIndex", data.brickIndex)
-            .Set("_allBricks", slots)
-            .Set("_topObject", marker);
+        castle.SetBrickIndex(data.brickIndex)
+            .SetAllBricks(slots)
+            .SetTopObject(marker);
         return new BuiltCastle(root, castle, slots, marker);
     }
 

@@ -49,21 +49,21 @@ public static class CameraRigBuilder
         rig.Transform.Position = MenuOffset;
         rig.Transform.EulerAnglesDegrees = menuRotation;
         var follower = rig.AddComponent<TargetFollower>()
-            .Set("_target", cannon)
-            .Set("_menuOffset", MenuOffset)
-            .Set("_menuRotation", menuRotation)
-            .Set("_gameplayOffset", GameplayOffset)
-            .Set("_gameplayRotation", gameplayRotation)
-            .Set("_followSmoothFactor", 4f)
-            .Set("_rotateSmoothFactor", 4f);
+            .SetTarget(cannon)
+            .SetMenuOffset(MenuOffset)
+            .SetMenuRotation(menuRotation)
+            .SetGameplayOffset(GameplayOffset)
+            .SetGameplayRotation(gameplayRotation)
+            .SetFollowSmoothFactor(4f)
+            .SetRotateSmoothFactor(4f);
         // Across and along the lane the rig keeps to the cannon; its height is the pose's own.
         follower._followX = true;
         follower._followZ = true;
 
         var orbit = new SceneObject("CameraOrbit", rig);
         orbit.AddComponent<CameraOrbit>()
-            .Set("_target", OrbitCentre(level).Transform)
-            .Set("_rotateSpeed", 5f);
+            .SetTarget(OrbitCentre(level).Transform)
+            .SetRotateSpeed(5f);
 
         var cameraObject = new SceneObject("Main Camera", orbit);
         var camera = cameraObject.AddComponent<Camera>();
@@ -72,19 +72,19 @@ public static class CameraRigBuilder
         camera.Background = Palette.Sky;
         // Far enough that the high menu view on a tall phone meets the meadow, not the sky, at its top edge.
         camera.FarClip = 900f;
-        cameraObject.AddComponent<CameraManager>().Set("shouldCallManageCameraRatio", true);
+        cameraObject.AddComponent<CameraManager>().SetShouldCallManageCameraRatio(true);
         // The hit shake moves the view only, on top of the pose the rig's movers give.
         cameraObject.AddComponent<CameraShake>();
         var castle = CastleLook(level);
         cameraObject.AddComponent<CameraController>()
-            .Set("_updateCamera", true)
-            .Set("_maxFov", MaxFieldOfView)
-            .Set("_startZoomingAt", 0.5f)
-            .Set("_showTree", true)
-            .Set("_treeLookPosition", TreeShowBuilder.CameraPosition)
-            .Set("_treeLookRotation", LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint))
-            .Set("_castleLookPosition", castle.Position)
-            .Set("_castleLookRotation", castle.Rotation);
+            .SetUpdateCamera(true)
+            .SetMaxFov(MaxFieldOfView)
+            .SetStartZoomingAt(0.5f)
+            .SetShowTree(true)
+            .SetTreeLookPosition(TreeShowBuilder.CameraPosition)
+            .SetTreeLookRotation(LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint))
+            .SetCastleLookPosition(castle.Position)
+            .SetCastleLookRotation(castle.Rotation);
         return camera;
     }
 

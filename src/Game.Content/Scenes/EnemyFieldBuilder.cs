@@ -39,12 +39,12 @@ public static class EnemyFieldBuilder
         spawner.Transform.Position = position;
         spawner.Transform.EulerAnglesDegrees = new Vector3(0f, definition.Facing, 0f);
         spawner.AddComponent<EnemySpawner>()
-            .Set("_isLimitedWave", definition.IsLimited)
-            .Set("_waveCount", definition.WaveCount)
+            .SetIsLimitedWave(definition.IsLimited)
+            .SetWaveCount(definition.WaveCount)
             // The component's bound is exclusive: a wave has 1 to MaxEnemiesPerWave enemies.
-            .Set("_maxEnemyCountInEachWave", definition.MaxEnemiesPerWave + 1)
-            .Set("_startDelay", definition.StartDelay)
-            .Set("_delayBetweenSpawn", definition.DelayBetweenWaves);
+            .SetMaxEnemyCountInEachWave(definition.MaxEnemiesPerWave + 1)
+            .SetStartDelay(definition.StartDelay)
+            .SetDelayBetweenSpawn(definition.DelayBetweenWaves);
     }
 
     private static void BuildJumpBlocks(IReadOnlyList<JumpBlockDefinition> blocks, Vector3 foot)
@@ -89,6 +89,6 @@ public static class EnemyFieldBuilder
             point.Transform.Position = foot + points[i];
             transforms.Add(point.Transform);
         }
-        root.AddComponent<EnemyAttackPointsController>().Set("_attackPointTransforms", transforms);
+        root.AddComponent<EnemyAttackPointsController>().SetAttackPointTransforms(transforms);
     }
 }

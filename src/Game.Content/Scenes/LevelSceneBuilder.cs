@@ -103,13 +103,13 @@ public sealed class LevelSceneBuilder
             emitter.Seed = (uint)(11 + i);
             emitters.Add(emitter);
         }
-        confetti.AddComponent<ConfettiController>().Set("_confetties", emitters);
+        confetti.AddComponent<ConfettiController>().SetConfetties(emitters);
 
         var levelOver = new SceneObject("LevelOverFx");
         levelOver.Transform.Position = above;
         var burst = Effects.AddBurst(levelOver, Palette.Gold, Palette.Smoke, duration: 0.5f, count: 60, speed: 5f, size: 0.3f);
         burst.SpreadAngle = 180f;
-        levelOver.AddComponent<VfxController>().Set("_levelOverFx", burst);
+        levelOver.AddComponent<VfxController>().SetLevelOverFx(burst);
     }
 
     // The spawner draws its second template about one time in five: a level without brutes gives it the raider twice.
@@ -121,20 +121,20 @@ public sealed class LevelSceneBuilder
         var root = new SceneObject("Level");
         var bricks = _templates.Bricks;
         root.AddComponent<LevelSettings>()
-            .Set("_isMarketingScene", level.Tuning.IsMarketingScene)
-            .Set("_playerArmies", _templates.Defenders)
-            .Set("_enemyArmies", EnemyKinds(level))
-            .Set("_enemyCastleTransform", EnemyFieldBuilder.Build(level).Transform)
-            .Set("_cannonBricks", bricks.CannonBricks)
-            .Set("_castleBricks", bricks.CastleBricks)
-            .Set("_fallenBricks", bricks.FallenBricks)
-            .Set("_archerMaterials", _templates.ArcherMaterials)
-            .Set("_archerMaterialIndex", level.Tuning.ArcherMaterialIndex)
-            .Set("_archerAttackDelay", level.Tuning.ArcherAttackDelay)
-            .Set("_enemyAttackDelay", level.Tuning.EnemyAttackDelay)
-            .Set("_blockNumberToBuildForPowerUp", level.Tuning.BlockNumberToBuildForPowerUp)
-            .Set("_starThresholds", level.Tuning.Stars);
-        root.AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject>(_templates.Enemies));
+            .SetIsMarketingScene(level.Tuning.IsMarketingScene)
+            .SetPlayerArmies(_templates.Defenders)
+            .SetEnemyArmies(EnemyKinds(level))
+            .SetEnemyCastleTransform(EnemyFieldBuilder.Build(level).Transform)
+            .SetCannonBricks(bricks.CannonBricks)
+            .SetCastleBricks(bricks.CastleBricks)
+            .SetFallenBricks(bricks.FallenBricks)
+            .SetArcherMaterials(_templates.ArcherMaterials)
+            .SetArcherMaterialIndex(level.Tuning.ArcherMaterialIndex)
+            .SetArcherAttackDelay(level.Tuning.ArcherAttackDelay)
+            .SetEnemyAttackDelay(level.Tuning.EnemyAttackDelay)
+            .SetBlockNumberToBuildForPowerUp(level.Tuning.BlockNumberToBuildForPowerUp)
+            .SetStarThresholds(level.Tuning.Stars);
+        root.AddComponent<GamePlaySceneInstaller>().SetEnemyPrefabs(new List<SceneObject>(_templates.Enemies));
         root.AddComponent<PowerUpManager>();
     }
 
@@ -158,10 +158,10 @@ public sealed class LevelSceneBuilder
         // Bricks cross the river in a slower, higher-looking arc than the default: more of them are in the air at
         // once, which is the show of the game. The castle's army comes out one defender at a time with a longer rest
         // between waves than the default, so that some raiders still reach the walls and the archers get to shoot.
-        built.Castle.Set("_blockSetDuration", BlockSetDuration)
-            .Set("_maxPlayerArmyInEachWave", ArmyWaveBound)
-            .Set("_maxDelayBetweenEachPlayerArmyWaveSpawn", ArmyWavePause)
-            .Set("_showInitialPart", level.CastleInitialPart);
+        built.Castle.SetBlockSetDuration(BlockSetDuration)
+            .SetMaxPlayerArmyInEachWave(ArmyWaveBound)
+            .SetMaxDelayBetweenEachPlayerArmyWaveSpawn(ArmyWavePause)
+            .SetShowInitialPart(level.CastleInitialPart);
         AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
         CastleArchers.Place(level, built, _templates.Archer);
     }
@@ -184,7 +184,7 @@ public sealed class LevelSceneBuilder
     {
         var gate = Instantiation.Instantiate(_templates.Gates[definition.Operator], definition.Position, Quaternion.Identity);
         gate.Name = $"Gate{index}{definition.Operator}{definition.Value}";
-        GateTemplates.Item(gate).Set("_operatorValue", definition.Value);
+        GateTemplates.Item(gate).SetOperatorValue(definition.Value);
         GateTemplates.Resize(gate, definition.Width);
         AddMotion(gate, definition.Motion);
     }
@@ -203,7 +203,7 @@ public sealed class LevelSceneBuilder
         var arrow = Parts.Empty(hint, "Arrow", Vector3.Zero);
         Parts.Mesh(arrow, "Head", MeshShape.Cone, new Vector3(0.9f, 0.8f, 0.9f), Vector3.Zero, Palette.Gold, new Vector3(180f, 0f, 0f));
         Parts.Mesh(arrow, "Shaft", MeshShape.Cylinder, new Vector3(0.36f, 0.7f, 0.36f), new Vector3(0f, 0.7f, 0f), Palette.Gold);
-        hint.AddComponent<PlusSign>().Set("_arrowTransform", arrow.Transform);
+        hint.AddComponent<PlusSign>().SetArrowTransform(arrow.Transform);
     }
 
     private void BuildObstacle(ObstacleDefinition definition, int index)
@@ -220,16 +220,16 @@ public sealed class LevelSceneBuilder
         {
             case { Kind: MotionKind.Move }:
                 target.AddComponent<Mover>()
-                    .Set("_targetPosition", motion.To)
-                    .Set("_time", motion.Time)
-                    .Set("_ease", Enum.Parse<Ease>(motion.Ease));
+                    .SetTargetPosition(motion.To)
+                    .SetTime(motion.Time)
+                    .SetEase(Enum.Parse<Ease>(motion.Ease));
                 break;
             case { Kind: MotionKind.Rotate }:
                 target.AddComponent<Rotator>()
-                    .Set("_endRotation", motion.EndRotation)
-                    .Set("_loopTime", motion.Time)
-                    .Set("_loopType", Enum.Parse<LoopType>(motion.LoopType))
-                    .Set("_ease", Enum.Parse<Ease>(motion.Ease));
+                    .SetEndRotation(motion.EndRotation)
+                    .SetLoopTime(motion.Time)
+                    .SetLoopType(Enum.Parse<LoopType>(motion.LoopType))
+                    .SetEase(Enum.Parse<Ease>(motion.Ease));
                 break;
         }
     }

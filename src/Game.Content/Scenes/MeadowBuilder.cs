@@ -94,10 +94,10 @@ public static class MeadowBuilder
         var hinge = Parts.Empty(pole, "Hinge", new Vector3(0f, 1.6f, 0f));
         Parts.Mesh(hinge, "Flag", MeshShape.Box, new Vector3(1.3f, 0.8f, 0.05f), new Vector3(-side * 0.65f, 0f, 0f), Palette.Flag);
         hinge.AddComponent<Rotator>()
-            .Set("_endRotation", new Vector3(0f, side * 25f, 0f))
-            .Set("_loopTime", 0.9f)
-            .Set("_loopType", LoopType.Yoyo)
-            .Set("_ease", Ease.InOutSine);
+            .SetEndRotation(new Vector3(0f, side * 25f, 0f))
+            .SetLoopTime(0.9f)
+            .SetLoopType(LoopType.Yoyo)
+            .SetEase(Ease.InOutSine);
     }
 
     /// <summary>Height of the plinth's top: the castle stands on it.</summary>

@@ -52,11 +52,11 @@ public static class TreeShowBuilder
 
         BuildSign(root);
         return root.AddComponent<Tree>()
-            .Set("_ease", Ease.OutBounce)
-            .Set("_stemTransform", trunk.Transform)
-            .Set("_stemFallEffect", dust)
-            .Set("_stemCutEffect", cut)
-            .Set("_saw", BuildSaw(root));
+            .SetEase(Ease.OutBounce)
+            .SetStemTransform(trunk.Transform)
+            .SetStemFallEffect(dust)
+            .SetStemCutEffect(cut)
+            .SetSaw(BuildSaw(root));
     }
 
     // A "Timber!" sign hanging over the tree in the world, turned to the camera wherever the show takes it.
@@ -94,8 +94,8 @@ public static class TreeShowBuilder
                 new Vector3(45f, 0f, 0f));
         }
         return saw.AddComponent<Saw>()
-            .Set("_bladesTransform", blades.Transform)
-            .Set("_bladeDisplacement", new Vector3(0f, 0f, 0.35f))
-            .Set("_sawRotationDisplacement", new Vector3(0f, 0f, 12f));
+            .SetBladesTransform(blades.Transform)
+            .SetBladeDisplacement(new Vector3(0f, 0f, 0.35f))
+            .SetSawRotationDisplacement(new Vector3(0f, 0f, 12f));
     }
 }

@@ -37,8 +37,8 @@ public static class ArcherTemplates
         volume.IsTrigger = true;
         BuildArrowLook(arrow, 1f);
         arrow.AddComponent<Arrow>()
-            .Set("_speed", ArrowSpeed)
-            .Set("_rotateSpeed", ArrowTurn);
+            .SetSpeed(ArrowSpeed)
+            .SetRotateSpeed(ArrowTurn);
         return arrow;
     }
 
@@ -48,7 +48,7 @@ public static class ArcherTemplates
         var archer = SceneObject.CreateTemplate("Archer");
         archer.Transform.LocalScale = new Vector3(ArcherScale);
         var model = Parts.Empty(archer, "Model", Vector3.Zero);
-        var animator = model.AddComponent<Animator>().Set("_states", FigureClips.Archer());
+        var animator = model.AddComponent<Animator>().SetStates(FigureClips.Archer());
         var recoloured = new List<MeshRenderer>();
         var held = BuildFigure(Parts.Empty(model, "Body", Vector3.Zero), recoloured);
 
@@ -62,13 +62,13 @@ public static class ArcherTemplates
         sparkle.Gravity = new Vector3(0f, -2f, 0f);
 
         archer.AddComponent<Archer>()
-            .Set("_arrowPrefab", arrow)
-            .Set("_arrowSpawnPoint", spawnPoint.Transform)
-            .Set("_model", model.Transform)
-            .Set("_spawnEffect", sparkle)
-            .Set("_characterAnim", animator)
-            .Set("_renderers", recoloured)
-            .Set("_arrowObject", held);
+            .SetArrowPrefab(arrow)
+            .SetArrowSpawnPoint(spawnPoint.Transform)
+            .SetModel(model.Transform)
+            .SetSpawnEffect(sparkle)
+            .SetCharacterAnim(animator)
+            .SetRenderers(recoloured)
+            .SetArrowObject(held);
         return archer;
     }
 

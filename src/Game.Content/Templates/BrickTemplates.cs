@@ -41,10 +41,10 @@ public sealed class BrickTemplates
         // A deep joint round the shot's face outlines it against the pale lane, whatever the brick style's colour.
         AddBrickMeshes(spin, look.Shot, look.Trim.Lerp(Color.Black, ShotJointDarkening));
         spin.AddComponent<Rotator>()
-            .Set("_endRotation", new Vector3(0f, 0f, 90f))
-            .Set("_loopTime", 0.12f)
-            .Set("_loopType", LoopType.Incremental)
-            .Set("_ease", Ease.Linear);
+            .SetEndRotation(new Vector3(0f, 0f, 90f))
+            .SetLoopTime(0.12f)
+            .SetLoopType(LoopType.Incremental)
+            .SetEase(Ease.Linear);
         var body = brick.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -52,7 +52,7 @@ public sealed class BrickTemplates
         box.Size = BrickSize;
         box.IsTrigger = true;
         brick.AddComponent<CannonBall>();
-        brick.AddComponent<ShotLook>().Set("_trail", BuildSparkTrail(brick));
+        brick.AddComponent<ShotLook>().SetTrail(BuildSparkTrail(brick));
         return brick;
     }
 
@@ -87,7 +87,7 @@ public sealed class BrickTemplates
         var face = Parts.AddRenderer(brick, MeshShape.Box, BrickSize, look.Brick);
         brick.AddComponent<Rigidbody>();
         brick.AddComponent<BoxCollider>().Size = BrickSize;
-        brick.AddComponent<FallenBrick>().Set("_brickRenderer", face);
+        brick.AddComponent<FallenBrick>().SetBrickRenderer(face);
         return brick;
     }
 

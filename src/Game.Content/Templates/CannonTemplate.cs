@@ -69,21 +69,21 @@ public static class CannonTemplate
         var health = HealthBar.Build(canvas);
 
         cannon.AddComponent<Cannon>()
-            .Set("_bulletStartTransform", muzzle.Transform)
-            .Set("_sliderHealth", health)
-            .Set("_deathParticleEffect", deathEffect)
-            .Set("_muzzleFlashEffect", muzzleFlash)
-            .Set("_woodCutEffect", woodCut)
-            .Set("_cannonNozzle", nozzleBody)
-            .Set("_cannonWheel", wheelBody)
-            .Set("_cannonNeckTransform", neck.Transform)
-            .Set("_stemTransform", stems.Transform)
-            .Set("_stemPrefab", stemTemplate)
-            .Set("_stemContainer", stems.Transform)
-            .Set("_nozzleTransform", nozzle.Transform)
-            .Set("_autoBulletPrefab", BuildAutoBullet())
-            .Set("_fireEffect", fire);
-        cannon.AddComponent<CannonLook>().Set("_skip", feed.Transform);
+            .SetBulletStartTransform(muzzle.Transform)
+            .SetSliderHealth(health)
+            .SetDeathParticleEffect(deathEffect)
+            .SetMuzzleFlashEffect(muzzleFlash)
+            .SetWoodCutEffect(woodCut)
+            .SetCannonNozzle(nozzleBody)
+            .SetCannonWheel(wheelBody)
+            .SetCannonNeckTransform(neck.Transform)
+            .SetStemTransform(stems.Transform)
+            .SetStemPrefab(stemTemplate)
+            .SetStemContainer(stems.Transform)
+            .SetNozzleTransform(nozzle.Transform)
+            .SetAutoBulletPrefab(BuildAutoBullet())
+            .SetFireEffect(fire);
+        cannon.AddComponent<CannonLook>().SetSkip(feed.Transform);
         return cannon;
     }
 

@@ -36,13 +36,13 @@ public static class DefenderTemplates
         capsule.Center = new Vector3(0f, 0.6f, 0f);
 
         var model = Parts.Empty(defender, "Model", Vector3.Zero);
-        var animator = model.AddComponent<Animator>().Set("_states", states);
+        var animator = model.AddComponent<Animator>().SetStates(states);
         BuildFigure(Parts.Empty(model, "Body", Vector3.Zero), look);
 
         defender.AddComponent<PlayerArmy>()
-            .Set("_moveSpeed", look.MoveSpeed)
-            .Set("_deathParticle", deathEffect)
-            .Set("_animator", animator);
+            .SetMoveSpeed(look.MoveSpeed)
+            .SetDeathParticle(deathEffect)
+            .SetAnimator(animator);
         return defender;
     }
 

@@ -24,8 +24,8 @@ public static class Effects
         puff.Gravity = new Vector3(0f, 0.8f, 0f);
         puff.PlayOnEnable = true;
         death.AddComponent<ParticleEffect>()
-            .Set("_isDestroyAfterTime", true)
-            .Set("_destroyInSeconds", 1.3f);
+            .SetIsDestroyAfterTime(true)
+            .SetDestroyInSeconds(1.3f);
         return death;
     }
 

@@ -44,12 +44,12 @@ public static class EnemyTemplates
 
         var model = Parts.Empty(enemy, "Model", Vector3.Zero);
         BuildFigure(model, look);
-        var animator = model.AddComponent<Animator>().Set("_states", EnemyClips.States);
+        var animator = model.AddComponent<Animator>().SetStates(EnemyClips.States);
 
         enemy.AddComponent<Enemy>()
-            .Set("_moveSpeed", look.MoveSpeed)
-            .Set("_deathParticle", deathEffect)
-            .Set("_animator", animator);
+            .SetMoveSpeed(look.MoveSpeed)
+            .SetDeathParticle(deathEffect)
+            .SetAnimator(animator);
         return enemy;
     }
 

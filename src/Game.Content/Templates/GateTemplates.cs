@@ -49,10 +49,10 @@ public static class GateTemplates
         volume.Size = new Vector3(LaneGeometry.GateWidth - 0.2f, PanelHeight, 0.5f);
 
         body.AddComponent<ArithmeticOperatorItem>()
-            .Set("_operator", op)
-            .Set("_operatorValue", 1)
-            .Set("_mainBlockModel", body.FindChild("Panel"))
-            .Set("_textValues", new List<WorldLabel> { text });
+            .SetOperator(op)
+            .SetOperatorValue(1)
+            .SetMainBlockModel(body.FindChild("Panel"))
+            .SetTextValues(new List<WorldLabel> { text });
         gate.AddComponent<Multiplier>();
         return gate;
     }

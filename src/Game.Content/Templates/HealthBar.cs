@@ -45,7 +45,7 @@ public static class HealthBar
         slider.Fill = Palette.HealthFill;
         slider.Track = new Color(1f, 1f, 1f, 0.25f);
         slider.Value = 1f;
-        frame.AddComponent<HealthBarShake>().Set("_layouts", new List<RectLayout> { frameLayout, captionLayout });
+        frame.AddComponent<HealthBarShake>().SetLayouts(new List<RectLayout> { frameLayout, captionLayout });
         return slider;
     }
 }

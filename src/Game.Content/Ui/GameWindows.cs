@@ -160,7 +160,7 @@ public static class GameWindows
         SoundButton.Build(root);
         start.Shortcuts = [Key.Enter];
         tapButton.Shortcuts = [Key.Enter, Key.Space];
-        menu.Set("_btnTapToPlay", tap).Set("_btnStart", start);
+        menu.SetBtnTapToPlay(tap).SetBtnStart(start);
     }
 
     private static void BuildInGame(SceneObject canvas)
@@ -178,9 +178,9 @@ public static class GameWindows
         var powerUps = powerUpsPanel.SceneObject;
         var bolt = Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, IconShape.Bolt, PowerUp);
         var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
-        powerUps.AddComponent<PowerUpMeterPulse>().Set("_panel", powerUpsPanel).Set("_slider", powerUp).Set("_icon", bolt);
+        powerUps.AddComponent<PowerUpMeterPulse>().SetPanel(powerUpsPanel).SetSlider(powerUp).SetIcon(bolt);
 
-        window.Set("_textLevel", level).Set("_sliderProgress", progress).Set("_powerUpsUi", powerUps).Set("_sliderPowerUp", powerUp);
+        window.SetTextLevel(level).SetSliderProgress(progress).SetPowerUpsUi(powerUps).SetSliderPowerUp(powerUp);
         PauseMenu.Build(root);
     }
 
@@ -201,10 +201,10 @@ public static class GameWindows
         var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 5f), 110f, IconShape.Star, Progress);
         var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 110f), new Vector2(780f, 100f)), "", 84f, Cream);
         var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 190f), new Vector2(780f, 60f)), "", 48f, Color.White);
-        cardObject.AddComponent<GameOverBanner>().Set("_title", title).Set("_line", line).Set("_icon", icon);
+        cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon);
         var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
         var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
-        window.Set("_buttonNext", next).Set("_buttonReplay", replay);
+        window.SetButtonNext(next).SetButtonReplay(replay);
         next.Shortcuts = replay.Shortcuts = [Key.Enter];
     }
 }

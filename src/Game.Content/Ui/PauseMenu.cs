@@ -41,7 +41,7 @@ internal static class PauseMenu
         SoundButton.Build(cardObject);
         panel.SceneObject.SetActive(false);
 
-        controller.Set("_pausePanel", panel.SceneObject).Set("_pauseButton", pause.SceneObject);
+        controller.SetPausePanel(panel.SceneObject).SetPauseButton(pause.SceneObject);
         return controller;
     }
 }

@@ -1,8 +1,5 @@
 using BrickKeep.Engine.Effects;
 
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 namespace Quendra.CoreGameTemplate;
 
 /// <summary>The scene's holder of the level-over effect, reached through <see cref="Instance"/>.</summary>

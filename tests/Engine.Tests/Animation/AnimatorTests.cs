@@ -30,7 +30,7 @@ public sealed class AnimatorTests
         var body = new SceneObject("Body", root);
         body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         _ = new SceneObject("Arm", body);
-        var animator = root.AddComponent<Animator>().Set("_states", states).Set("_crossFadeDuration", crossFade);
+        var animator = root.AddComponent<Animator>().SetStates(states).SetCrossFadeDuration(crossFade);
         return (root, animator);
     }
 

@@ -151,7 +151,7 @@ public class InstantiationTests
         var gate = new SceneObject("gate", template);
         var wave = new Wave { Name = "first", Counts = [1, 2], Boss = new Spawn { Health = 5 }, Gate = gate };
         wave.Again = wave.Boss;
-        var holder = template.AddComponent<Holder>().Set("_wave", wave);
+        var holder = template.AddComponent<Holder>().SetWave(wave);
 
         var copy = Instantiation.Instantiate(template);
         var copied = copy.GetComponent<Holder>()!.Wave!;
@@ -167,16 +167,18 @@ public class InstantiationTests
         Assert.Same(wave, holder.Wave);
     }
 
-    public static TheoryData<string, object, string> UncopyableValues => new()
+    public static TheoryData<string, object, string, Action<SceneComponent, object>> UncopyableValues => new()
     {
-        { "_hooked", new HookedWave(), "a HookedWave whose field 'OnSpawn' holds a delegate (Action)" },
-        { "_lookup", new Dictionary<string, int>(), "System.Collections.Generic.Dictionary" },
-        { "_stream", new Recording(), "a Recording whose field 'Stream' holds a MemoryStream, a resource that cannot be copied" },
+        { "_hooked", new HookedWave(), "a HookedWave whose field 'OnSpawn' holds a delegate (Action)", (h, v) => ((Holder)h).SetHooked((HookedWave)v) },
+        { "_lookup", new Dictionary<string, int>(), "System.Collections.Generic.Dictionary", (h, v) => ((Holder)h).SetLookup((Dictionary<string, int>)v) },
+        { "_stream", new Recording(), "a Recording whose field 'Stream' holds a MemoryStream, a resource that cannot be copied",
+            (h, v) => ((Holder)h).SetStream((Recording)v) },
     };
 
     [Theory]
     [MemberData(nameof(UncopyableValues))]
-    public void Instantiate_RefusesAuthoredValuesItCannotCopy_NamingFieldAndType(string field, object value, string problem)
+    public void Instantiate_RefusesAuthoredValuesItCannotCopy_NamingFieldAndType(
+        string field, object value, string problem, Action<SceneComponent, object> set)
     {
         using var host = TestScenes.Host();
         var template = SceneObject.CreateTemplate("spawner");
@@ -185,7 +187,7 @@ public class InstantiationTests
             .SetValue(holder, value);
 
         var refused = Assert.Throws<InvalidOperationException>(() => Instantiation.Instantiate(template));
-        var setRefused = Assert.Throws<ArgumentException>(() => template.AddComponent<Holder>().Set(field, value));
+        var setRefused = Assert.Throws<ArgumentException>(() => set(template.AddComponent<Holder>(), value));
 
         Assert.Contains($"Cannot instantiate 'spawner': Holder.{field} holds ", refused.Message, StringComparison.Ordinal);
         Assert.Contains(problem, refused.Message, StringComparison.Ordinal);
@@ -193,7 +195,7 @@ public class InstantiationTests
         Assert.Empty(host.Scenes.ActiveScene.RootObjects); // nothing half-made joined the scene
     }
 
-    private sealed class Holder : SceneComponent
+    internal sealed class Holder : SceneComponent
     {
         public SceneObject? Child;
         public Transform? ChildTransform;
@@ -203,7 +205,7 @@ public class InstantiationTests
 
         public GameEvent Changed { get; } = new();
 
-        // Authoring sets these by name.
+        // Authoring sets these through their generated setters.
         [Authored] private Wave? _wave = null;
         [Authored] private HookedWave? _hooked = null;
         [Authored] private Dictionary<string, int>? _lookup = null;
@@ -214,7 +216,7 @@ public class InstantiationTests
         public bool HasUncopyables => _hooked is not null || _lookup is not null || _stream is not null;
     }
 
-    private sealed class Wave
+    internal sealed class Wave
     {
         public string Name = "";
         public List<int> Counts = new();
@@ -223,17 +225,17 @@ public class InstantiationTests
         public SceneObject? Gate;
     }
 
-    private sealed class HookedWave
+    internal sealed class HookedWave
     {
         public Action? OnSpawn = null;
     }
 
-    private sealed class Spawn
+    internal sealed class Spawn
     {
         public int Health;
     }
 
-    private sealed class Recording
+    internal sealed class Recording
     {
         public MemoryStream Stream = new();
     }

@@ -16,7 +16,7 @@ public sealed class VfxControllerTests
             {
                 var holder = new SceneObject("Vfx" + i);
                 var effect = holder.AddComponent<ParticleSystem>();
-                made.Add((holder.AddComponent<VfxController>().Set("_levelOverFx", effect), effect));
+                made.Add((holder.AddComponent<VfxController>().SetLevelOverFx(effect), effect));
             }
         }
         host.Scenes.Register(0, "First", Build);

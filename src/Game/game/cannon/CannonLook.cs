@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>
 /// The cannon's colours at the moments that matter: a short flash, white and then red, when a bounced shot hits it,
 /// and a warm golden glow that breathes for as long as the power-up runs. It tints every renderer under the cannon

@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 using BrickKeep.Engine.Effects;
 
 /// <summary>

@@ -1,8 +1,5 @@
 using Quendra.CoreGameTemplate;
 
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649, CS0414
-
 /// <summary>
 /// The player's castle: an ordered set of brick slots that fill one by one as blocks fly in from the gates.
 /// Each slot's brick is created once at start-up and afterwards only shown or hidden; laying flies a separate

@@ -2,9 +2,6 @@ using System.Collections;
 using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649, CS0414
-
 /// <summary>
 /// Builds a castle from a castle data file: blocks handed in are laid, one record after another, at the recorded
 /// local poses under a container; breaking steps back one record; a block handed in after the last record

@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649, CS0414
-
 /// <summary>
 /// Authoring-time command on a castle model: writes the local poses of its bricks, in building order, into the
 /// castle data file of a level and round, where the castle builder reads it. Never used during play.

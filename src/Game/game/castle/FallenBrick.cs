@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649, CS0414
-
 /// <summary>A brick knocked out of the castle: thrown off with an impulse, then faded out and removed.</summary>
 public class FallenBrick : SceneComponent
 {

@@ -1,9 +1,6 @@
 using BrickKeep.Engine.Effects;
 using Quendra.CoreGameTemplate;
 
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>Confetti over the castle when the level is won: every emitter plays, in list order.</summary>
 public class ConfettiController : SceneComponent
 {

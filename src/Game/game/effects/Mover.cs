@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>
 /// Scenery (or a gate, or an obstacle) that slides to a local position and back for as long as the scene runs.
 /// </summary>

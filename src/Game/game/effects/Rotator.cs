@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>
 /// Scenery (or an obstacle) that turns towards an end rotation once per loop, without end. Each angle changes the
 /// short way, so the default end rotation (0, 360, 0) on an unturned object shows no turn: levels set their own.

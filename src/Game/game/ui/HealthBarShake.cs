@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>
 /// Shakes the cannon's health bar from side to side for a moment whenever the cannon is hit, so the player's eye
 /// goes to the health that was lost. The rectangles go back to their own places when the shake ends.

@@ -1,6 +1,3 @@
-// Authored fields are set by the authoring setter (component.Set), which the compiler cannot see.
-#pragma warning disable CS0649
-
 /// <summary>
 /// While the cannon's power-up runs, its meter in the in-game window beats: the panel swells and settles twice a
 /// second, and the bar and its bolt turn gold. When the power-up ends everything is back as authored.

@@ -39,7 +39,7 @@ public sealed class LevelPlayTests
         Assert.Equal("Level01", run.Host.Scenes.ActiveScene.Name);
         Assert.True(run.Level.IsLevelStarted);
         Assert.False(run.Level.IsLevelFailed);
-        Assert.Equal(100f, (float)Authoring.Get(Cannon.Instance!, "_health")!);
+        Assert.Equal(100f, Cannon.Instance!.GetHealth());
         Assert.True(Castle.Instance!.CreatedBrickCount >= Castle.Instance.TotalBrickCount);
     }
 
@@ -68,7 +68,7 @@ public sealed class LevelPlayTests
 
         Assert.False(run.Level.IsLevelFailed, $"the cannon broke with {Castle.Instance?.CreatedBrickCount} of {Castle.Instance?.TotalBrickCount} bricks built");
         Assert.True(Castle.Instance!.IsCastleBuilt, $"castle has {Castle.Instance.CreatedBrickCount} of {Castle.Instance.TotalBrickCount} bricks after three minutes");
-        Assert.True((float)Authoring.Get(Cannon.Instance!, "_health")! >= 70f, "the careful player lost more than three shots to obstacles");
+        Assert.True(Cannon.Instance!.GetHealth() >= 70f, "the careful player lost more than three shots to obstacles");
     }
 
     [Theory]

@@ -20,8 +20,8 @@ public sealed class EnemyTemplatesTests
         // It attacks only once it stands exactly on its point.
         Assert.Equal(0f, template.GetComponent<NavAgent>()!.StoppingDistance);
         var enemy = template.GetComponent<Enemy>()!;
-        Assert.True((float)Authoring.Get(enemy, "_moveSpeed")! > 0f);
-        var death = Assert.IsType<SceneObject>(Authoring.Get(enemy, "_deathParticle"));
+        Assert.True(enemy.GetMoveSpeed() > 0f);
+        var death = Assert.IsType<SceneObject>(enemy.GetDeathParticle());
         Assert.NotNull(death.GetComponent<ParticleEffect>());
         Assert.NotNull(death.GetComponent<BrickKeep.Engine.Effects.ParticleSystem>());
     }
@@ -32,7 +32,7 @@ public sealed class EnemyTemplatesTests
     {
         var template = EnemyTemplates.BuildAll()[kind];
         var enemy = template.GetComponent<Enemy>()!;
-        var animator = Assert.IsType<Animator>(Authoring.Get(enemy, "_animator"));
+        var animator = Assert.IsType<Animator>(enemy.GetAnimator());
         var states = animator.States!;
 
         foreach (var path in states.BonePaths)

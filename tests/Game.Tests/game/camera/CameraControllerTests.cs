@@ -52,7 +52,7 @@ public class CameraControllerTests
     {
         // Band 0.25 over 8 slots: 3/8 is 0.125 into the second band (62.5), 4/8 wraps to 0 (no change), 5/8 is
         // again 0.125 in (62.5, not wider), 7/8 is 0.125 into the fourth (62.5) and 6/8 would have been 0.
-        using var scene = CameraScene.Create(slots: 8, controller: c => c.Set("_startZoomingAt", 0.25f));
+        using var scene = CameraScene.Create(slots: 8, controller: c => c.SetStartZoomingAt(0.25f));
         var seen = new List<float>();
         for (var laid = 0; laid < 8; laid++)
         {
@@ -66,7 +66,7 @@ public class CameraControllerTests
     [Fact]
     public void Zoom_DoesNothing_WhenTurnedOff()
     {
-        using var scene = CameraScene.Create(slots: 4, controller: c => c.Set("_updateCamera", false));
+        using var scene = CameraScene.Create(slots: 4, controller: c => c.SetUpdateCamera(false));
         scene.Lay(4);
         scene.Host.StepSeconds(0.5f);
         Assert.Equal(CameraScene.InitialFov, scene.Camera.FieldOfView, 3);

@@ -3,10 +3,10 @@ namespace BrickKeep.Game.Tests.GameTests.CameraTests;
 public class CameraManagerTests
 {
     private static CameraScene Managed(int width, int height, bool adjust = true, bool orthographic = false, float maxFov = 65f) =>
-        CameraScene.Create(screenWidth: width, screenHeight: height, controller: c => c.Set("_maxFov", maxFov), camera: o =>
+        CameraScene.Create(screenWidth: width, screenHeight: height, controller: c => c.SetMaxFov(maxFov), camera: o =>
         {
             o.GetComponent<Camera>()!.Orthographic = orthographic;
-            o.AddComponent<CameraManager>().Set("shouldCallManageCameraRatio", adjust);
+            o.AddComponent<CameraManager>().SetShouldCallManageCameraRatio(adjust);
         });
 
     [Theory]

@@ -12,7 +12,7 @@ public class CameraOrbitTests
             pivot.Transform.Position = new Vector3(0f, 6f, 0f);
             var centre = new SceneObject("Centre");
             centre.Transform.Position = CameraScene.CastlePosition;
-            orbit = pivot.AddComponent<CameraOrbit>().Set("_target", centre.Transform);
+            orbit = pivot.AddComponent<CameraOrbit>().SetTarget(centre.Transform);
         });
         var pivot = orbit!.Transform;
         var start = pivot.Position;

@@ -48,15 +48,15 @@ internal sealed class CameraScene : IDisposable
         host.Scenes.Register(0, "CameraScene", _ =>
         {
             new SceneObject("Installer").AddComponent<GamePlaySceneInstaller>()
-                .Set("_enemyPrefabs", new List<SceneObject> { FieldFixture.EnemyTemplate("Raider") });
+                .SetEnemyPrefabs(new List<SceneObject> { FieldFixture.EnemyTemplate("Raider") });
             new SceneObject("Settings").AddComponent<LevelSettings>()
-                .Set("_isMarketingScene", marketing)
-                .Set("_castleBricks", new List<SceneObject> { CastleFixture.BrickTemplate() })
-                .Set("_fallenBricks", new List<SceneObject> { CastleFixture.FallenBrickTemplate() });
+                .SetIsMarketingScene(marketing)
+                .SetCastleBricks(new List<SceneObject> { CastleFixture.BrickTemplate() })
+                .SetFallenBricks(new List<SceneObject> { CastleFixture.FallenBrickTemplate() });
             var castle = new SceneObject("Castle");
             castle.Transform.Position = CastlePosition;
             var placeholders = Enumerable.Range(0, slots).Select(i => new SceneObject($"Slot{i}", castle)).ToList();
-            castle.AddComponent<Castle>().Set("_allBricks", placeholders).Set("_shouldSpawnPlayerArmy", false);
+            castle.AddComponent<Castle>().SetAllBricks(placeholders).SetShouldSpawnPlayerArmy(false);
             var spawner = new SceneObject("Spawner");
             spawner.Transform.Position = SpawnerPosition;
             spawner.AddComponent<EnemySpawner>();
@@ -73,12 +73,12 @@ internal sealed class CameraScene : IDisposable
             main.FieldOfView = InitialFov;
             camera?.Invoke(cameraObject);
             var staging = cameraObject.AddComponent<CameraController>()
-                .Set("_updateCamera", true)
-                .Set("_showTree", showTree)
-                .Set("_treeLookPosition", TreeLookPosition)
-                .Set("_treeLookRotation", TreeLookAngles)
-                .Set("_castleLookPosition", CastleLookPosition)
-                .Set("_castleLookRotation", CastleLookAngles);
+                .SetUpdateCamera(true)
+                .SetShowTree(showTree)
+                .SetTreeLookPosition(TreeLookPosition)
+                .SetTreeLookRotation(TreeLookAngles)
+                .SetCastleLookPosition(CastleLookPosition)
+                .SetCastleLookRotation(CastleLookAngles);
             controller?.Invoke(staging);
             scene.Camera = main;
             scene.Controller = staging;
@@ -131,7 +131,7 @@ internal sealed class CameraScene : IDisposable
         var cannon = new SceneObject("Cannon");
         var stems = new SceneObject("Stems", cannon);
         stems.SetActive(false);
-        cannon.AddComponent<Cannon>().Set("_stemContainer", stems.Transform);
+        cannon.AddComponent<Cannon>().SetStemContainer(stems.Transform);
 
         var tree = new SceneObject("Tree");
         tree.Transform.Position = new Vector3(0f, 0f, -20f);
@@ -139,14 +139,14 @@ internal sealed class CameraScene : IDisposable
         trunk.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         var sawObject = new SceneObject("Saw", tree);
         var saw = sawObject.AddComponent<Saw>()
-            .Set("_bladesTransform", new SceneObject("Blades", sawObject).Transform)
-            .Set("_bladeDisplacement", new Vector3(0f, 0f, 0.3f))
-            .Set("_sawRotationDisplacement", new Vector3(0f, 0f, 10f));
+            .SetBladesTransform(new SceneObject("Blades", sawObject).Transform)
+            .SetBladeDisplacement(new Vector3(0f, 0f, 0.3f))
+            .SetSawRotationDisplacement(new Vector3(0f, 0f, 10f));
         tree.AddComponent<Tree>()
-            .Set("_stemTransform", trunk.Transform)
-            .Set("_stemCutEffect", new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
-            .Set("_stemFallEffect", new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
-            .Set("_saw", saw);
+            .SetStemTransform(trunk.Transform)
+            .SetStemCutEffect(new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
+            .SetStemFallEffect(new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
+            .SetSaw(saw);
         return trunk;
     }
 }

@@ -22,11 +22,11 @@ public class TargetFollowerTests
             var rig = new SceneObject("Rig");
             rig.Transform.Position = startAt ?? Vector3.Zero;
             follower = rig.AddComponent<TargetFollower>()
-                .Set("_target", target)
-                .Set("_menuOffset", MenuOffset)
-                .Set("_gameplayOffset", GameplayOffset)
-                .Set("_menuRotation", MenuAngles)
-                .Set("_gameplayRotation", GameplayAngles);
+                .SetTarget(target)
+                .SetMenuOffset(MenuOffset)
+                .SetGameplayOffset(GameplayOffset)
+                .SetMenuRotation(MenuAngles)
+                .SetGameplayRotation(GameplayAngles);
             follower._followX = false;
             follower._followY = true;
             follower._followZ = true;
@@ -59,7 +59,7 @@ public class TargetFollowerTests
     [Fact]
     public void Follower_HoldsAnUnfollowedAxisAtTheOffset_WhereverTheTargetGoes()
     {
-        var (scene, follower, target) = Follow(f => f.Set("_smoothEnable", false));
+        var (scene, follower, target) = Follow(f => f.SetSmoothEnable(false));
         using var _scene = scene;
         scene.Host.Step();
         Assert.Equal(MenuPlace, follower.Transform.Position);
@@ -73,7 +73,7 @@ public class TargetFollowerTests
     [Fact]
     public void Follower_TakesTheGameplayPose_WhenTheLevelStarts()
     {
-        var (scene, follower, _) = Follow(f => f.Set("_smoothEnable", false));
+        var (scene, follower, _) = Follow(f => f.SetSmoothEnable(false));
         using var _scene = scene;
         scene.Host.Step();
         Assert.True(MathF.Abs(Quaternion.Dot(follower.Transform.Rotation, EulerAngles.ToQuaternion(MenuAngles))) > 0.99999f);
@@ -89,7 +89,7 @@ public class TargetFollowerTests
     [Fact]
     public void Follower_InTheFixedStep_FollowsOncePerPhysicsStep()
     {
-        var (scene, follower, _) = Follow(f => f.Set("_updateMode", UpdateMode.FixedUpdate), startAt: MenuPlace + new Vector3(0f, 0f, -10f));
+        var (scene, follower, _) = Follow(f => f.SetUpdateMode(UpdateMode.FixedUpdate), startAt: MenuPlace + new Vector3(0f, 0f, -10f));
         using var _scene = scene;
         // The first frame (1/60 s) held no fixed step; with this frame of 0.05 s the clock holds three of 0.02 s,
         // each closing a fifth of what is left.

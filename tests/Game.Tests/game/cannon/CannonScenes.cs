@@ -25,7 +25,7 @@ internal sealed class CannonScenes
     public int MaxStemCount { get; set; } = 5;
 
     /// <summary>Overrides of the cannon's authored fields, applied after the fixture's own.</summary>
-    public Dictionary<string, object> CannonFields { get; } = new();
+    public Action<global::Cannon>? CannonFields { get; set; }
 
     /// <summary>Bricks that fill the power-up meter.</summary>
     public int PowerUpBricks { get; set; } = 100;
@@ -76,9 +76,9 @@ internal sealed class CannonScenes
         var root = new SceneObject("Level");
         root.AddComponent<TestLevelInstaller>().Level = level;
         root.AddComponent<LevelSettings>()
-            .Set("_cannonBricks", new List<SceneObject> { ProjectileTemplate() })
-            .Set("_castleBricks", new List<SceneObject> { CastleBrickTemplate() })
-            .Set("_blockNumberToBuildForPowerUp", PowerUpBricks);
+            .SetCannonBricks(new List<SceneObject> { ProjectileTemplate() })
+            .SetCastleBricks(new List<SceneObject> { CastleBrickTemplate() })
+            .SetBlockNumberToBuildForPowerUp(PowerUpBricks);
         root.AddComponent<PowerUpManager>();
         BuildCastle();
         if (WithCannon)
@@ -127,9 +127,9 @@ internal sealed class CannonScenes
         var top = new SceneObject("Top", castleObject);
         top.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
         castleObject.AddComponent<Castle>()
-            .Set("_allBricks", slots)
-            .Set("_topObject", top)
-            .Set("_shouldSpawnPlayerArmy", false);
+            .SetAllBricks(slots)
+            .SetTopObject(top)
+            .SetShouldSpawnPlayerArmy(false);
     }
 
     private void BuildCannon()
@@ -169,22 +169,19 @@ internal sealed class CannonScenes
         deathEffect.AddComponent<ParticleEffect>();
 
         var cannon = cannonObject.AddComponent<global::Cannon>()
-            .Set("_bulletStartTransform", muzzle.Transform)
-            .Set("_sliderHealth", slider)
-            .Set("_deathParticleEffect", deathEffect)
-            .Set("_muzzleFlashEffect", muzzleFlash)
-            .Set("_woodCutEffect", woodCut)
-            .Set("_cannonNozzle", nozzleBody)
-            .Set("_cannonWheel", wheelBody)
-            .Set("_cannonNeckTransform", neck.Transform)
-            .Set("_stemTransform", stems.Transform)
-            .Set("_maxStemCount", MaxStemCount)
-            .Set("_stemPrefab", stemTemplate)
-            .Set("_stemContainer", stems.Transform);
-        foreach (var (field, value) in CannonFields)
-        {
-            cannon.Set(field, value);
-        }
+            .SetBulletStartTransform(muzzle.Transform)
+            .SetSliderHealth(slider)
+            .SetDeathParticleEffect(deathEffect)
+            .SetMuzzleFlashEffect(muzzleFlash)
+            .SetWoodCutEffect(woodCut)
+            .SetCannonNozzle(nozzleBody)
+            .SetCannonWheel(wheelBody)
+            .SetCannonNeckTransform(neck.Transform)
+            .SetStemTransform(stems.Transform)
+            .SetMaxStemCount(MaxStemCount)
+            .SetStemPrefab(stemTemplate)
+            .SetStemContainer(stems.Transform);
+        CannonFields?.Invoke(cannon);
     }
 
     private static void BuildGate(Operator op, int value, Vector3 centre, float depth, string name)
@@ -199,10 +196,10 @@ internal sealed class CannonScenes
         trigger.Size = new Vector3(4f, 2f, depth);
         trigger.IsTrigger = true;
         gate.AddComponent<ArithmeticOperatorItem>()
-            .Set("_operator", op)
-            .Set("_operatorValue", value)
-            .Set("_mainBlockModel", body)
-            .Set("_textValues", new List<WorldLabel> { label });
+            .SetOperator(op)
+            .SetOperatorValue(value)
+            .SetMainBlockModel(body)
+            .SetTextValues(new List<WorldLabel> { label });
         gate.AddComponent<Multiplier>();
     }
 }

@@ -330,7 +330,7 @@ public class CannonTests
             var body = bulletObject.AddComponent<Rigidbody>();
             body.UseGravity = false;
             bulletObject.AddComponent<SphereCollider>().Radius = 0.1f;
-            bullet = bulletObject.AddComponent<CannonAutoBullet>().Set("_speed", 3f);
+            bullet = bulletObject.AddComponent<CannonAutoBullet>().SetSpeed(3f);
         }).Load();
 
         level.Host.StepSeconds(1f);

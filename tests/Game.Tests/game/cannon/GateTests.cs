@@ -21,9 +21,9 @@ public class GateTests
                 new SceneObject("Back", gate).AddComponent<WorldLabel>(),
             };
             gate.AddComponent<ArithmeticOperatorItem>()
-                .Set("_operator", op)
-                .Set("_operatorValue", value)
-                .Set("_textValues", labels);
+                .SetOperator(op)
+                .SetOperatorValue(value)
+                .SetTextValues(labels);
         }).Load();
 
         var item = level.Host.Find<ArithmeticOperatorItem>()!;
@@ -92,7 +92,7 @@ public class GateTests
         {
             var hint = new SceneObject("Hint");
             arrow = new SceneObject("Arrow", hint).Transform;
-            hint.AddComponent<PlusSign>().Set("_arrowTransform", arrow);
+            hint.AddComponent<PlusSign>().SetArrowTransform(arrow);
         }).Load();
         var hint = level.Host.Find<PlusSign>()!;
 

@@ -18,14 +18,14 @@ public class TreeTests
             var sawObject = new SceneObject("Saw", tree);
             var blades = new SceneObject("Blades", sawObject);
             var saw = sawObject.AddComponent<Saw>()
-                .Set("_bladesTransform", blades.Transform)
-                .Set("_bladeDisplacement", new Vector3(0.2f, 0f, 0f))
-                .Set("_sawRotationDisplacement", new Vector3(0f, 0f, 30f));
+                .SetBladesTransform(blades.Transform)
+                .SetBladeDisplacement(new Vector3(0.2f, 0f, 0f))
+                .SetSawRotationDisplacement(new Vector3(0f, 0f, 30f));
             tree.AddComponent<Tree>()
-                .Set("_stemTransform", made.Transform)
-                .Set("_stemCutEffect", new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
-                .Set("_stemFallEffect", new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
-                .Set("_saw", saw);
+                .SetStemTransform(made.Transform)
+                .SetStemCutEffect(new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
+                .SetStemFallEffect(new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
+                .SetSaw(saw);
         }).Load();
         trunk = made!;
         return level;

@@ -30,7 +30,7 @@ public class CastleArmyTests
     public void ArmyWaves_PauseAfterEachWave_ByTheCastlesStandingShare(int standing, float pause)
     {
         // Waves of one defender, 0.25 s after it, then the pause: the next wave's defender comes 0.25 s + pause later.
-        using var f = Create(100, c => c.Set("_maxPlayerArmyInEachWave", 2));
+        using var f = Create(100, c => c.SetMaxPlayerArmyInEachWave(2));
         Stand(f, standing);
         Assert.Empty(Units(f));
 
@@ -104,7 +104,7 @@ public class CastleArmyTests
     [Fact]
     public void ArmyWaves_NeverOverlap_WhenBlocksArriveDuringAWave()
     {
-        using var f = Create(100, c => c.Set("_maxPlayerArmyInEachWave", 2));
+        using var f = Create(100, c => c.SetMaxPlayerArmyInEachWave(2));
         Stand(f, 10);
 
         // A block every frame for 3 s: each laying asks for a wave while one runs.
@@ -125,7 +125,7 @@ public class CastleArmyTests
     [InlineData(20, -1)]
     public void ArmyWaves_SendGiants_AtTheirShare(int giantPercent, int expectedGiants)
     {
-        using var f = Create(100, c => c.Set("_giantPlayerArmyPercent", giantPercent).Set("_maxDelayBetweenEachPlayerArmyWaveSpawn", 0.1f), seed: 5);
+        using var f = Create(100, c => c.SetGiantPlayerArmyPercent(giantPercent).SetMaxDelayBetweenEachPlayerArmyWaveSpawn(0.1f), seed: 5);
         Stand(f, 50);
         f.Castle.Build([f.Block(FarAway)]);
         f.Host.StepUntil(() => Units(f).Count >= 30, 3600);
@@ -147,7 +147,7 @@ public class CastleArmyTests
     [InlineData(false)]
     public void ArmyWaves_StopForGood_WhenTheCastleIsBuiltOrTheLevelFails(bool built)
     {
-        using var f = Create(4, c => c.Set("_maxDelayBetweenEachPlayerArmyWaveSpawn", 0.2f));
+        using var f = Create(4, c => c.SetMaxDelayBetweenEachPlayerArmyWaveSpawn(0.2f));
         Stand(f, 3);
         if (built)
         {

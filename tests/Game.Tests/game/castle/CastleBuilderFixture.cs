@@ -37,8 +37,8 @@ internal sealed class CastleBuilderFixture : IDisposable
             var effect = SceneObject.CreateTemplate("BrickBreak");
             effect.AddComponent<BrickKeep.Engine.Effects.ParticleSystem>().Duration = 0.5f;
             builder = new SceneObject("CastleBuilder").AddComponent<CastleBuilder>()
-                .Set("_currentCastleContainer", container.Transform)
-                .Set("_brickBreakEffect", effect);
+                .SetCurrentCastleContainer(container.Transform)
+                .SetBrickBreakEffect(effect);
         });
         host.Boot(0);
         builder!.LoadCastleData(level, 1);

@@ -32,7 +32,7 @@ public sealed class CastleDataTests : IDisposable
             transforms.Add(brick.Transform);
         }
         return root.AddComponent<CastleDataSaver>()
-            .Set("_level", level).Set("_round", round).Set("_brickIndex", brickIndex).Set("_blockTransforms", transforms);
+            .SetLevel(level).SetRound(round).SetBrickIndex(brickIndex).SetBlockTransforms(transforms);
     }
 
     [Theory]

@@ -54,12 +54,12 @@ internal sealed class CastleFixture : IDisposable
         host.Scenes.Register(0, "Castle", _ =>
         {
             var settings = new SceneObject("LevelSettings").AddComponent<LevelSettings>();
-            settings.Set("_castleBricks", new List<SceneObject> { brickTemplate })
-                .Set("_fallenBricks", new List<SceneObject> { fallenTemplate })
-                .Set("_playerArmies", ArmyTemplates());
+            settings.SetCastleBricks(new List<SceneObject> { brickTemplate })
+                .SetFallenBricks(new List<SceneObject> { fallenTemplate })
+                .SetPlayerArmies(ArmyTemplates());
             if (powerUpBricks is { } bricks)
             {
-                settings.Set("_blockNumberToBuildForPowerUp", bricks);
+                settings.SetBlockNumberToBuildForPowerUp(bricks);
             }
 
             var root = new SceneObject("Castle");
@@ -73,7 +73,7 @@ internal sealed class CastleFixture : IDisposable
             var top = new SceneObject("Top", root);
             top.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
             var castle = root.AddComponent<Castle>();
-            castle.Set("_allBricks", new List<SceneObject>(fixture.Placeholders)).Set("_topObject", top);
+            castle.SetAllBricks(new List<SceneObject>(fixture.Placeholders)).SetTopObject(top);
             configure?.Invoke(castle);
             fixture.Castle = castle;
             if (powerUpBricks is not null)
@@ -151,7 +151,7 @@ internal sealed class CastleFixture : IDisposable
         var renderer = template.AddComponent<MeshRenderer>();
         template.AddComponent<Rigidbody>();
         template.AddComponent<BoxCollider>();
-        template.AddComponent<FallenBrick>().Set("_brickRenderer", renderer);
+        template.AddComponent<FallenBrick>().SetBrickRenderer(renderer);
         return template;
     }
 

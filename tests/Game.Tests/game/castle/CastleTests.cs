@@ -11,7 +11,7 @@ public class CastleTests
         var seen = new HashSet<int>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            using var f = CastleFixture.Create(slots, c => c.Set("_showInitialPart", true), seed);
+            using var f = CastleFixture.Create(slots, c => c.SetShowInitialPart(true), seed);
             var n = f.Castle.CreatedBrickCount;
             Assert.InRange(n, min, max);
             seen.Add(n);

@@ -18,7 +18,7 @@ public sealed class ConfettiControllerTests
             new SceneObject("Level").AddComponent<TestLevelInstaller>().Level = level;
             confetti = new SceneObject("Confetti");
             emitters = Enumerable.Range(0, 3).Select(i => new SceneObject("Emitter" + i, confetti).AddComponent<ParticleSystem>()).ToList();
-            confetti.AddComponent<ConfettiController>().Set("_confetties", emitters);
+            confetti.AddComponent<ConfettiController>().SetConfetties(emitters);
         });
         host.Boot(0);
         host.Step();

@@ -12,7 +12,7 @@ public sealed class MoverTests
     public void Mover_SlidesToTargetAndBack_WithoutEnd(float seconds, float expectedX)
     {
         var (host, crate) = SceneryAnimatorScene.Boot<Mover>((o, mover) =>
-            mover.Set("_targetPosition", new Vector3(2f, 0f, 0f)).Set("_ease", Ease.Linear).Set("_time", 1f));
+            mover.SetTargetPosition(new Vector3(2f, 0f, 0f)).SetEase(Ease.Linear).SetTime(1f));
         using (host)
         {
             host.StepSeconds(seconds);
@@ -31,7 +31,7 @@ public sealed class MoverTests
             parent.Transform.Position = new Vector3(0f, 0f, 10f);
             o.Transform.SetParent(parent.Transform, keepWorldPose: false);
             o.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
-            mover.Set("_targetPosition", new Vector3(3f, 0f, 0f)).Set("_ease", Ease.InOutSine).Set("_time", 2f);
+            mover.SetTargetPosition(new Vector3(3f, 0f, 0f)).SetEase(Ease.InOutSine).SetTime(2f);
         });
         using (host)
         {
@@ -52,7 +52,7 @@ public sealed class MoverTests
     public void Mover_PredictsWhereItsSlideWillBe_OnEitherLeg(Ease ease, float secondsAhead)
     {
         var (host, crate) = SceneryAnimatorScene.Boot<Mover>((o, mover) =>
-            mover.Set("_targetPosition", new Vector3(2f, 0f, 0f)).Set("_ease", ease).Set("_time", 1f));
+            mover.SetTargetPosition(new Vector3(2f, 0f, 0f)).SetEase(ease).SetTime(1f));
         using (host)
         {
             host.StepSeconds(0.3f);

@@ -13,7 +13,7 @@ public sealed class ParticleEffectTests
             particles.Duration = duration;
             particles.StartLifetime = 5f;
             particles.EmissionRate = 20f;
-            effect.Set("_isDestroyAfterTime", destroyAfterTime);
+            effect.SetIsDestroyAfterTime(destroyAfterTime);
         });
         return (host, subject, particles!);
     }

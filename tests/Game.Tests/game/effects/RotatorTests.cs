@@ -5,7 +5,7 @@ public sealed class RotatorTests
     [Fact]
     public void Rotator_ShowsNoTurn_WithTheDefaultEndRotation()
     {
-        var (host, windmill) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) => rotator.Set("_ease", Ease.Linear));
+        var (host, windmill) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) => rotator.SetEase(Ease.Linear));
         using (host)
         {
             for (var i = 0; i < 8; i++)
@@ -28,8 +28,8 @@ public sealed class RotatorTests
     public void Rotator_TurnsOnceALoop_InItsLoopKind(LoopType loopType, float seconds, float expectedY)
     {
         var (host, sweeper) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) =>
-            rotator.Set("_endRotation", new Vector3(0f, 90f, 0f)).Set("_loopTime", 1f)
-                .Set("_loopType", loopType).Set("_ease", Ease.Linear));
+            rotator.SetEndRotation(new Vector3(0f, 90f, 0f)).SetLoopTime(1f)
+                .SetLoopType(loopType).SetEase(Ease.Linear));
         using (host)
         {
             host.StepSeconds(seconds);
@@ -47,8 +47,8 @@ public sealed class RotatorTests
     public void Rotator_PredictsTheTurnItWillShow_InItsLoopKind(LoopType loopType, Ease ease, float secondsAhead)
     {
         var (host, sweeper) = SceneryAnimatorScene.Boot<Rotator>((o, rotator) =>
-            rotator.Set("_endRotation", new Vector3(0f, 90f, 0f)).Set("_loopTime", 1f)
-                .Set("_loopType", loopType).Set("_ease", ease));
+            rotator.SetEndRotation(new Vector3(0f, 90f, 0f)).SetLoopTime(1f)
+                .SetLoopType(loopType).SetEase(ease));
         using (host)
         {
             host.StepSeconds(0.3f);

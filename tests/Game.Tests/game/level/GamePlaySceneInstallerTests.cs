@@ -54,7 +54,7 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
         first.AddComponent<Enemy>();
         var second = SceneObject.CreateTemplate("Second");
         second.AddComponent<Enemy>();
-        using var host = Host(1, level: (_, scene) => Installer(scene).Set("_enemyPrefabs", new List<SceneObject> { first, second }).Set("_enemyIndex", 1));
+        using var host = Host(1, level: (_, scene) => Installer(scene).SetEnemyPrefabs(new List<SceneObject> { first, second }).SetEnemyIndex(1));
         host.Boot(1);
 
         var enemy = host.Scenes.ActiveScene.Container.Resolve<Enemy.Factory>().Create();
@@ -70,7 +70,7 @@ public sealed class GamePlaySceneInstallerTests : LevelFlow
     [InlineData(-1)]
     public void Installer_WithTheEnemyIndexOutsideItsTemplates_FailsTheSceneSetUp(int index)
     {
-        using var host = Host(1, level: (_, scene) => Installer(scene).Set("_enemyIndex", index));
+        using var host = Host(1, level: (_, scene) => Installer(scene).SetEnemyIndex(index));
 
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Boot(1));
     }

@@ -15,7 +15,7 @@ public sealed class RoundManagerTests : LevelFlow
             var rounds = new SceneObject("Rounds").AddComponent<RoundManager>();
             if (roundCount is { } count)
             {
-                rounds.Set("_roundCount", count);
+                rounds.SetRoundCount(count);
             }
         });
         Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);

@@ -30,7 +30,7 @@ public sealed class ArcherTests
     {
         var f = FieldFixture.Create(standing: 8, enemyAttackDelay: 60f, settings: s =>
         {
-            s.Set("_archerAttackDelay", archerDelay);
+            s.SetArcherAttackDelay(archerDelay);
             settings?.Invoke(s);
         });
         f.Spawner.Spawn();
@@ -60,7 +60,7 @@ public sealed class ArcherTests
         Assert.InRange(offTick, -1.5f * Frame, 1.5f * Frame);
         var arrow = Assert.Single(Arrows(f));
         Assert.Same(f.Enemies[0].SceneObject, arrow.Target);
-        var spawnPoint = (Transform)Authoring.Get(archer, "_arrowSpawnPoint")!;
+        var spawnPoint = archer.GetArrowSpawnPoint()!;
         Assert.Equal(spawnPoint.Position, arrow.Transform.Position);
         Assert.Equal(spawnPoint.Rotation, arrow.Transform.Rotation);
     }
@@ -93,7 +93,7 @@ public sealed class ArcherTests
     {
         using var f = FieldWithAttacker(archerDelay: 3f);
         var archer = StandArcher();
-        var model = (Transform)Authoring.Get(archer, "_model")!;
+        var model = archer.GetModel()!;
         var rest = ArcherTemplate.FindChild("Model")!.Transform.LocalPosition;
         f.StepUntil(() => Arrows(f).Count == 1, 1f, "the first arrow");
 
@@ -105,7 +105,7 @@ public sealed class ArcherTests
         archer.SceneObject.SetActive(true);
         var shownAt = Clock.Time;
         Assert.Equal(rest + new Vector3(0f, 0.4f, 0f), model.LocalPosition);
-        var burst = (ParticleSystem)Authoring.Get(archer, "_spawnEffect")!;
+        var burst = archer.GetSpawnEffect()!;
         Assert.False(burst.IsPlaying);
 
         f.StepUntil(() => Arrows(f).Count == 2, 1f, "the arrow after the archer showed again");
@@ -120,7 +120,7 @@ public sealed class ArcherTests
     {
         using var f = FieldFixture.Create(standing: 8);
         var archer = StandArcher();
-        var model = (Transform)Authoring.Get(archer, "_model")!;
+        var model = archer.GetModel()!;
         var rest = ArcherTemplate.FindChild("Model")!.Transform.LocalPosition;
         f.Host.StepFrames(5);
         Assert.True(model.LocalPosition.Y > rest.Y + 0.05f, "the archer is not dropping in");
@@ -150,7 +150,7 @@ public sealed class ArcherTests
         }
         f.Host.StepSeconds(2.1f);
 
-        Assert.False(((SceneObject)Authoring.Get(archer, "_arrowObject")!).ActiveSelf);
+        Assert.False(archer.GetArrowObject()!.ActiveSelf);
         Assert.Equal(state, archer.GetComponentInChildren<Animator>()!.CurrentState);
         Assert.Equal(shootsOn ? 3 : 1, Arrows(f).Count);
     }
@@ -160,14 +160,14 @@ public sealed class ArcherTests
     {
         var looks = new List<Material> { new(Color.White, "Plain"), new(Color.FromHex("#2EC5FF"), "Sky") };
         using var f = FieldFixture.Create(standing: 2, enemyAttackDelay: 60f,
-            settings: s => s.Set("_archerMaterials", looks).Set("_archerMaterialIndex", 1),
+            settings: s => s.SetArcherMaterials(looks).SetArcherMaterialIndex(1),
             castle: c =>
             {
-                var slot = ((List<SceneObject>)Authoring.Get(c, "_allBricks")!)[2];
+                var slot = c.GetAllBricks()[2];
                 Instantiation.Instantiate(ArcherTemplate, slot.Transform.Position + new Vector3(0f, 0.25f, 0f), Quaternion.Identity, slot.Transform).Name = "Archer";
             });
         var archer = f.Host.FindAll<Archer>(includeInactive: true).Single();
-        Assert.All((List<MeshRenderer>)Authoring.Get(archer, "_renderers")!, r => Assert.Same(looks[1], r.Material));
+        Assert.All(archer.GetRenderers(), r => Assert.Same(looks[1], r.Material));
         Assert.False(archer.SceneObject.ActiveInHierarchy);
 
         f.Spawner.Spawn();

@@ -58,7 +58,7 @@ public sealed class ArrowTests
     [Fact]
     public void Arrow_WhoseTargetDies_DestroysItselfAtTheNextPhysicsStep_EvenWithAnotherEnemyInItsPath()
     {
-        using var f = FieldFixture.Create(s => s.Set("_waveCount", 2).Set("_delayBetweenSpawn", 0.1f), standing: 0, jumpBlock: false);
+        using var f = FieldFixture.Create(s => s.SetWaveCount(2).SetDelayBetweenSpawn(0.1f), standing: 0, jumpBlock: false);
         f.Spawner.Spawn();
         f.StepUntil(() => f.Enemies.Count == 2, 1f, "two enemies run");
         var (target, other) = (f.Enemies[0], f.Enemies[1]);

@@ -3,11 +3,11 @@ namespace BrickKeep.Game.Tests.GameTests.UnitsTests;
 public sealed class EnemySpawnerTests
 {
     private static Action<EnemySpawner> Waves(int waves, int bound, float between = 1f, bool limited = true, float startDelay = 0f) => s => s
-        .Set("_isLimitedWave", limited)
-        .Set("_waveCount", waves)
-        .Set("_maxEnemyCountInEachWave", bound)
-        .Set("_delayBetweenSpawn", between)
-        .Set("_startDelay", startDelay);
+        .SetIsLimitedWave(limited)
+        .SetWaveCount(waves)
+        .SetMaxEnemyCountInEachWave(bound)
+        .SetDelayBetweenSpawn(between)
+        .SetStartDelay(startDelay);
 
     /// <summary>Each enemy where it stood in the frame it appeared: its offset along the spawner's sideways axis, its set-back, its facing.</summary>
     private static List<(float Sideways, float SetBack, Vector3 Forward)> WatchSpawns(FieldFixture f, float seconds)
@@ -132,7 +132,7 @@ public sealed class EnemySpawnerTests
     [InlineData(false)]
     public void CastleBuilt_WithEnemiesAlive_ClearsTheFieldOldestFirst_AndCompletesOnceAtTheLastDeath(bool oneAtATime)
     {
-        using var f = FieldFixture.Create(s => Waves(4, 2, between: 0.3f)(s.Set("_isSmoothEnemyDestroyActive", oneAtATime)), jumpBlock: false);
+        using var f = FieldFixture.Create(s => Waves(4, 2, between: 0.3f)(s.SetIsSmoothEnemyDestroyActive(oneAtATime)), jumpBlock: false);
         f.Spawner.Spawn();
         f.Host.StepSeconds(2f);
         var order = f.Enemies.ToList();

@@ -3,9 +3,9 @@ namespace BrickKeep.Game.Tests.GameTests.UnitsTests;
 public sealed class EnemyTests
 {
     private static Action<EnemySpawner> Enemies(int count, float between = 0.5f, float clearGap = 0.15f) => s => s
-        .Set("_waveCount", count)
-        .Set("_delayBetweenSpawn", between)
-        .Set("_enemyDestroyTimeAfterCastleBuilt", clearGap);
+        .SetWaveCount(count)
+        .SetDelayBetweenSpawn(between)
+        .SetEnemyDestroyTimeAfterCastleBuilt(clearGap);
 
     private static Animator AnimatorOf(Enemy enemy) => enemy.GetComponentInChildren<Animator>()!;
 

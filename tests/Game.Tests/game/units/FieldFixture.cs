@@ -46,13 +46,13 @@ internal sealed class FieldFixture : IDisposable
         var fixture = new FieldFixture(host);
         host.Scenes.Register(0, "Field", _ =>
         {
-            new SceneObject("Installer").AddComponent<GamePlaySceneInstaller>().Set("_enemyPrefabs", new List<SceneObject>(fixture.EnemyTemplates));
+            new SceneObject("Installer").AddComponent<GamePlaySceneInstaller>().SetEnemyPrefabs(new List<SceneObject>(fixture.EnemyTemplates));
             var levelSettings = new SceneObject("Settings").AddComponent<LevelSettings>()
-                .Set("_castleBricks", new List<SceneObject> { CastleFixture.BrickTemplate() })
-                .Set("_fallenBricks", new List<SceneObject> { CastleFixture.FallenBrickTemplate() })
-                .Set("_enemyArmies", fixture.EnemyTemplates)
-                .Set("_enemyAttackDelay", enemyAttackDelay)
-                .Set("_playerArmies", CastleFixture.ArmyTemplates());
+                .SetCastleBricks(new List<SceneObject> { CastleFixture.BrickTemplate() })
+                .SetFallenBricks(new List<SceneObject> { CastleFixture.FallenBrickTemplate() })
+                .SetEnemyArmies(fixture.EnemyTemplates)
+                .SetEnemyAttackDelay(enemyAttackDelay)
+                .SetPlayerArmies(CastleFixture.ArmyTemplates());
             settings?.Invoke(levelSettings);
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0f, 0f, 8f);
@@ -67,7 +67,7 @@ internal sealed class FieldFixture : IDisposable
                 placeholders.Add(slot);
             }
             // The castle's army stays home unless a test sends it: the enemies' own tests see only enemies.
-            var castleComponent = castleObject.AddComponent<Castle>().Set("_allBricks", placeholders).Set("_shouldSpawnPlayerArmy", false);
+            var castleComponent = castleObject.AddComponent<Castle>().SetAllBricks(placeholders).SetShouldSpawnPlayerArmy(false);
             castle?.Invoke(castleComponent);
             var blocker = new SceneObject("CastleBlocker");
             blocker.AddComponent<NavObstacle>().Size = new Vector3(3f, 2f, 3f);
@@ -84,7 +84,7 @@ internal sealed class FieldFixture : IDisposable
                 point.Transform.Position = p;
                 transforms.Add(point.Transform);
             }
-            points.AddComponent<EnemyAttackPointsController>().Set("_attackPointTransforms", transforms);
+            points.AddComponent<EnemyAttackPointsController>().SetAttackPointTransforms(transforms);
 
             if (jumpBlock)
             {
@@ -99,9 +99,9 @@ internal sealed class FieldFixture : IDisposable
             spawnerObject.Transform.Position = spawnerAt ?? SpawnerPosition;
             spawnerObject.Transform.EulerAnglesDegrees = new Vector3(0f, spawnerFacing, 0f);
             var component = spawnerObject.AddComponent<EnemySpawner>()
-                .Set("_isLimitedWave", true)
-                .Set("_waveCount", 1)
-                .Set("_maxEnemyCountInEachWave", 2);
+                .SetIsLimitedWave(true)
+                .SetWaveCount(1)
+                .SetMaxEnemyCountInEachWave(2);
             spawner?.Invoke(component);
         });
         host.Boot(0);
@@ -178,9 +178,9 @@ internal sealed class FieldFixture : IDisposable
         death.AddComponent<ParticleSystem>().Duration = 0.5f;
         death.AddComponent<ParticleEffect>();
         enemy.AddComponent<Enemy>()
-            .Set("_moveSpeed", MoveSpeed)
-            .Set("_deathParticle", death)
-            .Set("_animator", animator);
+            .SetMoveSpeed(MoveSpeed)
+            .SetDeathParticle(death)
+            .SetAnimator(animator);
         return enemy;
     }
 }

@@ -10,12 +10,12 @@ public sealed class PlayerArmyTests
     private static readonly SceneObject Soldier = DefenderTemplates.BuildAll()[0];
 
     private static FieldFixture Field(int waves = 1, float between = 0.5f, int seed = 1) => FieldFixture.Create(
-        s => s.Set("_waveCount", waves).Set("_delayBetweenSpawn", between),
+        s => s.SetWaveCount(waves).SetDelayBetweenSpawn(between),
         settings: s =>
         {
             var gatehouse = new SceneObject("EnemyCastle");
             gatehouse.Transform.Position = EnemyCastleAt;
-            s.Set("_enemyCastleTransform", gatehouse.Transform);
+            s.SetEnemyCastleTransform(gatehouse.Transform);
         },
         seed: seed);
 

@@ -12,7 +12,7 @@ public sealed class InitializerTests : LevelFlow
         var host = Host(levelCount: 3, boot: _ =>
         {
             _bar = new SceneObject("LoadingBar").AddComponent<Slider>();
-            new SceneObject("Initializer").AddComponent<ScriptedInitializer>().Set(nameof(Initializer.LoadingSlider), _bar);
+            new SceneObject("Initializer").AddComponent<ScriptedInitializer>().SetLoadingSlider(_bar);
         });
         host.Boot(0);
         return host;
