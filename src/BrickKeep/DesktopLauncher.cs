@@ -19,6 +19,7 @@ internal static class DesktopLauncher
             Runtime = GameSetup.RuntimeOptions(options),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            MaxFrameRate = options.MaxFps,
             // One game per data folder: a second would overwrite the first one's progress.
             WindowOpened = () => GameSetup.CheckContentAndLock(options, out running),
         };
@@ -42,7 +43,8 @@ internal static class DesktopLauncher
         var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);
         if (autoplay is not null)
         {
-            host.FrameEnded = _ =>
+            // The scripted player looks at every step, as in a headless run, however many a drawn frame runs.
+            host.Runtime.StepEnded += () =>
             {
                 autoplay.AfterFrame();
                 // --play-levels: the window closes once the scripted player has played them, as a headless run stops.

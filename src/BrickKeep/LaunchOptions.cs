@@ -44,4 +44,7 @@ public sealed record LaunchOptions
 
     /// <summary>With <see cref="Autoplay"/>: end the run once this many levels have ended (0: play on).</summary>
     public int PlayLevels { get; init; }
+
+    /// <summary>The window draws at most this many frames a second; null for the game's own target.</summary>
+    public int? MaxFps { get; init; }
 }

@@ -33,6 +33,11 @@ var playLevels = new Option<int>("--play-levels")
     Description = "With --autoplay: end the run once this many levels have ended (0: play on).",
     CustomParser = r => WholeNumber(r, "--play-levels", 0, "a number of levels, 0 or more") ?? 0,
 };
+var maxFps = new Option<int?>("--max-fps")
+{
+    Description = "Draw the window at most N frames a second (the game plays the same at any rate).",
+    CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
+};
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -45,7 +50,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels,
+    autoplay, level, playLevels, maxFps,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -73,6 +78,7 @@ root.SetAction(parse =>
             Autoplay = parse.GetValue(autoplay),
             Level = parse.GetValue(level),
             PlayLevels = parse.GetValue(playLevels),
+            MaxFps = parse.GetValue(maxFps),
         };
     }
     catch (FormatException e)

@@ -12,10 +12,12 @@ using Raylib_cs;
 namespace BrickKeep.Engine.Desktop.Hosting;
 
 /// <summary>
-/// The frame loop in a native window: each frame it polls the mouse and keyboard, steps the runtime with the real
-/// elapsed time (the runtime caps it) and draws at the runtime's render step (step 8): the cameras' views, the
-/// world labels, then the UI canvases as the engine laid them out. Honours <see cref="Clock.TargetFrameRate"/> (-1: 60 frames per second),
-/// reports the window's size to <see cref="Screen"/> and can write a PNG of the last frame.
+/// The frame loop in a native window: each drawn frame it polls the mouse and keyboard (every press and release is
+/// queued for the steps), runs as many whole steps of <see cref="Clock.StepTime"/> as the wall clock owes
+/// (<see cref="GameRuntime.RunFrame"/>) and draws once, at the render step (step 8) of the last: the cameras' views,
+/// the world labels, then the UI canvases as the engine laid them out. Honours <see cref="Clock.TargetFrameRate"/>
+/// (-1: 60 frames per second) unless <see cref="DesktopHostOptions.MaxFrameRate"/> is given, reports the window's size
+/// to <see cref="Screen"/> and can write a PNG of the last frame.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -136,10 +138,17 @@ public sealed class DesktopHost : IDisposable
             TrackWindowSize();
             _input.Poll();
             var now = timer.Elapsed.TotalSeconds;
-            var delta = _options.FixedFrameStep ?? (_frame == 0 ? 1f / 60f : (float)(now - last));
+            var elapsed = _frame == 0 ? Clock.StepTime : now - last;
             last = now;
             _frame++;
-            Runtime.Step(delta);
+            if (_options.FixedFrameStep is { } step)
+            {
+                Runtime.Step(step);
+            }
+            else
+            {
+                Runtime.RunFrame(elapsed);
+            }
             FrameEnded?.Invoke(_frame);
             if (_options.Frames > 0 && _frame >= _options.Frames)
             {
@@ -198,7 +207,9 @@ public sealed class DesktopHost : IDisposable
 
     private void ApplyFrameRate()
     {
-        var target = _options.Uncapped ? 0 : Clock.TargetFrameRate <= 0 ? 60 : Clock.TargetFrameRate;
+        var target = _options.Uncapped ? 0
+            : _options.MaxFrameRate is { } max ? max
+            : Clock.TargetFrameRate <= 0 ? 60 : Clock.TargetFrameRate;
         if (target != _appliedFrameRate)
         {
             _appliedFrameRate = target;

@@ -12,7 +12,7 @@ public sealed record DesktopHostOptions
     /// <summary>
     /// The runtime's set-up: screen size (the window's first size, portrait phone by default), safe area, seed,
     /// folders and <see cref="RuntimeOptions.HoldPointer"/>. Its input source and frame step are not used: the
-    /// window reads the mouse and keyboard and steps by the real elapsed time.
+    /// window reads the mouse and keyboard and steps by <see cref="Clock.StepTime"/>, as the wall clock owes.
     /// </summary>
     public RuntimeOptions Runtime { get; init; } = new();
 
@@ -30,6 +30,12 @@ public sealed record DesktopHostOptions
     /// the keyboard is still read.
     /// </summary>
     public ScriptedInput? ScriptedPointer { get; init; }
+
+    /// <summary>
+    /// Draw at most this many frames a second, whatever the game's target frame rate (players, tests); null for the
+    /// game's target. The game runs the same at any rate: only how often it is drawn changes.
+    /// </summary>
+    public int? MaxFrameRate { get; init; }
 
     /// <summary>Draw as fast as possible, ignoring the target frame rate (the frame-time harness).</summary>
     public bool Uncapped { get; init; }

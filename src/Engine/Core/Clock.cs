@@ -6,12 +6,22 @@ public static class Clock
     /// <summary>Length of one fixed (physics) step, in seconds.</summary>
     public const float FixedDeltaTime = 0.02f;
 
-    /// <summary>The longest frame the engine will simulate, in seconds: a hitch never becomes one giant step.</summary>
+    /// <summary>
+    /// Length of one simulation step, in seconds: the game moves on by this much at a time, headless and in the
+    /// window alike, whatever the frame rate (see <see cref="StepTimer"/>).
+    /// </summary>
+    public const float StepTime = 1f / 60f;
+
+    /// <summary>
+    /// The longest step the engine will simulate, in seconds: a step asked for directly (headless, tests) that is
+    /// longer is cut to this. Play never comes near it: its steps are <see cref="StepTime"/>.
+    /// </summary>
     public const float MaxDeltaTime = 0.1f;
 
     /// <summary>
-    /// Duration of the current frame, in seconds (capped at <see cref="MaxDeltaTime"/>). It stays the frame's
-    /// duration during the fixed steps too: physics-step callbacks use <see cref="FixedDeltaTime"/>.
+    /// Duration of the current step, in seconds (<see cref="StepTime"/> in play; a direct step is capped at
+    /// <see cref="MaxDeltaTime"/>). It stays the step's duration during the fixed steps too: physics-step callbacks use
+    /// <see cref="FixedDeltaTime"/>.
     /// </summary>
     public static float DeltaTime { get; private set; }
 

@@ -16,9 +16,11 @@ namespace BrickKeep.Engine.Core;
 /// time; creating one makes it <see cref="Current"/> and resets the engine's class-wide state.
 /// </summary>
 /// <remarks>
-/// One frame (<see cref="Step"/>), in this order:
+/// One step (<see cref="Step"/>), in this order:
 /// 1. the clock advances (<see cref="Clock.DeltaTime"/> is the given step, capped at <see cref="Clock.MaxDeltaTime"/>;
-///    0 while <see cref="Paused"/>);
+///    0 while <see cref="Paused"/>). Play steps by <see cref="Clock.StepTime"/>: the headless host one step at a time,
+///    the window as many whole steps per drawn frame as the wall clock owes (<see cref="RunFrame"/>), so the game
+///    is the same at any frame rate;
 /// 2. input is read: the source's pointer (held, pressed, released, position) and keys; then the UI pointer router
 ///    hit-tests the last frame's layout, keeps a press that lands on an interactable button from the game's
 ///    <see cref="Input"/> and clicks the button on a release over it (a press and release within one frame included),
@@ -32,8 +34,9 @@ namespace BrickKeep.Engine.Core;
 ///    (<see cref="AnimatorRunner"/>); then the UI layout pass resolves every canvas's rectangles to screen
 ///    rectangles (<see cref="UiLayoutPass"/>), which the render draws and the next frame's pointer router hits;
 ///    then the sounds started and stopped this frame are handed to the mixer (<see cref="AudioSystem"/>);
-/// 8. the host renders (desktop only);
-/// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens.
+/// 8. the host renders (desktop only; in a drawn frame of several steps, only in the last of them);
+/// 9. end of frame: objects destroyed during the frame go, then a requested scene load happens; then
+///    <see cref="StepEnded"/> is raised (scripted players and the recorder look at the step there).
 ///
 /// <para>
 /// While <see cref="Paused"/>, steps 3 to 6 and the tweens and animators of step 7 are left out and the clock stands
@@ -56,6 +59,7 @@ public sealed class GameRuntime : IDisposable
     private static GameRuntime? s_current;
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<SceneComponent> _componentDestroyQueue = new();
+    private readonly StepTimer _timer = new();
     private float _fixedAccumulator;
 
     /// <summary>Creates the runtime and makes it current.</summary>
@@ -150,7 +154,34 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Called at step 8 of each frame; the desktop host draws here.</summary>
     public Action? Render { get; set; }
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (see the remarks for the order).</summary>
+    /// <summary>Raised at the end of every step, after its scene load (see the remarks for the order).</summary>
+    public event Action? StepEnded;
+
+    /// <summary>
+    /// Runs one drawn frame that took <paramref name="elapsedSeconds"/> of wall-clock time: as many whole steps of
+    /// <see cref="Clock.StepTime"/> as the time owes (see <see cref="StepTimer"/>: at most a catch-up's worth, then the
+    /// game slows down), drawing once in the last; a frame that owes no step only draws. Returns the steps run (they
+    /// stop early once <see cref="Quit"/> is asked).
+    /// </summary>
+    public int RunFrame(double elapsedSeconds)
+    {
+        var steps = _timer.StepsFor(elapsedSeconds);
+        if (steps == 0)
+        {
+            // Nothing moves: the last state is drawn again.
+            Render?.Invoke();
+            return 0;
+        }
+        var run = 0;
+        while (run < steps && !QuitRequested)
+        {
+            run++;
+            RunStep(Clock.StepTime, render: run == steps);
+        }
+        return run;
+    }
+
+    /// <summary>Runs one step of <paramref name="deltaTime"/> seconds and draws it (see the remarks for the order).</summary>
     /// <exception cref="ArgumentOutOfRangeException"><paramref name="deltaTime"/> is not a number (it would stop every timer for good).</exception>
     public void Step(float deltaTime)
     {
@@ -158,6 +189,11 @@ public sealed class GameRuntime : IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A frame step must be a number of seconds.");
         }
+        RunStep(deltaTime, render: true);
+    }
+
+    private void RunStep(float deltaTime, bool render)
+    {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Sync);
         try
@@ -171,13 +207,17 @@ public sealed class GameRuntime : IDisposable
             }
             Ui.Layout.Run(Screen.Width, Screen.Height);
             Audio.Flush(Paused);
-            Render?.Invoke();
+            if (render)
+            {
+                Render?.Invoke();
+            }
             EndFrame();
         }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+        StepEnded?.Invoke();
     }
 
     // Steps 3 to 7 up to the layout: everything that moves the game on.

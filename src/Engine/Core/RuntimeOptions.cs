@@ -9,7 +9,7 @@ namespace BrickKeep.Engine.Core;
 public sealed record RuntimeOptions
 {
     /// <summary>The default frame step, 1/60 s.</summary>
-    public const float DefaultFrameStep = 1f / 60f;
+    public const float DefaultFrameStep = Clock.StepTime;
 
     /// <summary>Where preferences and analytics live; null keeps them in memory only.</summary>
     public string? DataFolder { get; init; }
@@ -45,8 +45,8 @@ public sealed record RuntimeOptions
     public bool Muted { get; init; }
 
     /// <summary>
-    /// Seconds of engine time per frame for the headless host's steps (1/60 s by default); the window steps by
-    /// the real elapsed time instead.
+    /// Seconds of engine time per step for the headless host (1/60 s by default); the window always steps by
+    /// <see cref="Clock.StepTime"/>, as many steps a drawn frame as the wall clock owes.
     /// </summary>
     public float FrameStep { get; init; } = DefaultFrameStep;
 
