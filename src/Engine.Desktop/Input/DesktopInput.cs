@@ -5,70 +5,80 @@ namespace BrickKeep.Engine.Desktop.Input;
 
 /// <summary>
 /// The window's raw input for the engine: the left mouse button is the finger, keys map to <see cref="Key"/>. The
-/// host polls it once per frame, before the engine reads it; the engine decides what the UI takes.
+/// host polls it once per drawn frame; what each poll reports is queued event by event (<see cref="InputQueue"/>), and
+/// each step of the engine takes its share, so a frame that runs several steps or none loses nothing.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
-    private readonly List<Key> _pressedKeys = new();
-    private readonly List<Key> _heldKeys = new();
-    private PointerSample _pointer;
+    private readonly InputQueue _queue = new();
+    private readonly PolledInput _polled;
+    private readonly Dictionary<KeyboardKey, Key> _keys = KeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Engine);
+    private readonly List<Key> _pressedInOrder = new();
+    private readonly List<Key> _downNow = new();
     private bool _holdStarted;
 
-    /// <summary>When true the pointer reads as held every frame (the --hold-pointer demo mode).</summary>
+    public DesktopInput() => _polled = new PolledInput(_queue);
+
+    /// <summary>When true the pointer reads as held every step (the --hold-pointer demo mode).</summary>
     public bool HoldPointer { get; set; }
 
-    /// <summary>When set, the pointer comes from this script rather than the mouse.</summary>
+    /// <summary>When set, the pointer comes from this script rather than the mouse, read at every step.</summary>
     public ScriptedInput? ScriptedPointer { get; set; }
 
-    /// <summary>Reads the window's mouse and keyboard (call once per frame, before the engine steps).</summary>
+    /// <summary>Reads the window's mouse and keyboard (call once per drawn frame, before the engine steps).</summary>
     public void Poll()
     {
-        var position = Raylib.GetMousePosition();
-        if (ScriptedPointer is { } script)
+        _polled.Pointer(
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.GetMousePosition());
+        _pressedInOrder.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            _pointer = script.ReadPointer();
+            if (_keys.TryGetValue((KeyboardKey)code, out var key))
+            {
+                _pressedInOrder.Add(key);
+            }
         }
-        else if (HoldPointer)
-        {
-            _pointer = new PointerSample(true, !_holdStarted, false, position);
-            _holdStarted = true;
-        }
-        else
-        {
-            _pointer = new PointerSample(
-                Raylib.IsMouseButtonDown(MouseButton.Left),
-                Raylib.IsMouseButtonPressed(MouseButton.Left),
-                Raylib.IsMouseButtonReleased(MouseButton.Left),
-                position);
-        }
-        _heldKeys.Clear();
+        _downNow.Clear();
         foreach (var (raylib, key) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(raylib))
-            {
-                _pressedKeys.Add(key);
-            }
             if (Raylib.IsKeyDown(raylib))
             {
-                _heldKeys.Add(key);
+                _downNow.Add(key);
             }
         }
-        HasFocus = Raylib.IsWindowFocused();
+        _polled.Keys(_pressedInOrder, _downNow);
+        _queue.HasFocus = Raylib.IsWindowFocused();
     }
 
     /// <inheritdoc />
-    public bool HasFocus { get; private set; } = true;
+    public bool HasFocus => _queue.HasFocus;
 
     /// <inheritdoc />
-    public void CollectHeldKeys(List<Key> held) => held.AddRange(_heldKeys);
+    public void BeginStep() => _queue.BeginStep();
 
     /// <inheritdoc />
-    public PointerSample ReadPointer() => _pointer;
+    public void CollectHeldKeys(List<Key> held) => _queue.CollectHeldKeys(held);
 
     /// <inheritdoc />
-    public void CollectPressedKeys(List<Key> pressed)
+    public PointerSample ReadPointer()
     {
-        pressed.AddRange(_pressedKeys);
-        _pressedKeys.Clear();
+        if (ScriptedPointer is { } script)
+        {
+            return script.ReadPointer();
+        }
+        var mouse = _queue.ReadPointer();
+        if (HoldPointer)
+        {
+            var first = !_holdStarted;
+            _holdStarted = true;
+            return new PointerSample(true, first, false, mouse.Position);
+        }
+        return mouse;
     }
+
+    /// <inheritdoc />
+    public void CollectPressedKeys(List<Key> pressed) => _queue.CollectPressedKeys(pressed);
 }

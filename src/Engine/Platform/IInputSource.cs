@@ -1,11 +1,16 @@
 namespace BrickKeep.Engine.Platform;
 
-/// <summary>Where the engine reads raw input from once per frame: the desktop window or a script.</summary>
+/// <summary>Where the engine reads raw input from once per step: the desktop window, a script or a recording.</summary>
 public interface IInputSource
 {
+    /// <summary>Called once per step at the input step, before the calls below: a source that keeps events takes this step's here.</summary>
+    void BeginStep()
+    {
+    }
+
     /// <summary>
     /// The pointer (mouse button or finger) since the last call: held now, went down, went up, where it is in screen
-    /// pixels (origin top left). Called once per frame, at the input step.
+    /// pixels (origin top left). Called once per step, at the input step.
     /// </summary>
     PointerSample ReadPointer();
 

@@ -56,6 +56,7 @@ public static class Input
     /// <summary>Reads the source's pointer and keys for this frame; returns the raw pointer for the UI to route.</summary>
     internal static PointerSample ReadSource()
     {
+        s_source.BeginStep();
         s_pressed.Clear();
         s_source.CollectPressedKeys(s_pressed);
         (s_heldBefore, s_held) = (s_held, s_heldBefore);
