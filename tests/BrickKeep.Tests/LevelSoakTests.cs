@@ -26,8 +26,11 @@ public sealed class LevelSoakTests : IDisposable
         // Every level of the build was played, and progress was saved on the way.
         Assert.True(report.LevelsPassed >= 3, $"only {report.LevelsPassed} levels passed");
         Assert.Equal(report.HighestLevel, Preferences.GetInt("CurrentLevelNumber", 1));
-        // Past the first loads (code and caches warming up) the heap after a full collection stays put.
-        Assert.True(heap[50] - heap[10] < 512 * 1024, $"the managed heap grew from {heap[10]} to {heap[50]} bytes");
+        // Past the first loads (code and caches warming up) the heap after a full collection stays put. The floor of the
+        // last five loads is held to load 10: a leak raises every load, while one load can catch a large buffer of
+        // the level being set up still in use (11.6 MB at one load of the third level, gone by the next).
+        var floor = Enumerable.Range(46, 5).Min(load => heap[load]);
+        Assert.True(floor - heap[10] < 512 * 1024, $"the managed heap grew from {heap[10]} to at least {floor} bytes over loads 46 to 50");
     }
 
     [Fact]

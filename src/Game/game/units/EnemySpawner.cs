@@ -58,6 +58,9 @@ public class EnemySpawner : SceneComponent
     // The pause after a wave is drawn anew each time in the endless mode: one wait serves them all.
     private readonly SettableWait _wavePause = new();
 
+    // Spawn calls made before the level started, each a routine to start with the level.
+    private int _waitingSpawns;
+
     private void Construct(LevelController levelController, Enemy.Factory enemyFactory)
     {
         _levelController = levelController;
@@ -94,19 +97,45 @@ public class EnemySpawner : SceneComponent
     {
         Castle.OnCastleBuilt.AddListener(OnCastleBuilt);
         _levelController?.OnLevelFailed.AddListener(OnLevelFailed);
+        _levelController?.OnLevelStarted.AddListener(OnLevelStarted);
     }
 
     protected override void OnDisabled()
     {
         Castle.OnCastleBuilt.RemoveListener(OnCastleBuilt);
         _levelController?.OnLevelFailed.RemoveListener(OnLevelFailed);
+        _levelController?.OnLevelStarted.RemoveListener(OnLevelStarted);
     }
 
-    /// <summary>Starts the waves, whose first waits for the level to start. Every call starts another spawn routine.</summary>
-    public void Spawn() => StartRoutine(SpawnRoutine());
+    private void OnLevelStarted()
+    {
+        for (; _waitingSpawns > 0; _waitingSpawns--)
+        {
+            StartRoutine(SpawnRoutine());
+        }
+    }
+
+    /// <summary>
+    /// Starts the waves. Before the level has started they wait in their gatehouse for the player's first tap: however
+    /// long the tap-to-play card waits, nothing is broken before the player can answer. Every call starts another
+    /// spawn routine.
+    /// </summary>
+    public void Spawn()
+    {
+        if (_levelController is { IsLevelStarted: false })
+        {
+            _waitingSpawns++;
+            return;
+        }
+        StartRoutine(SpawnRoutine());
+    }
 
     /// <summary>Stops every routine of the spawner: the waves, and a clear in progress.</summary>
-    public void StopSpawning() => StopAllRoutines();
+    public void StopSpawning()
+    {
+        _waitingSpawns = 0;
+        StopAllRoutines();
+    }
 
     /// <summary>A random enemy of those <see cref="EnemyCount"/> counts, or null when there is none.</summary>
     public Enemy? GetRandomEnemy()
@@ -138,12 +167,6 @@ public class EnemySpawner : SceneComponent
 
     private IEnumerator SpawnRoutine()
     {
-        // The waves stay in their gatehouse until the player's first tap starts the level: however long the
-        // tap-to-play card waits, nothing is broken before the player can answer.
-        while (_levelController is { IsLevelStarted: false } && !IsLevelOver())
-        {
-            yield return Wait.ForFrame();
-        }
         yield return Wait.Seconds(_startDelay);
         var waves = 0;
         while (!IsLevelOver() && (!_isLimitedWave || waves < _waveCount))
@@ -194,7 +217,7 @@ public class EnemySpawner : SceneComponent
 
     private void OnCastleBuilt()
     {
-        StopAllRoutines();
+        StopSpawning();
         DestroyAllEnemies();
     }
 
@@ -228,7 +251,7 @@ public class EnemySpawner : SceneComponent
 
     private void OnLevelFailed()
     {
-        StopAllRoutines();
+        StopSpawning();
         CheckEnemiesAndCompleteLevel();
     }
 }
