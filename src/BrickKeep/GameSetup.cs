@@ -68,6 +68,7 @@ internal static class GameSetup
         {
             Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);
         }
+        LevelController.StartsInSiege = options.Siege;
         runtime.Scenes.LoadSceneNow(0);
     }
 }

@@ -41,6 +41,11 @@ var maxFps = new Option<int?>("--max-fps")
     Description = "Draw the window at most N frames a second (the game plays the same at any rate).",
     CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
 };
+var mode = new Option<string?>("--mode")
+{
+    Description = "What to play: levels (the default, from the saved level) or siege (the endless siege).",
+    CustomParser = ModeName,
+};
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -53,7 +58,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels, maxFps,
+    autoplay, level, playLevels, maxFps, mode,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -87,6 +92,7 @@ root.SetAction(parse =>
             Level = parse.GetValue(level),
             PlayLevels = parse.GetValue(playLevels),
             MaxFps = parse.GetValue(maxFps),
+            Siege = parse.GetValue(mode) == "siege",
         };
     }
     catch (FormatException e)
@@ -145,6 +151,17 @@ static string? PolicyName(ArgumentResult result)
         return text;
     }
     result.AddError($"--autoplay expects one of {string.Join(", ", AutoplayPolicies.Names)}, not '{text}'.");
+    return null;
+}
+
+static string? ModeName(ArgumentResult result)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (text is "levels" or "siege")
+    {
+        return text;
+    }
+    result.AddError($"--mode expects levels or siege, not '{text}'.");
     return null;
 }
 

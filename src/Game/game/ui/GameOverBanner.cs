@@ -26,9 +26,13 @@ public class GameOverBanner : SceneComponent
             return;
         }
         var number = level.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (level.IsLevelCompleted)
+        if (SiegeDirector.Instance is { } siege && level.IsLevelFailed)
         {
-            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene() ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
+            Show($"SIEGE OVER: {siege.WavesSurvived} WAVES", SiegeLine(siege), IconShape.Tower, _lossColor);
+        }
+        else if (level.IsLevelCompleted)
+        {
+            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene(level) ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
         }
         else if (level.IsLevelFailed)
         {
@@ -54,9 +58,16 @@ public class GameOverBanner : SceneComponent
         }
     }
 
-    private static bool IsLastLevelScene()
+    private static bool IsLastLevelScene(LevelController level) =>
+        GameRuntime.Current.Scenes.ActiveSceneIndex == level.LevelSceneCount;
+
+    // The score, the bricks it came from and the best kept (a new best says so).
+    private static string SiegeLine(SiegeDirector siege)
     {
-        var scenes = GameRuntime.Current.Scenes;
-        return scenes.ActiveSceneIndex == scenes.SceneCount - 1;
+        var score = siege.Score.ToString(CultureInfo.InvariantCulture);
+        var bricks = siege.BricksBuilt.ToString(CultureInfo.InvariantCulture);
+        return siege.Score >= SiegeScore.Best
+            ? $"Score {score} ({bricks} bricks): a new best!"
+            : $"Score {score} ({bricks} bricks), best {SiegeScore.Best.ToString(CultureInfo.InvariantCulture)}";
     }
 }
