@@ -137,11 +137,7 @@ public static partial class Preferences
     {
         try
         {
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            for (var n = 1; File.Exists(aside); n++)
-            {
-                aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
-            }
+            var aside = AsideName(path, "corrupt");
             File.Move(path, aside);
             return aside;
         }
@@ -151,16 +147,26 @@ public static partial class Preferences
         }
     }
 
+    // A free name beside the file, stamped with the date and time, so the player can tell when it was kept.
+    private static string AsideName(string path, string kind)
+    {
+#pragma warning disable RS0030 // the date in a kept file's name is for the player; nothing in the game is timed by it
+        var stamp = $"{path}.{kind}-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
+        var aside = stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{stamp}-{n}";
+        }
+        return aside;
+    }
+
     // A copy of the file as it was read, beside it, before a save replaces a value the game could not read.
     private static string? KeepCopyAside(string path, string text)
     {
         try
         {
-            var aside = $"{path}.unread-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            for (var n = 1; File.Exists(aside); n++)
-            {
-                aside = $"{path}.unread-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
-            }
+            var aside = AsideName(path, "unread");
             WriteAtomically(aside, text);
             return aside;
         }
