@@ -16,6 +16,8 @@ internal sealed class DesktopInput : IInputSource
     private readonly List<Key> _pressedInOrder = new();
     private readonly List<Key> _downNow = new();
     private bool _holdStarted;
+    // The wheel's turn since the last step took it: the first step of a frame takes the frame's.
+    private float _wheel;
 
     public DesktopInput() => _polled = new PolledInput(_queue);
 
@@ -51,6 +53,15 @@ internal sealed class DesktopInput : IInputSource
         }
         _polled.Keys(_pressedInOrder, _downNow);
         _queue.HasFocus = Raylib.IsWindowFocused();
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    /// <inheritdoc />
+    public float ReadWheel()
+    {
+        var turned = _wheel;
+        _wheel = 0f;
+        return turned;
     }
 
     /// <inheritdoc />

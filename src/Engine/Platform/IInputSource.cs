@@ -22,6 +22,9 @@ public interface IInputSource
     {
     }
 
+    /// <summary>The mouse wheel's turn since the last call, in notches, positive away from the player (a source without a wheel reports 0).</summary>
+    float ReadWheel() => 0f;
+
     /// <summary>True while the game's window has the keyboard focus (a source without a window always has it).</summary>
     bool HasFocus => true;
 }

@@ -37,6 +37,9 @@ public static class Input
     /// <summary>True in the frame <paramref name="key"/> was let go.</summary>
     public static bool KeyReleased(Key key) => s_heldBefore.Contains(key) && !s_held.Contains(key);
 
+    /// <summary>The mouse wheel's turn this frame, in notches, positive away from the player.</summary>
+    public static float Wheel { get; private set; }
+
     /// <summary>True while the game's window has the keyboard focus (always, headless).</summary>
     public static bool HasFocus { get; private set; } = true;
 
@@ -47,6 +50,7 @@ public static class Input
     {
         s_source = source;
         PointerHeld = PointerPressed = PointerReleased = false;
+        Wheel = 0f;
         s_pressed.Clear();
         s_held.Clear();
         s_heldBefore.Clear();
@@ -63,6 +67,7 @@ public static class Input
         s_held.Clear();
         s_source.CollectHeldKeys(s_held);
         HasFocus = s_source.HasFocus;
+        Wheel = s_source.ReadWheel();
         return s_source.ReadPointer();
     }
 

@@ -47,6 +47,19 @@ public sealed class ScriptedInput : IInputSource
         Release();
     }
 
+    private float _wheel;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player): read in the next frame.</summary>
+    public void Scroll(float notches) => _wheel += notches;
+
+    /// <inheritdoc />
+    public float ReadWheel()
+    {
+        var turned = _wheel;
+        _wheel = 0f;
+        return turned;
+    }
+
     /// <summary>Presses a key: it reads as pressed in the next frame.</summary>
     public void Press(Key key) => _pending.Add(key);
 
