@@ -46,6 +46,7 @@ public static class HealthBar
         slider.Track = new Color(1f, 1f, 1f, 0.25f);
         slider.Value = 1f;
         frame.AddComponent<HealthBarShake>().SetLayouts(new List<RectLayout> { frameLayout, captionLayout });
+        canvas.AddComponent<HealthBarVisibility>().SetParts(new List<SceneObject> { frame, caption });
         return slider;
     }
 }
