@@ -1,7 +1,6 @@
 using System.Globalization;
 using BrickKeep.Bench;
 using BrickKeep.Content;
-using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
 

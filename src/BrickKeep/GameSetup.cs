@@ -27,9 +27,7 @@ internal static class GameSetup
     public static void CheckContent()
     {
         StartContentCheck();
-#pragma warning disable RS0030 // the start waits for the level files' check, begun on its own thread while the window opened
         s_checked = s_checking!.GetAwaiter().GetResult();
-#pragma warning restore RS0030
     }
 
     /// <summary>
@@ -48,7 +46,7 @@ internal static class GameSetup
     public static RuntimeOptions RuntimeOptions(LaunchOptions options) => new()
     {
         DataFolder = options.DataDir,
-        Seed = options.Seed ?? Random.Shared.Next(),
+        Seed = options.Seed ?? Environment.TickCount,
         ScreenWidth = options.Size.Width,
         ScreenHeight = options.Size.Height,
         SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,
@@ -64,13 +62,13 @@ internal static class GameSetup
             DebugConsole = options.DebugConsole,
             // A scripted player presses the menu's buttons itself.
             AutoStart = options.AutoStart && options.Autoplay is null,
+            OpenLevels = options.OpenLevels,
             CheckedLevels = s_checked,
         });
         if (options.Level is { } level)
         {
             Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);
         }
-        LevelController.StartsInSiege = options.Siege;
         runtime.Scenes.LoadSceneNow(0);
     }
 }

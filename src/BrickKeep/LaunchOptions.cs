@@ -18,6 +18,9 @@ public sealed record LaunchOptions
     /// <summary>Press the main menu's buttons for the player (start, then tap-to-play) in each level.</summary>
     public bool AutoStart { get; init; }
 
+    /// <summary>Open the level map from the first level scene's main menu.</summary>
+    public bool OpenLevels { get; init; }
+
     /// <summary>Scripted input: the pointer is held throughout.</summary>
     public bool HoldPointer { get; init; }
 
@@ -41,9 +44,6 @@ public sealed record LaunchOptions
 
     /// <summary>Play this level number (saved as the player's level before the boot); null for the saved one.</summary>
     public int? Level { get; init; }
-
-    /// <summary>Start in the siege rather than in the player's level.</summary>
-    public bool Siege { get; init; }
 
     /// <summary>With <see cref="Autoplay"/>: end the run once this many levels have ended (0: play on).</summary>
     public int PlayLevels { get; init; }

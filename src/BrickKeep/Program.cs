@@ -3,11 +3,8 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using BrickKeep;
 using BrickKeep.Content.Levels;
-using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Platform;
 
-// Ctrl+C, SIGTERM or SIGHUP while the game starts ends it as cleanly as one in play does.
-StopSignal.CatchFromStart();
 // The start-up's code compiles on another core while the command line is read and the window opens.
 StartupProfile.Start(args);
 
@@ -41,11 +38,7 @@ var maxFps = new Option<int?>("--max-fps")
     Description = "Draw the window at most N frames a second (the game plays the same at any rate).",
     CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
 };
-var mode = new Option<string?>("--mode")
-{
-    Description = "What to play: levels (the default, from the saved level) or siege (the endless siege).",
-    CustomParser = ModeName,
-};
+var openLevels = new Option<bool>("--open-levels") { Description = "Open the level map from the main menu of the first level scene." };
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -53,12 +46,13 @@ var root = new RootCommand(
     "Keys in the window:\n" +
     "  Space (held)  fire, as holding the left mouse button does\n" +
     "  Enter         press the window's main button (Start, Tap to play, Next, Replay, Resume)\n" +
+    "  L             the main menu's level map; arrows and Enter choose a level, Esc goes back\n" +
     "  Esc           pause the level in play, and resume it (losing the window's focus pauses too)\n" +
     "  F11           full screen on and off\n" +
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels, maxFps, mode,
+    autoplay, level, playLevels, maxFps, openLevels,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -70,11 +64,6 @@ root.SetAction(parse =>
     LaunchOptions options;
     try
     {
-        var windowSize = ParseSize(parse.GetValue(size));
-        if (parse.GetValue(playLevels) > 0 && parse.GetValue(autoplay) is null)
-        {
-            throw new FormatException("--play-levels counts the levels a scripted player plays: give --autoplay hold, player or expert with it.");
-        }
         options = new LaunchOptions
         {
             Headless = parse.GetValue(headless),
@@ -82,17 +71,17 @@ root.SetAction(parse =>
             DataDir = parse.GetValue(dataDir) ?? AppInfo.DefaultDataFolder(),
             Seed = parse.GetValue(seed),
             AutoStart = parse.GetValue(autostart),
+            OpenLevels = parse.GetValue(openLevels),
             HoldPointer = parse.GetValue(holdPointer),
             Screenshot = parse.GetValue(screenshot),
-            Size = windowSize,
-            SafeArea = ParseSafeArea(parse.GetValue(safeArea), windowSize),
+            Size = ParseSize(parse.GetValue(size)),
+            SafeArea = ParseSafeArea(parse.GetValue(safeArea)),
             DebugConsole = parse.GetValue(debugConsole),
             Mute = parse.GetValue(mute),
             Autoplay = parse.GetValue(autoplay),
             Level = parse.GetValue(level),
             PlayLevels = parse.GetValue(playLevels),
             MaxFps = parse.GetValue(maxFps),
-            Siege = parse.GetValue(mode) == "siege",
         };
     }
     catch (FormatException e)
@@ -122,15 +111,9 @@ if (parsed.Errors.Count > 0)
     {
         Console.Error.WriteLine(error.Message);
     }
-    StartupProfile.Abandon();
     return 1;
 }
-var exitCode = parsed.Invoke();
-if (exitCode != 0)
-{
-    StartupProfile.Abandon();
-}
-return exitCode;
+return parsed.Invoke();
 
 static int? WholeNumber(ArgumentResult result, string option, int min, string expected)
 {
@@ -154,17 +137,6 @@ static string? PolicyName(ArgumentResult result)
     return null;
 }
 
-static string? ModeName(ArgumentResult result)
-{
-    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-    if (text is "levels" or "siege")
-    {
-        return text;
-    }
-    result.AddError($"--mode expects levels or siege, not '{text}'.");
-    return null;
-}
-
 static string? FolderName(ArgumentResult result)
 {
     var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
@@ -178,41 +150,29 @@ static string? FolderName(ArgumentResult result)
 
 static (int, int) ParseSize(string? text)
 {
-    // Left out, the window takes its default size; given empty, it is a mistake to name.
-    if (text is null)
+    if (string.IsNullOrEmpty(text))
     {
         return (540, 960);
     }
     var parts = text.Split('x', 'X');
-    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
-        int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
+    if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
     {
         return (w, h);
     }
     throw new FormatException($"--size expects WxH, for example 540x960, not '{text}'.");
 }
 
-// The safe area is given for the window's size: it must lie inside it, with room for the game's buttons.
-static (float, float, float, float)? ParseSafeArea(string? text, (int Width, int Height) window)
+static (float, float, float, float)? ParseSafeArea(string? text)
 {
-    if (text is null)
+    if (string.IsNullOrEmpty(text))
     {
         return null;
     }
     var parts = text.Split(',');
     var values = new float[4];
-    if (parts.Length != 4 || !parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok) ||
-        !values.All(float.IsFinite))
+    if (parts.Length == 4 && parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
     {
-        throw new FormatException($"--safe-area expects x,y,w,h in pixels (four finite numbers), not '{text}'.");
+        return (values[0], values[1], values[2], values[3]);
     }
-    var (x, y, w, h) = (values[0], values[1], values[2], values[3]);
-    // The smallest window the game lays itself out in holds every button; a smaller safe area would hide some.
-    var (minW, minH) = (Math.Min(160, window.Width), Math.Min(240, window.Height));
-    if (x < 0f || y < 0f || w < minW || h < minH || x + w > window.Width || y + h > window.Height)
-    {
-        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
-            $"--safe-area {text} does not fit the {window.Width}x{window.Height} window: x and y from 0, w from {minW} and h from {minH}, x+w at most {window.Width}, y+h at most {window.Height}."));
-    }
-    return (x, y, w, h);
+    throw new FormatException($"--safe-area expects x,y,w,h in pixels, not '{text}'.");
 }

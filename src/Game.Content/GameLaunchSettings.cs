@@ -9,6 +9,9 @@ public sealed record GameLaunchSettings
     /// <summary>Press the main menu's buttons for the player (start, then tap-to-play) as each level scene comes up.</summary>
     public bool AutoStart { get; init; }
 
+    /// <summary>Open the level map from the main menu of the first level scene that comes up.</summary>
+    public bool OpenLevels { get; init; }
+
     /// <summary>The level files already read and checked at start-up: registered as they are rather than read again (when of the same folder).</summary>
     public CheckedLevels? CheckedLevels { get; init; }
 }

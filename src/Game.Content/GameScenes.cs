@@ -30,5 +30,11 @@ public static class GameScenes
         {
             new SceneObject("MainMenuAutoPress").AddComponent<MainMenuAutoPress>();
         }
+        if (Settings.OpenLevels && scene.BuildIndex != BootScene.BuildIndex)
+        {
+            // Once: a level chosen on the map then plays.
+            Settings = Settings with { OpenLevels = false };
+            new SceneObject("LevelMapAutoOpen").AddComponent<LevelMapAutoOpen>();
+        }
     }
 }

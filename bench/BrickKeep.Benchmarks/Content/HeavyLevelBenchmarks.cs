@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BrickKeep.Bench;
 using BrickKeep.Content;
-using BrickKeep.Content.Levels;
 
 namespace BrickKeep.Benchmarks.Content;
 

@@ -17,8 +17,8 @@ public sealed record RuntimeOptions
     /// <summary>The folder of packaged text resources; defaults to "content" next to the program.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>Seed of the engine's random draws; a new one for every run by default.</summary>
-    public int Seed { get; init; } = Random.Shared.Next();
+    /// <summary>Seed of the engine's random draws.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
 
     /// <summary>
     /// Where pointer and key input come from. The headless host reads a <see cref="ScriptedInput"/> (it makes

@@ -33,17 +33,14 @@ public static class AppInfo
     /// The default data folder: <c>$XDG_DATA_HOME/brickkeep</c>, else <c>~/.local/share/brickkeep</c>, else (no
     /// home folder) <c>brickkeep-USER</c> in the system's temporary folder, which one warning line names.
     /// </summary>
-    public static string DefaultDataFolder() => DefaultDataFolder(quiet: false);
-
-    /// <summary>The default data folder (see <see cref="DefaultDataFolder()"/>); <paramref name="quiet"/> leaves out the warning.</summary>
-    public static string DefaultDataFolder(bool quiet)
+    public static string DefaultDataFolder()
     {
         var home = OperatingSystem.IsWindows()
             ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
             : Environment.GetEnvironmentVariable("HOME");
         var folder = DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Directory.Exists,
             Path.GetTempPath(), Environment.UserName, out var noHome);
-        if (noHome is not null && !quiet)
+        if (noHome is not null)
         {
             ConsoleLog.Warning($"{noHome} and XDG_DATA_HOME is not set: the game keeps its files in '{folder}'.");
         }

@@ -14,7 +14,6 @@ public static partial class Preferences
 
     // The text of the file as last read or written whole; it becomes the backup when the file is replaced.
     private static string? s_lastGoodText;
-    private static bool s_backupWarned;
 
     /// <summary>
     /// Opens the preferences of <paramref name="dataFolder"/> (null: in memory only). Warns once, and keeps the
@@ -25,9 +24,7 @@ public static partial class Preferences
         s_values.Clear();
         s_kept.Clear();
         s_caseWarned.Clear();
-        s_unreadWarned.Clear();
         s_lastGoodText = null;
-        s_backupWarned = false;
         s_path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         s_writable = s_path is not null;
         if (s_path is null)
@@ -83,7 +80,7 @@ public static partial class Preferences
         text = null;
         try
         {
-            text = RegularFile.ReadText(path, MaxFileBytes);
+            text = File.ReadAllText(path);
             using var document = JsonDocument.Parse(text, s_readOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -111,10 +108,8 @@ public static partial class Preferences
             }
             return null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException
-                                       or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
-            // InvalidOperationException: a key the reader cannot decode (an escaped lone surrogate).
             s_values.Clear();
             s_kept.Clear();
             return e.Message;
@@ -137,37 +132,12 @@ public static partial class Preferences
     {
         try
         {
-            var aside = AsideName(path, "corrupt");
+            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            for (var n = 1; File.Exists(aside); n++)
+            {
+                aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
+            }
             File.Move(path, aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    // A free name beside the file, stamped with the date and time, so the player can tell when it was kept.
-    private static string AsideName(string path, string kind)
-    {
-#pragma warning disable RS0030 // the date in a kept file's name is for the player; nothing in the game is timed by it
-        var stamp = $"{path}.{kind}-{DateTime.UtcNow:yyyyMMddHHmmss}";
-#pragma warning restore RS0030
-        var aside = stamp;
-        for (var n = 1; File.Exists(aside); n++)
-        {
-            aside = $"{stamp}-{n}";
-        }
-        return aside;
-    }
-
-    // A copy of the file as it was read, beside it, before a save replaces a value the game could not read.
-    private static string? KeepCopyAside(string path, string text)
-    {
-        try
-        {
-            var aside = AsideName(path, "unread");
-            WriteAtomically(aside, text);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -204,7 +174,7 @@ public static partial class Preferences
             var json = Serialize();
             if (s_lastGoodText is not null && File.Exists(s_path))
             {
-                KeepBackup(s_lastGoodText);
+                WriteAtomically(s_path[..^FileName.Length] + BackupFileName, s_lastGoodText);
             }
             WriteAtomically(s_path, json);
             s_lastGoodText = json;
@@ -212,24 +182,6 @@ public static partial class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ConsoleLog.Warning($"Could not write preferences file '{s_path}': {e.Message}");
-        }
-    }
-
-    // The backup is a help, not a need: when it cannot be written (a folder in its place, say), the save goes on.
-    private static void KeepBackup(string text)
-    {
-        var backup = s_path![..^FileName.Length] + BackupFileName;
-        try
-        {
-            WriteAtomically(backup, text);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!s_backupWarned)
-            {
-                s_backupWarned = true;
-                ConsoleLog.Warning($"Could not keep the last good preferences as '{backup}' ({e.Message}); the preferences are saved without it.");
-            }
         }
     }
 

@@ -85,6 +85,7 @@ public static class GameWindows
         BuildMainMenu(canvas, levelName);
         BuildInGame(canvas);
         BuildGameOver(canvas);
+        LevelMapWindow.Build(canvas);
         var windowCanvas = canvas.AddComponent<WindowCanvas>();
         new SceneObject("Ui").AddComponent<UiController>();
         new SceneObject("UiInitializer").AddComponent<MainMenuUiInitializer>();
@@ -112,7 +113,7 @@ public static class GameWindows
     }
 
     // A closed window: a full-screen root fitted to the safe area, carrying the controller.
-    private static (SceneObject Root, T Controller) Window<T>(SceneObject canvas, string id) where T : WindowController, new()
+    internal static (SceneObject Root, T Controller) Window<T>(SceneObject canvas, string id) where T : WindowController, new()
     {
         var root = SafeRoot(canvas, id);
         root.AddComponent<UiGroup>();
@@ -157,10 +158,16 @@ public static class GameWindows
         Label(Row(prompt, "Caption", 88f, 104f, 195f, 35f), TapToPlayCaption, 84f, Cream);
         Label(Row(prompt, "Hint", 170f, 56f, 195f, 35f), TapToPlayHint, 44f, Color.White);
 
+        // Levels hangs in the top left corner, across from the sound switch: clear of the castle and the cannon on
+        // every shape (the cannon's health bar, which stands there in play, is hidden over the menu).
+        var levels = Button(root, "LevelsButton", Vector2.Zero, new Vector2(40f + 150f, 85f), new Vector2(300f, 110f), LevelMapWindow.TileBlue, "LEVELS",
+            IconShape.Star, menu.OnClick_LevelsButton);
+        levels.Shortcuts = [Key.L];
+
         SoundButton.Build(root);
         start.Shortcuts = [Key.Enter];
         tapButton.Shortcuts = [Key.Enter, Key.Space];
-        menu.SetBtnTapToPlay(tap).SetBtnStart(start);
+        menu.SetBtnTapToPlay(tap).SetBtnStart(start).SetBtnLevels(levels);
     }
 
     private static void BuildInGame(SceneObject canvas)

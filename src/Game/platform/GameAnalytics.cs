@@ -62,9 +62,7 @@ public static class GameAnalytics
         }
         var line = JsonSerializer.Serialize(new Dictionary<string, object>
         {
-#pragma warning disable RS0030 // an analytics event records when it happened, on the wall clock; the game never reads it
             ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
-#pragma warning restore RS0030
             ["status"] = progression.Status.ToString(),
             ["names"] = progression.Names,
         });
@@ -72,10 +70,7 @@ public static class GameAnalytics
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             RotateIfFull(path, line.Length + 1);
-            ReplaceLink(path);
-            // Never through a link, nor into a pipe: the game writes only files of its own, in its own folder.
-            using var file = RegularFile.OpenForAppend(path);
-            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            File.AppendAllText(path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,21 +83,11 @@ public static class GameAnalytics
         }
     }
 
-    // A link in the file's place goes (the file it points at stays as it is); the game's own file takes its place.
-    private static void ReplaceLink(string path)
-    {
-        if (new FileInfo(path).LinkTarget is { } target)
-        {
-            File.Delete(path);
-            s_logger.Warning("Analytics file '{File}' was a link to '{Target}'; the link is replaced by a file of the game's own", path, target);
-        }
-    }
-
     // The file never grows past the limit: one older file is kept, the one before it goes.
     private static void RotateIfFull(string path, int adding)
     {
         var file = new FileInfo(path);
-        if (file.Exists && file.LinkTarget is null && file.Length + adding > MaxFileBytes)
+        if (file.Exists && file.Length + adding > MaxFileBytes)
         {
             File.Move(path, Path.Combine(file.DirectoryName!, RotatedFileName), overwrite: true);
         }

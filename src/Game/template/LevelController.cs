@@ -27,7 +27,6 @@ public class LevelController
     {
         _instance = null;
         s_warnedBadLevel = null;
-        StartsInSiege = false;
     });
 
     public GameEvent OnLevelStarted { get; } = new();
@@ -43,6 +42,9 @@ public class LevelController
     private int _totalLevelCountInBuildSettings;
     private int _currentLevelModulus;
     private bool _isSceneLoadPending;
+    // A level chosen on the level map below the saved one: played, and followed by the next, without touching the
+    // saved level number until the player goes past it. 0 when the saved level is played.
+    private int _chosenLevelNumber;
 
     /// <summary>The class-wide controller every level scene works with; created on first use.</summary>
     public static LevelController Instance => _instance ??= new LevelController();
@@ -68,8 +70,11 @@ public class LevelController
     /// <summary>The player's level number, 1 for the first level; it keeps counting past the last level scene.</summary>
     public int CurrentLevelNumber => _currentLevelNumber;
 
-    /// <summary>The level scenes there are (counted by <see cref="Init"/>).</summary>
-    public int LevelSceneCount => _totalLevelCountInBuildSettings;
+    /// <summary>What the level last won gave (stars and score), measured the moment it was won; none after a loss.</summary>
+    public LevelReward LastReward { get; private set; }
+
+    /// <summary>True when <see cref="LastReward"/>'s score beat the level's best.</summary>
+    public bool LastRewardIsBest { get; private set; }
 
     /// <summary>The level's layout number: the build index of its level scene.</summary>
     public int ActualLevelNumber => _currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings;
@@ -77,7 +82,9 @@ public class LevelController
     /// <summary>Reads the saved level number and counts the level scenes; the flags are left as they are.</summary>
     public void Init()
     {
-        _currentLevelNumber = Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1);
+        _currentLevelNumber = _chosenLevelNumber > 0 ? _chosenLevelNumber : Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1);
+        LastReward = default;
+        LastRewardIsBest = false;
         if (_currentLevelNumber < 1)
         {
             // Only a hand-edited file holds this; level 0 would map to the boot scene.
@@ -89,8 +96,7 @@ public class LevelController
             }
             _currentLevelNumber = 1;
         }
-        // The boot scene and the siege's are no levels.
-        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1 - (Scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0);
+        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1;
         // The level scene asked for is being set up: its level is the one the flags and events now belong to.
         _isSceneLoadPending = false;
         _currentLevelModulus = _totalLevelCountInBuildSettings > 0 ? _currentLevelNumber % _totalLevelCountInBuildSettings : 0;
@@ -114,6 +120,8 @@ public class LevelController
             return;
         }
         _isLevelCompleted = true;
+        LastReward = LevelReward.OfScene(won: true);
+        LastRewardIsBest = LevelProgress.Record(ActualLevelNumber, LastReward);
         Sound.Play(GameSounds.Win);
         OnLevelComplete.Raise();
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Complete, ProgressionName());
@@ -134,24 +142,9 @@ public class LevelController
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName());
     }
 
-    /// <summary>True while the siege's scene is the one playing (or loading).</summary>
-    public bool IsSiege => Scenes.ActiveSceneIndex == CoreConstants.SiegeSceneIndex;
-
-    /// <summary>The first scene the boot loads is the siege's rather than the player's level (set once, by the command line).</summary>
-    public static bool StartsInSiege { get; set; }
-
-    /// <summary>Loads the siege's scene, replacing every loaded scene; the level number is not changed.</summary>
-    public void LoadSiege() => LoadScene(CoreConstants.SiegeSceneIndex);
-
-    /// <summary>Loads the level scene of the current level number, replacing every loaded scene (the siege's when it starts in one).</summary>
+    /// <summary>Loads the level scene of the current level number, replacing every loaded scene.</summary>
     public void LoadPlayerCurrentLevel()
     {
-        if (StartsInSiege && Scenes.HasScene(CoreConstants.SiegeSceneIndex))
-        {
-            StartsInSiege = false;
-            LoadSiege();
-            return;
-        }
         if (_totalLevelCountInBuildSettings < 1)
         {
             s_logger.Error("The build has no level scene after the boot scene; there is no level to load");
@@ -161,6 +154,23 @@ public class LevelController
             ? (_currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings)
             : _currentLevelNumber;
         LoadScene(sceneIndex);
+    }
+
+    /// <summary>
+    /// Plays level <paramref name="levelNumber"/> (1 to the number of level scenes), chosen on the level map: its
+    /// scene loads at once, and the saved level number stays as it is until the player goes past it.
+    /// </summary>
+    public void PlayLevel(int levelNumber)
+    {
+        if (levelNumber < 1 || levelNumber > _totalLevelCountInBuildSettings)
+        {
+            s_logger.Warning("Level {LevelNumber} is not one of the {Count} levels; nothing loaded", levelNumber, _totalLevelCountInBuildSettings);
+            return;
+        }
+        var saved = Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1);
+        _chosenLevelNumber = levelNumber < saved ? levelNumber : 0;
+        _isLevelStarted = _isLevelCompleted = _isLevelFailed = false;
+        LoadScene(levelNumber);
     }
 
     /// <summary>After 100 ms of engine time, reloads the active scene; nothing is saved.</summary>
@@ -180,7 +190,7 @@ public class LevelController
     public void LoadPreviousLevel()
     {
         var active = Scenes.ActiveSceneIndex;
-        LoadScene(active == 1 ? _totalLevelCountInBuildSettings : active - 1);
+        LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
     }
 
     private void LoadScene(int buildIndex)
@@ -221,7 +231,13 @@ public class LevelController
         {
             _currentLevelNumber++;
         }
-        SaveLevelProgress();
+        // A level chosen on the map leads on to the next one; the saved level only ever goes up.
+        var saved = Preferences.GetInt(CoreConstants.CurrentLevelNumber, 1);
+        _chosenLevelNumber = _chosenLevelNumber > 0 && _currentLevelNumber < saved ? _currentLevelNumber : 0;
+        if (_chosenLevelNumber == 0)
+        {
+            SaveLevelProgress();
+        }
     }
 
     private void SaveLevelProgress() => Preferences.SetInt(CoreConstants.CurrentLevelNumber, _currentLevelNumber);

@@ -8,7 +8,6 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Tests.RenderingTests;
 
-[Collection(InProcessEngine.Name)]
 public sealed class MeshCensusTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Tests.RenderingTests;
 
-[Collection(InProcessEngine.Name)]
 public sealed class SceneCollectorTests
 {
     [Fact]

@@ -14,6 +14,8 @@ public sealed class AutoplayDriver
     private readonly ScriptedInput _input;
     private readonly Func<IAutoplayPolicy> _newPolicy;
     private readonly LaneView _view = new();
+    private readonly HashSet<Enemy> _enemies = new();
+    private readonly List<Enemy> _gone = new();
     private IAutoplayPolicy _policy;
     private Scene? _scene;
     private MainMenuWindowController? _menu;
@@ -109,6 +111,7 @@ public sealed class AutoplayDriver
         _startTime = -1f;
         _ended = false;
         _enemiesKilled = 0;
+        _enemies.Clear();
         _input.Release();
         _tapping = false;
     }
@@ -145,12 +148,29 @@ public sealed class AutoplayDriver
             reward.Score);
     }
 
-    // The spawner counts the enemies that fall; the count is kept here for when the scene has gone.
+    // Enemies only leave the spawner's list when they fall.
     private void CountFallenEnemies()
     {
-        if (EnemySpawner.Instance is { } spawner)
+        if (EnemySpawner.Instance is not { } spawner)
         {
-            _enemiesKilled = spawner.KilledCount;
+            return;
+        }
+        _gone.Clear();
+        foreach (var enemy in _enemies)
+        {
+            if (!spawner.AllEnemies.Contains(enemy))
+            {
+                _gone.Add(enemy);
+            }
+        }
+        foreach (var enemy in _gone)
+        {
+            _enemies.Remove(enemy);
+            _enemiesKilled++;
+        }
+        foreach (var enemy in spawner.AllEnemies)
+        {
+            _enemies.Add(enemy);
         }
     }
 

@@ -26,13 +26,9 @@ public class GameOverBanner : SceneComponent
             return;
         }
         var number = level.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (SiegeDirector.Instance is { } siege && level.IsLevelFailed)
+        if (level.IsLevelCompleted)
         {
-            Show($"SIEGE OVER: {siege.WavesSurvived} WAVES", SiegeLine(siege), IconShape.Tower, _lossColor);
-        }
-        else if (level.IsLevelCompleted)
-        {
-            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene(level) ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
+            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene() ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
         }
         else if (level.IsLevelFailed)
         {
@@ -58,16 +54,9 @@ public class GameOverBanner : SceneComponent
         }
     }
 
-    private static bool IsLastLevelScene(LevelController level) =>
-        GameRuntime.Current.Scenes.ActiveSceneIndex == level.LevelSceneCount;
-
-    // The score, the bricks it came from and the best kept (a new best says so).
-    private static string SiegeLine(SiegeDirector siege)
+    private static bool IsLastLevelScene()
     {
-        var score = siege.Score.ToString(CultureInfo.InvariantCulture);
-        var bricks = siege.BricksBuilt.ToString(CultureInfo.InvariantCulture);
-        return siege.Score >= SiegeScore.Best
-            ? $"Score {score} ({bricks} bricks): a new best!"
-            : $"Score {score} ({bricks} bricks), best {SiegeScore.Best.ToString(CultureInfo.InvariantCulture)}";
+        var scenes = GameRuntime.Current.Scenes;
+        return scenes.ActiveSceneIndex == scenes.SceneCount - 1;
     }
 }

@@ -3,18 +3,22 @@ using Quendra.CoreGameTemplate.Ui;
 
 /// <summary>
 /// The main menu: a start button that sends the enemies' waves, then a tap-to-play button that opens the in-game
-/// window and starts the level. A level lost while the menu is still up (the enemies attack from the start button
+/// window and starts the level; beside START a Levels button opens the level map. A level lost while the menu is still up (the enemies attack from the start button
 /// on) takes the menu to the game-over window after the usual wait.
 /// </summary>
 public class MainMenuWindowController : WindowController
 {
     [Authored] private SceneObject? _btnTapToPlay;
     [Authored] private Button? _btnStart;
+    [Authored] private Button? _btnLevels;
     private WindowCanvas? _uiCanvas;
     private LevelController? _levelController;
 
     /// <summary>The start button, as authored.</summary>
     internal Button? StartButton => _btnStart;
+
+    /// <summary>The button that opens the level map, as authored.</summary>
+    internal Button? LevelsButton => _btnLevels;
 
     /// <summary>The tap-to-play button, as authored.</summary>
     internal Button? TapToPlayButton => _btnTapToPlay?.GetComponent<Button>();
@@ -37,11 +41,13 @@ public class MainMenuWindowController : WindowController
     {
         _btnTapToPlay?.SetActive(false);
         _btnStart?.SceneObject.SetActive(true);
+        _btnLevels?.SceneObject.SetActive(true);
     }
 
     public void OnClick_StartButton()
     {
         _btnStart?.SceneObject.SetActive(false);
+        _btnLevels?.SceneObject.SetActive(false);
         EnemySpawner.Instance?.Spawn();
         _btnTapToPlay?.SetActive(true);
     }
@@ -51,6 +57,13 @@ public class MainMenuWindowController : WindowController
         CloseWindow();
         _uiCanvas?.Open(UiScreenIds.Window_InGame);
         _levelController?.StartGame();
+    }
+
+    /// <summary>Opens the level map in the menu's place.</summary>
+    public void OnClick_LevelsButton()
+    {
+        CloseWindow();
+        _uiCanvas?.Open(UiScreenIds.Window_LevelMap);
     }
 
     private void OnLevelFailed() => StartRoutine(GameOverRoutine.Run(this, _uiCanvas));

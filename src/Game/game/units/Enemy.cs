@@ -35,7 +35,6 @@ public partial class Enemy : SceneComponent
     private Vector3 _targetPosition;
     private EnemyAttackPoint? _attackPoint;
     private bool _isDead;
-    private float _sprint = 1f;
     // Made once with the template: an enemy sent again from the pool makes none.
     private readonly Action _onLevelFailed;
     private readonly Action _onLanded;
@@ -90,11 +89,10 @@ public partial class Enemy : SceneComponent
         }
     }
 
-    /// <summary>Sends the enemy off: agent off, sprinting at <paramref name="sprint"/> times its own speed.</summary>
-    public void Init(float sprint = 1f)
+    /// <summary>Sends the enemy off: agent off, sprinting.</summary>
+    public void Init()
     {
         DeactivateAgent();
-        _sprint = sprint;
         _state = EnemyState.Sprint;
     }
 
@@ -138,7 +136,7 @@ public partial class Enemy : SceneComponent
                 UpdateSearch();
                 break;
             case EnemyState.Attack:
-                TurnToTheCastle();
+                Transform.TweenLookAt(CastleGroundPoint(), LookDuration);
                 break;
         }
     }
@@ -159,28 +157,13 @@ public partial class Enemy : SceneComponent
         }
     }
 
-    // At the walls the enemy keeps turning towards the castle's foot, as a one-second look-at started afresh each
-    // frame would (its first frame's share of an out-quad turn), without starting one: a crowd at the walls would
-    // otherwise keep a second's worth of tweens alive per attacker.
-    private void TurnToTheCastle()
-    {
-        var direction = CastleGroundPoint() - Transform.Position;
-        if (direction.LengthSquared() < 1e-8f)
-        {
-            return;
-        }
-        var t = MathF.Min(1f, Clock.DeltaTime / LookDuration);
-        var share = 1f - (1f - t) * (1f - t);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY), share);
-    }
-
     private static Vector3 CastleGroundPoint()
     {
         var castle = Castle.Instance!.Transform.Position;
         return new Vector3(castle.X, 0f, castle.Z);
     }
 
-    private void MoveForward() => Transform.Position += Transform.Forward * (_moveSpeed * _sprint * Clock.DeltaTime);
+    private void MoveForward() => Transform.Position += Transform.Forward * (_moveSpeed * Clock.DeltaTime);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -6,4 +6,5 @@ public static class UiScreenIds
     public const string Window_MainMenu = "Window_MainMenu";
     public const string Window_InGame = "Window_InGame";
     public const string Window_GameOver = "Window_GameOver";
+    public const string Window_LevelMap = "Window_LevelMap";
 }

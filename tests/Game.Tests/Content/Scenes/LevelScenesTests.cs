@@ -81,14 +81,11 @@ public sealed class LevelScenesTests
     }
 
     [Fact]
-    public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile_AndTheSiege()
+    public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile()
     {
         using var run = GameLevel.Shipped().Register();
 
-        var levels = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count;
-        Assert.Equal(levels + 2, run.Host.Scenes.SceneCount);
-        Assert.True(run.Host.Scenes.HasScene(levels));
-        Assert.True(run.Host.Scenes.HasScene(Quendra.CoreGameTemplate.CoreConstants.SiegeSceneIndex));
+        Assert.Equal(new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count + 1, run.Host.Scenes.SceneCount);
     }
 
     [Fact]

@@ -19,6 +19,8 @@ internal sealed class GameWindowsRun : IDisposable
 
     public GameOverWindowController GameOver => Window<GameOverWindowController>(UiScreenIds.Window_GameOver);
 
+    public LevelMapWindowController LevelMap => Window<LevelMapWindowController>(UiScreenIds.Window_LevelMap);
+
     /// <summary>The minimal level (or <paramref name="level"/>) loaded without the menu pressed for the player, its main menu up.</summary>
     public static GameWindowsRun Load(GameLevelBuilder? level = null)
     {
