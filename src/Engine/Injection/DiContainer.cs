@@ -279,64 +279,28 @@ public sealed class DiContainer
     }
 
     /// <summary>
-    /// A type's Construct method with its parameters and their binding ids, looked up once, and a call of it made
-    /// once, so that injecting a copy reflects on nothing (its exceptions come through as the method threw them).
+    /// A type's Construct method with its parameters and their binding ids, looked up once, so that injecting a copy
+    /// looks nothing up. It is called through reflection, which emits no code of ours (it works ahead of time too),
+    /// passes a value parameter's default for a null, allocates nothing for the arguments it is given, and with
+    /// <see cref="BindingFlags.DoNotWrapExceptions"/> lets the method's own exceptions through as thrown.
     /// </summary>
     private sealed class ConstructPlan
     {
+        private readonly MethodInfo _method;
+
         public ConstructPlan(MethodInfo method)
         {
             Parameters = method.GetParameters();
             Ids = Array.ConvertAll(Parameters, p => p.GetCustomAttribute<InjectAttribute>()?.Id);
-            Call = MakeCall(method, Parameters);
+            _method = method;
         }
 
         public ParameterInfo[] Parameters { get; }
 
         public string?[] Ids { get; }
 
-        /// <summary>Calls the method on its target with the arguments in order (a null for a value parameter passes its default).</summary>
-        public Action<object, object?[]> Call { get; }
-
-        private static Action<object, object?[]> MakeCall(MethodInfo method, ParameterInfo[] parameters)
-        {
-            var call = new System.Reflection.Emit.DynamicMethod("Construct_" + method.DeclaringType!.Name, null,
-                [typeof(object), typeof(object?[])], typeof(DiContainer).Module, skipVisibility: true);
-            var il = call.GetILGenerator();
-            il.Emit(System.Reflection.Emit.OpCodes.Ldarg_0);
-            il.Emit(System.Reflection.Emit.OpCodes.Castclass, method.DeclaringType);
-            for (var i = 0; i < parameters.Length; i++)
-            {
-                var type = parameters[i].ParameterType;
-                il.Emit(System.Reflection.Emit.OpCodes.Ldarg_1);
-                il.Emit(System.Reflection.Emit.OpCodes.Ldc_I4, i);
-                il.Emit(System.Reflection.Emit.OpCodes.Ldelem_Ref);
-                if (!type.IsValueType)
-                {
-                    il.Emit(System.Reflection.Emit.OpCodes.Castclass, type);
-                    continue;
-                }
-                var given = il.DefineLabel();
-                var done = il.DefineLabel();
-                var empty = il.DeclareLocal(type);
-                il.Emit(System.Reflection.Emit.OpCodes.Dup);
-                il.Emit(System.Reflection.Emit.OpCodes.Brtrue, given);
-                il.Emit(System.Reflection.Emit.OpCodes.Pop);
-                il.Emit(System.Reflection.Emit.OpCodes.Ldloca, empty);
-                il.Emit(System.Reflection.Emit.OpCodes.Initobj, type);
-                il.Emit(System.Reflection.Emit.OpCodes.Ldloc, empty);
-                il.Emit(System.Reflection.Emit.OpCodes.Br, done);
-                il.MarkLabel(given);
-                il.Emit(System.Reflection.Emit.OpCodes.Unbox_Any, type);
-                il.MarkLabel(done);
-            }
-            il.Emit(method.IsVirtual ? System.Reflection.Emit.OpCodes.Callvirt : System.Reflection.Emit.OpCodes.Call, method);
-            if (method.ReturnType != typeof(void))
-            {
-                il.Emit(System.Reflection.Emit.OpCodes.Pop);
-            }
-            il.Emit(System.Reflection.Emit.OpCodes.Ret);
-            return call.CreateDelegate<Action<object, object?[]>>();
-        }
+        /// <summary>Calls the method on <paramref name="target"/> with the arguments in order.</summary>
+        public void Call(object target, object?[] arguments) =>
+            _method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
     }
 }
