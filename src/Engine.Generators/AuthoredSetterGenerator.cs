@@ -37,12 +37,12 @@ public sealed class AuthoredSetterGenerator : IIncrementalGenerator
         {
             return null;
         }
-        var ownerAccess = Reach(owner);
+        var ownerAccess = TypeReach.Of(owner);
         if (ownerAccess == Reachability.None)
         {
             return null; // a private or protected type: no top-level class could name it
         }
-        var access = Least(ownerAccess, Reach(field.Type));
+        var access = TypeReach.Least(ownerAccess, TypeReach.Of(field.Type));
         var location = field.Locations.FirstOrDefault();
         return new AuthoredField(
             owner.ToDisplayString(s_typeFormat),
@@ -154,36 +154,4 @@ public sealed class AuthoredSetterGenerator : IIncrementalGenerator
         }
         return false;
     }
-
-    /// <summary>How far a type can be named from outside it: everywhere, in its assembly, or not by a top-level class.</summary>
-    private static Reachability Reach(ITypeSymbol type)
-    {
-        switch (type)
-        {
-            case IArrayTypeSymbol array:
-                return Reach(array.ElementType);
-            case ITypeParameterSymbol:
-                return Reachability.None;
-            case INamedTypeSymbol named:
-                var reach = Reachability.Public;
-                for (var t = named; t is not null; t = t.ContainingType)
-                {
-                    reach = Least(reach, t.DeclaredAccessibility switch
-                    {
-                        Accessibility.Public => Reachability.Public,
-                        Accessibility.Internal or Accessibility.ProtectedOrInternal => Reachability.Internal,
-                        _ => Reachability.None,
-                    });
-                }
-                foreach (var argument in named.TypeArguments)
-                {
-                    reach = Least(reach, Reach(argument));
-                }
-                return reach;
-            default:
-                return Reachability.Public;
-        }
-    }
-
-    private static Reachability Least(Reachability a, Reachability b) => a < b ? a : b;
 }

@@ -136,7 +136,7 @@ public static partial class Instantiation
             {
                 // What its lives will look up about its type is found now, so that none of them reflects.
                 var type = component.GetType();
-                ValueFieldCopier.Prepare(type);
+                ValueFieldCopier.Prepare(component);
                 Injection.DiContainer.Prepare(type);
                 FrameLoop.Prepare(type);
             }

@@ -1,5 +1,5 @@
+using System.ComponentModel;
 using System.Reflection;
-using System.Reflection.Emit;
 
 namespace BrickKeep.Engine.Scenes;
 
@@ -7,17 +7,41 @@ namespace BrickKeep.Engine.Scenes;
 /// Copies the value fields (numbers, flags, vectors, any struct) of one component into another of the same type,
 /// as a member-wise copy would, without boxing: a kept copy takes its template's values at every reuse.
 /// </summary>
-internal static class ValueFieldCopier
+/// <remarks>
+/// The copy code is written at compile time by the engine's generator, one method per component type of each
+/// assembly that uses it (it registers them as the assembly loads); nothing is emitted at run time, so it works
+/// ahead of time too. A field the generator could not name (say, of a private struct) is copied by reflection,
+/// which boxes it; so is every field of a type no generated code covers (a generic component).
+/// </remarks>
+public static class ValueFieldCopier
 {
-    private static readonly Dictionary<Type, Action<object, object>> s_copiers = new();
+    private static readonly Dictionary<(Assembly Assembly, string Type), Generated> s_generated = new();
+    private static readonly Dictionary<Type, Copier> s_copiers = new();
+
+    /// <summary>Called by generated code: <paramref name="copy"/> copies <paramref name="fields"/>, the value fields <paramref name="typeName"/> declares.</summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void Register(Assembly assembly, string typeName, string[] fields, Action<SceneComponent, SceneComponent> copy)
+    {
+        lock (s_copiers)
+        {
+            s_generated[(assembly, typeName)] = new Generated(fields, copy);
+        }
+    }
 
     /// <summary>Copies every value field that <paramref name="from"/>'s type declares below <see cref="SceneComponent"/>.</summary>
-    public static void Copy(SceneComponent from, SceneComponent to) => For(from.GetType())(from, to);
+    internal static void Copy(SceneComponent from, SceneComponent to) => For(from.GetType()).Run(from, to);
 
-    /// <summary>Builds the copier of <paramref name="type"/> now, if it is not built yet (when a pooled template is first copied).</summary>
-    public static void Prepare(Type type) => For(type);
+    /// <summary>
+    /// Finds the copier of <paramref name="component"/>'s type now, when a pooled template is first copied, and runs it
+    /// once onto the component itself (which changes nothing): the runtime binds the generated code's field accessors
+    /// at their first call, looking their types up by name, and that is done then, not in play.
+    /// </summary>
+    internal static void Prepare(SceneComponent component) => For(component.GetType()).Run(component, component);
 
-    private static Action<object, object> For(Type type)
+    /// <summary>The value fields of <paramref name="type"/> that no generated code copies, so reflection does.</summary>
+    internal static IReadOnlyList<FieldInfo> CopiedByReflection(Type type) => For(type).Reflected;
+
+    private static Copier For(Type type)
     {
         lock (s_copiers)
         {
@@ -30,34 +54,51 @@ internal static class ValueFieldCopier
         }
     }
 
-    private static Action<object, object> Build(Type type)
+    private static Copier Build(Type type)
     {
-        var method = new DynamicMethod("CopyValueFields_" + type.Name, null, [typeof(object), typeof(object)], typeof(ValueFieldCopier).Module,
-            skipVisibility: true);
-        var il = method.GetILGenerator();
-        var from = il.DeclareLocal(type);
-        var to = il.DeclareLocal(type);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, from);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, to);
+        var steps = new List<Action<SceneComponent, SceneComponent>>();
+        var reflected = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(SceneComponent); t = t.BaseType)
         {
-            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            var fields = t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Where(f => f.FieldType.IsValueType).ToList();
+            if (fields.Count == 0)
             {
-                if (!field.FieldType.IsValueType)
+                continue;
+            }
+            if (t.FullName is { } name && s_generated.TryGetValue((t.Assembly, name), out var generated))
+            {
+                if (generated.Fields.FirstOrDefault(g => fields.TrueForAll(f => f.Name != g)) is { } unknown)
                 {
-                    continue;
+                    throw new InvalidOperationException($"The generated copier of {t.Name} copies a field '{unknown}' the type does not have; rebuild it.");
                 }
-                il.Emit(OpCodes.Ldloc, to);
-                il.Emit(OpCodes.Ldloc, from);
-                il.Emit(OpCodes.Ldfld, field);
-                il.Emit(OpCodes.Stfld, field);
+                steps.Add(generated.Copy);
+                reflected.AddRange(fields.Where(f => Array.IndexOf(generated.Fields, f.Name) < 0));
+            }
+            else
+            {
+                reflected.AddRange(fields);
             }
         }
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object>>();
+        return new Copier(steps.ToArray(), reflected.ToArray());
+    }
+
+    private sealed record Generated(string[] Fields, Action<SceneComponent, SceneComponent> Copy);
+
+    private sealed class Copier(Action<SceneComponent, SceneComponent>[] steps, FieldInfo[] reflected)
+    {
+        public FieldInfo[] Reflected { get; } = reflected;
+
+        public void Run(SceneComponent from, SceneComponent to)
+        {
+            foreach (var step in steps)
+            {
+                step(from, to);
+            }
+            foreach (var field in Reflected)
+            {
+                field.SetValue(to, field.GetValue(from));
+            }
+        }
     }
 }

@@ -1,0 +1,21 @@
+using System.Collections.Immutable;
+
+namespace BrickKeep.Engine.Generators;
+
+/// <summary>A component type whose value fields the copier generator copies.</summary>
+internal sealed record CopiedType(string MetadataName, string Name, FieldList Fields);
+
+/// <summary>A value field: its name as reflection sees it, and its type as C# names it.</summary>
+internal sealed record CopiedField(string Name, string Type);
+
+/// <summary>The fields in declaration order, compared by content so the compiler can cache the model.</summary>
+internal sealed class FieldList(ImmutableArray<CopiedField> items) : IEquatable<FieldList>
+{
+    public ImmutableArray<CopiedField> Items { get; } = items;
+
+    public bool Equals(FieldList? other) => other is not null && Items.SequenceEqual(other.Items);
+
+    public override bool Equals(object? obj) => Equals(obj as FieldList);
+
+    public override int GetHashCode() => Items.Aggregate(17, (hash, field) => hash * 31 + field.GetHashCode());
+}
