@@ -24,12 +24,15 @@ internal static class HeavyLevel
         KeepCourses = 9,
     };
 
-    /// <summary>Writes the folder (a fresh one each call) and returns it, with the castle's slot count.</summary>
-    public static (string Folder, int Slots) Write(string shippedContent)
+    /// <summary>
+    /// Writes the folder (a fresh one each call) and returns it, with the castle's slot count; <paramref name="castle"/>
+    /// replaces the castle (a taller one keeps the cannon building for longer).
+    /// </summary>
+    public static (string Folder, int Slots) Write(string shippedContent, CastleLayoutOptions? castle = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brickkeep-heavy-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         Copy(shippedContent, folder);
-        var layout = CastleLayoutGenerator.Generate(Castle);
+        var layout = CastleLayoutGenerator.Generate(castle ?? Castle);
         var json = new StringBuilder("{\"level\":3,\"round\":1,\"brickIndex\":2,\"bricks\":[");
         for (var i = 0; i < layout.Slots.Count; i++)
         {

@@ -61,11 +61,11 @@ public class BattleBenchmarks
             var at = castle + new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (ringRadius + 12f);
             Instantiation.Instantiate(settings.PlayerArmies[i % 5 == 0 ? 1 : 0], at, Quaternion.Identity);
         }
-        // The battle is set up here rather than sent by the gatehouse and the castle, so the copies they would have made
-        // ready while the level started are made here: a burst for every figure that can die, two volleys of arrows.
-        Instantiation.KeepReady(settings.EnemyArmies[0].GetComponent<Enemy>()!.DeathParticle!, Enemies);
-        Instantiation.KeepReady(settings.PlayerArmies[0].GetComponent<PlayerArmy>()!.DeathParticle!, Defenders);
-        Instantiation.KeepReady(_archer.GetComponent<Archer>()!.ArrowPrefab!, 2 * Archers);
+        // The battle is set up here rather than sent by the gatehouse and the castle, so the copies their pools would
+        // have made ready in play are made here: a burst for every figure that can die, two volleys of arrows.
+        Instantiation.MakeReady(settings.EnemyArmies[0].GetComponent<Enemy>()!.DeathParticle!, Enemies);
+        Instantiation.MakeReady(settings.PlayerArmies[0].GetComponent<PlayerArmy>()!.DeathParticle!, Defenders);
+        Instantiation.MakeReady(_archer.GetComponent<Archer>()!.ArrowPrefab!, 2 * Archers);
         var archer = _archer;
         for (var i = 0; i < Archers; i++)
         {

@@ -18,13 +18,6 @@ public sealed class GameEvent : IGameEvent, IRebindableEvent
     /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    /// <summary>
-    /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
-    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
-    /// </summary>
-    public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
-
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -62,13 +55,6 @@ public sealed class GameEvent<T> : IGameEvent, IRebindableEvent
     /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
 
-    /// <summary>
-    /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
-    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
-    /// </summary>
-    public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
-
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -105,13 +91,6 @@ public sealed class GameEvent<T1, T2> : IGameEvent, IRebindableEvent
 
     /// <summary>Removes the last-added occurrence of a listener; absent listeners are ignored.</summary>
     public void RemoveListener(Action<T1, T2> listener) => _listeners.Remove(listener);
-
-    /// <summary>
-    /// Makes room for <paramref name="more"/> listeners beyond those it has now, so that as many adding themselves
-    /// later (copies made ready while a level starts, coming to life in play) allocate nothing. Calls add up: each
-    /// listener that adds itself takes one of the room kept, and what is left lapses once the event has no listener.
-    /// </summary>
-    public void KeepRoomFor(int more) => _listeners.KeepRoomFor(more);
 
     /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => _listeners.Clear();

@@ -285,6 +285,7 @@ public sealed class GameRuntime : IDisposable
             }
             _componentDestroyQueue.Clear();
         }
+        Pools.Fill();
         Loop.Compact();
         Physics.EndFrame();
         Scenes.ProcessPendingLoad();

@@ -3,19 +3,22 @@ using System.Diagnostics.CodeAnalysis;
 namespace BrickKeep.Engine.Core;
 
 /// <summary>
-/// The listeners of a game event, kept in place: adding and removing reuse the array (it only grows), so a shot or
-/// an enemy that listens while it lives costs nothing once the array is big enough. An array being raised is never
-/// changed: a listener added or removed during a raise goes into a copy, and the raise in progress goes on with the
-/// listeners it started with.
+/// The listeners of a game event, kept in place: adding and removing reuse the array, which grows to the most
+/// listeners the event ever had and keeps that size, so a shot or an enemy that listens while it lives costs
+/// nothing once the event has seen its busiest moment. An array being raised is never changed: a listener added or
+/// removed during a raise goes into a second array (kept for the next raise that changes its listeners), and the
+/// raise in progress goes on with the listeners it started with.
 /// </summary>
 internal struct ListenerList<T> where T : Delegate
 {
     private T[]? _items;
     private int _count;
     private int _raising;
-    // Room kept for listeners still to come: each one that comes takes its share, and what is left lapses once no
-    // listener is left (a level's copies that never came to life promise nothing to the next level).
-    private int _promised;
+    // True while a raise in progress reads the current array; a change then moves the listeners to another one.
+    private bool _shared;
+    // The array the raises in progress read once a change moved the listeners on, and the one kept for next time.
+    private T[]? _raised;
+    private T[]? _spare;
 
     public readonly int Count => _count;
 
@@ -25,26 +28,11 @@ internal struct ListenerList<T> where T : Delegate
         {
             Reallocate(Math.Max(4, _count * 2));
         }
-        else if (_raising > 0)
+        else if (_shared)
         {
             Reallocate(_items.Length);
         }
         _items[_count++] = listener;
-        if (_promised > 0)
-        {
-            _promised--;
-        }
-    }
-
-    /// <summary>Makes room for <paramref name="more"/> listeners beyond those it has and those promised room before (outside a raise).</summary>
-    public void KeepRoomFor(int more)
-    {
-        _promised += Math.Max(more, 0);
-        var needed = _count + _promised;
-        if (_raising == 0 && needed > (_items?.Length ?? 0))
-        {
-            Reallocate(needed);
-        }
     }
 
     /// <summary>Removes the last-added occurrence of <paramref name="listener"/>; an absent one is ignored.</summary>
@@ -59,26 +47,21 @@ internal struct ListenerList<T> where T : Delegate
         {
             return;
         }
-        if (_raising > 0)
+        if (_shared)
         {
             Reallocate(_items!.Length);
         }
         Array.Copy(_items!, index + 1, _items!, index, _count - index - 1);
         _items![--_count] = null!;
-        if (_count == 0)
-        {
-            _promised = 0;
-        }
     }
 
     public void Clear()
     {
-        _promised = 0;
-        if (_raising > 0)
+        if (_shared)
         {
-            _items = [];
+            Reallocate(_items!.Length);
         }
-        else if (_count > 0)
+        if (_count > 0)
         {
             Array.Clear(_items!, 0, _count);
         }
@@ -89,10 +72,24 @@ internal struct ListenerList<T> where T : Delegate
     public ReadOnlySpan<T> BeginRaise()
     {
         _raising++;
+        _shared = _items is not null;
         return new ReadOnlySpan<T>(_items, 0, _count);
     }
 
-    public void EndRaise() => _raising--;
+    public void EndRaise()
+    {
+        if (--_raising > 0)
+        {
+            return;
+        }
+        _shared = false;
+        if (_raised is not null)
+        {
+            Array.Clear(_raised);
+            _spare = _raised;
+            _raised = null;
+        }
+    }
 
     /// <summary>The listeners that <paramref name="rebind"/> maps to a new listener, in order; the others are dropped.</summary>
     public readonly ListenerList<T> Rebind(Func<Delegate, Delegate?> rebind)
@@ -111,10 +108,30 @@ internal struct ListenerList<T> where T : Delegate
     [MemberNotNull(nameof(_items))]
     private void Reallocate(int capacity)
     {
-        var items = new T[capacity];
+        T[] items;
+        if (_spare is not null && _spare.Length >= capacity)
+        {
+            items = _spare;
+            _spare = null;
+        }
+        else
+        {
+            items = new T[capacity];
+        }
         if (_count > 0)
         {
             Array.Copy(_items!, items, _count);
+        }
+        if (_shared)
+        {
+            // A raise reads the old array: it stays as it is (an outer raise's array, if any, is already kept).
+            _raised ??= _items;
+            _shared = false;
+        }
+        else if (_items is not null)
+        {
+            Array.Clear(_items, 0, _count);
+            _spare ??= _items;
         }
         _items = items;
     }

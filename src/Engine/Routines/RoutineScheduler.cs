@@ -21,8 +21,6 @@ internal sealed class RoutineScheduler
     private ScheduledCall? _lastCall;
     private ScheduledCall? _freeCalls;
     private int _freeCount;
-    private int _callsKeptReady;
-    private bool _callsKeptReadyChanged;
 
     /// <summary>Number of ended calls kept to serve new ones.</summary>
     public int ReadyCallCount => _freeCount;
@@ -117,24 +115,6 @@ internal sealed class RoutineScheduler
         return false;
     }
 
-    /// <summary>
-    /// Asks for <paramref name="count"/> more scheduled calls to be ready for the loaded scene, on top of the other asks;
-    /// they are made at the end of the frame's routine step, and a scene load forgets the asks (the calls stay).
-    /// </summary>
-    public void KeepCallsReady(int count)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(count);
-        _callsKeptReady += count;
-        _callsKeptReadyChanged = true;
-    }
-
-    /// <summary>Forgets what the unloaded scene asked to keep ready.</summary>
-    public void ForgetKeptReady()
-    {
-        _callsKeptReady = 0;
-        _callsKeptReadyChanged = false;
-    }
-
     public Task Delay(double seconds)
     {
         var completion = new TaskCompletionSource();
@@ -193,15 +173,6 @@ internal sealed class RoutineScheduler
                 var completion = _delays[i].Completion;
                 _delays.RemoveAt(i--);
                 completion.TrySetResult();
-            }
-        }
-
-        if (_callsKeptReadyChanged)
-        {
-            _callsKeptReadyChanged = false;
-            while (_freeCount < _callsKeptReady)
-            {
-                Free(new ScheduledCall());
             }
         }
     }
@@ -354,9 +325,7 @@ internal sealed class RoutineScheduler
         {
             case WaitForSeconds wait:
                 routine.ResumeAt = Clock.TimeExact + wait.Seconds;
-                break;
-            case SettableWait wait:
-                routine.ResumeAt = Clock.TimeExact + wait.Seconds;
+                Wait.TakeBack(wait);
                 break;
             case Routine other:
                 routine.WaitingFor = other;

@@ -8,39 +8,39 @@ namespace BrickKeep.Engine.Scenes;
 public static partial class Instantiation
 {
     /// <summary>
-    /// Makes copies of a pooled template (<see cref="SceneObject.PoolCopies"/>) until the running runtime keeps at least
-    /// <paramref name="count"/>, none of them brought to life: a spawner that knows how many it will need at once
-    /// makes them while its scene starts, and its busiest moments then only take them. A scene load drops them with
-    /// every kept copy, so a scene's components ask for theirs when they start. Nothing happens for a template that
-    /// does not pool its copies (or whose copies cannot be brought back). The physics bodies and shapes the copies will
-    /// need are made ready with them, and so is the storage their components would make in their first life
-    /// (an animator's pose arrays) and room among the scene's roots for every copy kept.
+    /// Makes <paramref name="count"/> copies of a pooled template for its pool, none of them brought to life, with the
+    /// physics bodies and shapes they will take, the storage their components would make in their first life (an
+    /// animator's pose arrays) and room among the scene's roots for every copy kept.
     /// </summary>
-    public static void KeepReady(SceneObject template, int count)
+    internal static void MakeReady(SceneObject template, int count)
     {
         if (!template.PoolCopies || !template.IsTemplate || GameRuntime.CurrentOrNull is not { } runtime)
         {
             return;
         }
-        runtime.Pools.Reserve(template, count);
-        while (runtime.Pools.KeptCount(template) < count && CloneTree(template).Pooled is { } made)
+        runtime.Pools.Reserve(template, runtime.Pools.KeptCount(template) + count);
+        for (var i = 0; i < count && CloneTree(template).Pooled is { } made; i++)
         {
             foreach (var (_, component) in made.Components)
             {
                 component.MakeStorageReady();
             }
             runtime.Pools.Keep(made);
-            runtime.Physics.MakeReadyFor(made.Root); // their physics bodies and shapes too: none is made while they play
+            runtime.Physics.MakeReadyFor(made.Root);
         }
         runtime.Scenes.MakeRoomForRoots(runtime.Pools.TotalKept); // every copy kept may join the scene's roots at once
     }
 
     private static SceneObject TakeOrClone(SceneObject original)
     {
-        if (original.PoolCopies && original.IsTemplate && GameRuntime.CurrentOrNull?.Pools.Take(original) is { } kept)
+        if (original.PoolCopies && original.IsTemplate && GameRuntime.CurrentOrNull?.Pools is { } pools)
         {
-            Refill(kept);
-            return kept.Root;
+            if (pools.Take(original) is { } kept)
+            {
+                Refill(kept);
+                return kept.Root;
+            }
+            pools.NoteDry(original);
         }
         return CloneTree(original);
     }

@@ -47,6 +47,7 @@ internal sealed class PooledCopy
             Objects[i].Copy.PoolOwner = this;
             Objects[i].Copy.PoolIndex = i;
         }
+        Core.GameRuntime.CurrentOrNull?.Pools.NoteMade(template);
     }
 
     public SceneObject Template { get; }

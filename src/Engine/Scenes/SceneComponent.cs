@@ -201,15 +201,6 @@ public abstract class SceneComponent
     public void ScheduleRepeating(Action operation, float delay, float interval) =>
         GameRuntime.Current.Routines.Schedule(this, operation, delay, interval);
 
-    /// <summary>
-    /// Asks for <paramref name="count"/> more scheduled calls to be made ready for the loaded scene, on top of what its
-    /// other components asked for, so that its busiest moments schedule without making any. They are made at the end
-    /// of the frame's routine step; a scene load forgets the asks (the calls made stay). Ask once per scene object, while
-    /// it starts, not per copy's life.
-    /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException"><paramref name="count"/> is negative.</exception>
-    protected static void KeepCallsReady(int count) => GameRuntime.Current.Routines.KeepCallsReady(count);
-
     /// <summary>Cancels every scheduled call of this component.</summary>
     public void CancelScheduled() => GameRuntime.Current.Routines.CancelScheduled(this, null);
 

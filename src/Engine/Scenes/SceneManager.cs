@@ -208,9 +208,6 @@ public sealed class SceneManager
         {
             _runtime.Physics.EndSceneUnload();
         }
-        // Kept copies may hold the old scene's objects (an enemy's attack point): the new scene makes its own.
-        _runtime.Pools.Clear();
-        _runtime.Routines.ForgetKeptReady();
         SceneUnloaded.Raise(old);
 
         var scene = new Scene(buildIndex, name, new DiContainer(_runtime.RootContainer));

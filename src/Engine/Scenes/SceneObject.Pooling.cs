@@ -12,13 +12,36 @@ public sealed partial class SceneObject
     /// tag and active flag as the template has them and its components created, injected, enabled and started
     /// afresh. Its old life's routines, scheduled calls and tweens are gone. A copy whose tree was changed (a child
     /// or a component added or removed) is not kept; a part moved out of it (a branch breaking off) goes back into it
-    /// when that part is destroyed in its turn, and the copy is kept once whole. A scene load drops every kept copy.
+    /// when that part is destroyed in its turn, and the copy is kept once whole. Kept copies stay across scene loads.
+    /// The pool grows to the most copies alive at once; <see cref="PoolInitialSize"/> and <see cref="PoolMaximumSize"/>
+    /// size it where the template is authored.
     /// </summary>
     /// <remarks>
     /// A reference held across the copy's destruction sees the object alive again once it is handed out: whoever
     /// keeps one should keep a <see cref="SceneObjectRef"/>, which tells the lives apart.
     /// </remarks>
     public bool PoolCopies { get; set; }
+
+    /// <summary>
+    /// On a pooled template: the copies its pool makes ready once the template is first instantiated in a runtime
+    /// (a few at the end of each frame, none of them brought to life, their physics bodies and storage made with them),
+    /// so that its busiest moments only take copies back. 0 makes none ahead.
+    /// </summary>
+    public int PoolInitialSize
+    {
+        get => _poolInitialSize;
+        set => _poolInitialSize = Math.Max(0, value);
+    }
+
+    /// <summary>On a pooled template: the most destroyed copies its pool keeps; more are let go. No bound by default.</summary>
+    public int PoolMaximumSize
+    {
+        get => _poolMaximumSize;
+        set => _poolMaximumSize = Math.Max(0, value);
+    }
+
+    private int _poolInitialSize;
+    private int _poolMaximumSize = int.MaxValue;
 
     /// <summary>Which life of a pooled copy this is: 0 for a new object, one more each time the pool hands it out again.</summary>
     public int Life { get; private set; }

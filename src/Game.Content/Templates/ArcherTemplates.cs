@@ -28,6 +28,7 @@ public static class ArcherTemplates
     {
         var arrow = SceneObject.CreateTemplate("Arrow");
         arrow.PoolCopies = true;
+        arrow.PoolInitialSize = 8; // two in the air per archer
         arrow.Tag = GameTags.Arrow;
         var body = arrow.AddComponent<Rigidbody>();
         body.UseGravity = false;

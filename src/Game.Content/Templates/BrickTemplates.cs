@@ -35,6 +35,7 @@ public sealed class BrickTemplates
     {
         var brick = SceneObject.CreateTemplate($"CannonBrick{look.Style}");
         brick.PoolCopies = true;
+        brick.PoolInitialSize = 100; // a shot flies 5 s at most, and the powered-up cannon fires every 0.05 s
         brick.Transform.LocalScale = new Vector3(ShotScale);
         // The brick spins about its line of flight, so a stream of shots reads as bricks, not as a bar.
         var spin = new SceneObject("Spin", brick);
@@ -75,6 +76,7 @@ public sealed class BrickTemplates
     {
         var brick = SceneObject.CreateTemplate($"CastleBrick{look.Style}");
         brick.PoolCopies = true;
+        brick.PoolInitialSize = 128; // the blocks flying from the gates to their slots
         AddBrickMeshes(brick, look.Brick, look.Trim);
         return brick;
     }
@@ -84,6 +86,7 @@ public sealed class BrickTemplates
     {
         var brick = SceneObject.CreateTemplate($"FallenBrick{look.Style}");
         brick.PoolCopies = true;
+        brick.PoolInitialSize = 8;
         var face = Parts.AddRenderer(brick, MeshShape.Box, BrickSize, look.Brick);
         brick.AddComponent<Rigidbody>();
         brick.AddComponent<BoxCollider>().Size = BrickSize;

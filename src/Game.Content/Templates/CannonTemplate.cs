@@ -123,6 +123,7 @@ public static class CannonTemplate
     {
         var stem = SceneObject.CreateTemplate("Stem");
         stem.PoolCopies = true;
+        stem.PoolInitialSize = 24; // the stems whose broken branches still fade while the fastest fire pushes on
         var log = Parts.Mesh(stem, "Log", MeshShape.Cylinder, new Vector3(0.55f, 3.8f, 0.55f), Vector3.Zero, Palette.Bark, new Vector3(90f, 0f, 0f));
         Parts.Mesh(log, "CutFront", MeshShape.Cylinder, new Vector3(0.48f, 0.03f, 0.48f), new Vector3(0f, 1.9f, 0f), Palette.WoodCut);
 

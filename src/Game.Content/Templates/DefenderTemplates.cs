@@ -17,8 +17,13 @@ public static class DefenderTemplates
     public static List<SceneObject> BuildAll()
     {
         var death = BuildDeathEffect();
+        death.PoolInitialSize = 8;
         var states = FigureClips.Defender();
-        return [Build(DefenderLook.Soldier, death, states), Build(DefenderLook.Giant, death, states)];
+        var soldier = Build(DefenderLook.Soldier, death, states);
+        soldier.PoolInitialSize = 8;
+        var giant = Build(DefenderLook.Giant, death, states);
+        giant.PoolInitialSize = 2;
+        return [soldier, giant];
     }
 
     /// <summary>One kind of defender.</summary>

@@ -18,7 +18,13 @@ public static class EnemyTemplates
     public static List<SceneObject> BuildAll()
     {
         var death = BuildDeathEffect();
-        return [Build(EnemyLook.Raider, death), Build(EnemyLook.Brute, death)];
+        death.PoolInitialSize = 16;
+        // Two waves of the biggest gatehouse, about one in five a brute.
+        var raider = Build(EnemyLook.Raider, death);
+        raider.PoolInitialSize = 32;
+        var brute = Build(EnemyLook.Brute, death);
+        brute.PoolInitialSize = 12;
+        return [raider, brute];
     }
 
     /// <summary>One kind of enemy.</summary>

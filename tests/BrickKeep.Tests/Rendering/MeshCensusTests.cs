@@ -28,7 +28,8 @@ public sealed class MeshCensusTests
             brick.PoolCopies = true;
             Renderer(brick, MeshShape.Box);
             Renderer(new SceneObject("stud", brick), MeshShape.Cylinder);
-            Instantiation.KeepReady(brick, 3);
+            brick.PoolInitialSize = 3;
+            Instantiation.Instantiate(brick).Destroy();
         });
         host.Boot(0);
         host.Step();
@@ -55,7 +56,8 @@ public sealed class MeshCensusTests
             var shot = SceneObject.CreateTemplate("shot");
             shot.PoolCopies = true;
             Renderer(shot, MeshShape.Sphere);
-            Instantiation.KeepReady(shot, 4);
+            shot.PoolInitialSize = 4;
+            Instantiation.Instantiate(shot).Destroy();
         });
         host.Scenes.Register(1, "second", _ => Renderer(new SceneObject("ground"), MeshShape.Box));
         host.Boot(0);

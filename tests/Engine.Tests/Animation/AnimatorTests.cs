@@ -167,7 +167,7 @@ public sealed class AnimatorTests
         template.PoolCopies = true;
         if (kind == "made ready")
         {
-            Instantiation.KeepReady(template, 1);
+            Instantiation.MakeReady(template, 1);
         }
         else if (kind == "second life")
         {

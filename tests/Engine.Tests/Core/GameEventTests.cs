@@ -55,10 +55,9 @@ public class GameEventTests
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(3, false)] // the room is made around listeners already there
-    [InlineData(3, true)]  // asked for during a raise: the raise goes on with its own listeners
-    public void KeepRoomFor_KeepsEveryListenerInOrder(int before, bool duringRaise)
+    [InlineData(0)]
+    [InlineData(3)]
+    public void Listeners_LeavingAndJoiningDuringEveryRaise_KeepTheirOrder_AndReuseTheStorage(int before)
     {
         var calls = new List<int>();
         var e = new GameEvent();
@@ -67,23 +66,15 @@ public class GameEventTests
             var n = i;
             e.AddListener(() => calls.Add(n));
         }
-        if (duringRaise)
+        // A listener that leaves and joins again during each raise (a copy whose life ends and begins in it).
+        Action? passing = null;
+        passing = () =>
         {
-            var kept = false;
-            e.AddListener(() =>
-            {
-                if (!kept)
-                {
-                    kept = true;
-                    e.KeepRoomFor(8);
-                    e.AddListener(() => calls.Add(-1)); // joins from the next raise on
-                }
-            });
-        }
-        else
-        {
-            e.KeepRoomFor(8);
-        }
+            e.RemoveListener(passing!);
+            e.AddListener(passing!);
+            calls.Add(-1);
+        };
+        e.AddListener(passing);
         for (var i = before; i < before + 8; i++)
         {
             var n = i;
@@ -93,12 +84,19 @@ public class GameEventTests
         e.Raise();
         calls.Clear();
         e.Raise();
+        Assert.Equal(Enumerable.Range(0, before + 8).Append(-1), calls);
 
-        var expected = Enumerable.Range(0, before + 8).ToList();
-        if (duringRaise)
+        var least = long.MaxValue;
+        for (var stretch = 0; stretch < 3 && least > 0; stretch++)
         {
-            expected.Add(-1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                calls.Clear();
+                e.Raise();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
-        Assert.Equal(expected, calls);
+        Assert.Equal(0, least);
     }
 }

@@ -86,7 +86,7 @@ public sealed class ReusedBodyTests
         var physics = host.Runtime.Physics;
         var parked = physics.ParkedBodyCount;
 
-        Instantiation.KeepReady(template, 3);
+        Instantiation.MakeReady(template, 3);
         Assert.Equal(parked + 3 * bodiesPerCopy, physics.ParkedBodyCount);
         var bodies = physics.BodyCount;
         Instantiation.Instantiate(template, new Vector3(0f, 1f, 4f), Quaternion.Identity);

@@ -140,19 +140,26 @@ public class RoutineTests
     }
 
     [Fact]
-    public void SettableWait_SharedByTwoRoutines_KeepsTheLengthEachYielded()
+    public void WaitSeconds_OfLengthsNotKept_ServesAgain_AndEachRoutineWaitsTheLengthItYielded()
     {
         using var host = TestScenes.Host();
+        // A game waiting on more lengths than are kept (random pauses) is lent waits for the others.
+        for (var i = 0; i < 64; i++)
+        {
+            _ = Wait.Seconds(1000f + i);
+        }
         var owner = new SceneObject("o").AddComponent<Owner>();
-        var pause = new SettableWait();
         var log = new List<string>();
 
-        owner.StartRoutine(Pauses(pause, "a", [0.5f, 0.1f], log));
-        owner.StartRoutine(Pauses(pause, "b", [0.2f], log));
+        owner.StartRoutine(Pauses("a", [0.55f, 0.15f], log));
+        owner.StartRoutine(Pauses("b", [0.25f], log));
         host.StepFrames(60, Frame);
 
-        // a: 0.5 s then 0.1 s more; b: 0.2 s, though a set the shared wait again before b's ran out.
-        Assert.Equal(["b@12", "a@30", "a@36"], log);
+        // a: 0.55 s then 0.15 s more; b: 0.25 s, though a's second wait was lent the object b's first came in.
+        Assert.Equal(["b@15", "a@33", "a@42"], log);
+        var lent = Wait.Seconds(0.35f);
+        Assert.True(lent.IsLent);
+        Assert.Equal(0.35f, lent.Seconds);
     }
 
     [Fact]
@@ -193,11 +200,11 @@ public class RoutineTests
         }
     }
 
-    private static IEnumerator Pauses(SettableWait pause, string name, float[] lengths, List<string> log)
+    private static IEnumerator Pauses(string name, float[] lengths, List<string> log)
     {
         foreach (var length in lengths)
         {
-            yield return pause.For(length);
+            yield return Wait.Seconds(length);
             log.Add(name + "@" + Clock.FrameCount);
         }
     }

@@ -101,32 +101,5 @@ public sealed class ScheduledCallReuseTests
         Assert.Equal(["a@1", "b@1", "c@2"], log);
     }
 
-    [Fact]
-    public void KeepCallsReady_AddsUpTheAsks_AndASceneLoadForgetsThem()
-    {
-        using var host = new HeadlessHost();
-        host.Scenes.Register(0, "first", _ => new SceneObject("asker").AddComponent<Asker>().Count = 6);
-        host.Scenes.Register(1, "second", _ => new SceneObject("asker").AddComponent<Asker>().Count = 2);
-        host.Boot(0);
-        host.StepFrames(2, Frame);
-        Assert.Equal(12, host.Runtime.Routines.ReadyCallCount);
-
-        host.Scenes.LoadScene(1);
-        host.StepFrames(3, Frame);
-
-        Assert.Equal(12, host.Runtime.Routines.ReadyCallCount);
-    }
-
     private sealed class Owner : SceneComponent;
-
-    private sealed class Asker : SceneComponent
-    {
-        public int Count { get; set; }
-
-        protected override void OnStart()
-        {
-            KeepCallsReady(Count);
-            KeepCallsReady(Count);
-        }
-    }
 }

@@ -257,26 +257,6 @@ public class TemplatePoolsTests
         Assert.True(second.FindChild("face")!.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void KeepReady_MakesCopiesThatNothingRunsOn_AndInstantiationTakesThem_AsNewCopies()
-    {
-        var journal = new List<string>();
-        using var host = TestScenes.Host();
-        var template = ProbeTemplate(journal);
-
-        Instantiation.KeepReady(template, 3);
-        Instantiation.KeepReady(template, 2);
-        host.Step();
-        Assert.Empty(journal);
-        Assert.Equal(3, host.Runtime.Pools.KeptCount(template));
-
-        var copy = Instantiation.Instantiate(template);
-
-        Assert.Equal(["p:created", "p:construct", "p:enabled"], journal);
-        Assert.Equal(1, copy.Life);
-        Assert.Equal(2, host.Runtime.Pools.KeptCount(template));
-    }
-
     public static TheoryData<string> HandlerLives => new() { "kept as made", "replaced", "cleared" };
 
     [Theory]
@@ -321,7 +301,7 @@ public class TemplatePoolsTests
     }
 
     [Fact]
-    public void KeptCopies_AreDroppedByASceneLoad_AndTemplatesThatDoNotPoolAreNeverReused()
+    public void KeptCopies_StayAcrossASceneLoad_AsNewCopies_AndTemplatesThatDoNotPoolAreNeverReused()
     {
         using var host = TestScenes.Host();
         var pooled = PooledTemplate();
@@ -331,11 +311,42 @@ public class TemplatePoolsTests
         DestroyAndEndFrame(host, plainCopy);
         Assert.NotSame(plainCopy, Instantiation.Instantiate(plain));
 
+        pooledCopy.GetComponent<ShotState>()!.Speed = 9f;
         DestroyAndEndFrame(host, pooledCopy);
         host.Scenes.LoadScene(0);
         host.Step();
 
-        Assert.NotSame(pooledCopy, Instantiation.Instantiate(pooled));
+        var again = Instantiation.Instantiate(pooled);
+        Assert.Same(pooledCopy, again);
+        Assert.Equal(1, again.Life);
+        Assert.Equal(5f, again.GetComponent<ShotState>()!.Speed);
+        Assert.Same(host.Scenes.ActiveScene, again.Scene);
+    }
+
+    [Theory]
+    [InlineData(0, int.MaxValue, 1)]
+    [InlineData(20, int.MaxValue, 20)]
+    [InlineData(20, 2, 2)]
+    public void Pool_FirstInstantiation_MakesItsInitialSizeReady_AFewAtEachFrameEnd_AndKeepsNoMoreThanItsMaximum(
+        int initial, int maximum, int keptAtLast)
+    {
+        var journal = new List<string>();
+        using var host = TestScenes.Host();
+        var template = ProbeTemplate(journal);
+        template.PoolInitialSize = initial;
+        template.PoolMaximumSize = maximum;
+
+        Instantiation.Instantiate(template).Destroy();
+        host.Step();
+        Assert.Equal(Math.Min(1 + Math.Min(Math.Max(initial - 1, 0), TemplatePools.ReadyPerFrame), maximum), host.Runtime.Pools.KeptCount(template));
+        journal.Clear();
+        host.StepFrames(3);
+
+        Assert.Empty(journal); // nothing runs on a copy made ready
+        Assert.Equal(keptAtLast, host.Runtime.Pools.KeptCount(template));
+        var taken = Instantiation.Instantiate(template);
+        Assert.Equal(["p:created", "p:construct", "p:enabled"], journal);
+        Assert.True(taken.Life >= 1);
     }
 
     [Fact]

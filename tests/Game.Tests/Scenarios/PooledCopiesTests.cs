@@ -42,12 +42,23 @@ public class PooledCopiesTests
         };
     }
 
-    [Theory]
-    [MemberData(nameof(Kinds))]
-    public void PooledCopy_ComingBack_IsIndistinguishableFromANewCopy(string kind)
+    public static TheoryData<string, bool> KindsAndLoads()
     {
-        var fresh = SecondCopy(kind, pooled: false);
-        var reused = SecondCopy(kind, pooled: true);
+        var data = new TheoryData<string, bool>();
+        foreach (var kind in Kinds)
+        {
+            data.Add(kind, false);
+            data.Add(kind, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(KindsAndLoads))]
+    public void PooledCopy_ComingBack_IsIndistinguishableFromANewCopy(string kind, bool afterALevelLoad)
+    {
+        var fresh = SecondCopy(kind, pooled: false, afterALevelLoad);
+        var reused = SecondCopy(kind, pooled: true, afterALevelLoad);
 
         Assert.Equal(fresh.Created, reused.Created);
         Assert.Equal(fresh.Started, reused.Started);
@@ -57,9 +68,9 @@ public class PooledCopiesTests
     /// <summary>
     /// The same play twice: a copy lives half a second and is destroyed, then a second copy is made at the same place;
     /// what that second copy is when made and after its first frame, and who listens to the level then. With the
-    /// template pooling, the second copy is the first one back.
+    /// template pooling, the second copy is the first one back, also when the level was loaded again in between.
     /// </summary>
-    private static (string Created, string Started, int[] Listening) SecondCopy(string kind, bool pooled)
+    private static (string Created, string Started, int[] Listening) SecondCopy(string kind, bool pooled, bool afterALevelLoad)
     {
         using var level = QuietLevel();
         var template = TemplateOf(kind);
@@ -70,9 +81,20 @@ public class PooledCopiesTests
         first.Destroy();
         level.Host.Step();
         Assert.Equal(quiet, ListenersOnTheLevel());
+        if (afterALevelLoad)
+        {
+            level.Host.Scenes.LoadScene(level.Host.Scenes.ActiveSceneIndex);
+            level.Host.StepFrames(2);
+            EnemySpawner.Instance!.StopSpawning();
+            Assert.Equal(quiet, ListenersOnTheLevel());
+        }
 
         var second = Instantiation.Instantiate(template, At, Quaternion.Identity);
-        Assert.Equal(pooled, ReferenceEquals(first, second));
+        if (!afterALevelLoad)
+        {
+            // (The level loaded again may take the first copy back for its own: its slots, its stems.)
+            Assert.Equal(pooled, ReferenceEquals(first, second));
+        }
         var created = Describe(second);
         var listening = ListenersOnTheLevel();
         level.Host.Step();
@@ -89,7 +111,7 @@ public class PooledCopiesTests
         using var level = QuietLevel();
         var template = LevelSettings.Instance!.CannonBricks[0];
         var shot = Instantiation.Instantiate(template, new Vector3(0f, 1f, 6f), Quaternion.Identity);
-        level.Host.Step();
+        level.Host.StepFrames(20); // the pool makes its copies ready meanwhile: the shot destroyed next is the newest kept
         // The bounce: flipped over and jumping back onto the cannon, which it damages when it lands.
         shot.Transform.TweenJump(level.Cannon.Transform.Position, 2f, 1, 0.75f).OnComplete(() => level.Cannon.GetDamage(10f));
         level.Host.StepFrames(10);

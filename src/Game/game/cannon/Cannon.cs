@@ -74,8 +74,6 @@ public class Cannon : SceneComponent
     private List<SceneObject> _allStems = new();
     private Vector3 _stemStartPosition = Vector3.Zero;
     private LevelController? _levelController;
-    // The push's completion, made once: the cannon fires ten times a second and a fresh closure each shot is garbage.
-    private Action? _onStemPushed;
 
     /// <summary>Raised after every hit that costs the cannon health (its flash, the health bar's and the camera's shakes hear it).</summary>
     public GameEvent OnDamaged { get; } = new();
@@ -145,40 +143,7 @@ public class Cannon : SceneComponent
         _muzzleFlashEffect?.Stop();
         SetMuzzleFlashDuration(_currentCoolDownTime);
         InitStems();
-        KeepShotsReady();
     }
-
-    // A held pointer keeps at most a shot's flight time over the cool-down in the air: that many copies are made
-    // now, while the level starts, so that firing only takes them back. A recycled stem comes back once its broken
-    // branch has faded, so as many stems are made as the fastest fire recycles meanwhile (one every stem length
-    // of pushes), and the burst of the cannon's own end. Their tweens too: a bounce off an obstacle (a turn and a
-    // jump) for every shot fired while one bounces, a fade for every stem's branch, and the recoil, the stem push and
-    // the punch, each with the one it completes.
-    private void KeepShotsReady()
-    {
-        var stems = 0;
-        if (_stemPrefab is not null)
-        {
-            var branchLife = _stemPrefab.GetComponentInChildren<StemBranch>(includeInactive: true)?.Lifetime ?? 0f;
-            stems = 1 + (int)MathF.Ceiling(branchLife / MathF.Max(FastestCoolDownTime, 0.01f) / LaneGeometry.StemSpacing);
-            Instantiation.KeepReady(_stemPrefab, stems);
-        }
-        KeepCallsReady(ShotsInTheAir + stems + 1); // a shot's end, a branch's fade, the cannon's own burst
-        if (LevelSettings.Instance is { } settings && Castle.Instance is { } castle && castle.BrickIndex < settings.CannonBricks.Count)
-        {
-            Instantiation.KeepReady(settings.CannonBricks[castle.BrickIndex], ShotsInTheAir);
-            // Each shot in the air listens for the castle standing and the level lost.
-            Castle.OnCastleBuilt.KeepRoomFor(ShotsInTheAir);
-            _levelController?.OnLevelFailed.KeepRoomFor(ShotsInTheAir);
-        }
-        if (_deathParticleEffect is not null)
-        {
-            Instantiation.KeepReady(_deathParticleEffect, 1);
-        }
-    }
-
-    // With the power-up the cannon fires at its fastest for as long as a shot flies.
-    private int ShotsInTheAir => (int)MathF.Ceiling(CannonBall.LifeTime / MathF.Max(FastestCoolDownTime, 0.01f));
 
     private void InitStems()
     {
@@ -232,7 +197,7 @@ public class Cannon : SceneComponent
             // Completing the running push runs its recycling before the next push starts from where it ended.
             Tweens.Kill(_stemTransform, complete: true);
             _stemTransform.TweenLocalMove(_stemTransform.LocalPosition + Vector3.UnitZ, StemPushDuration)
-                .OnComplete(_onStemPushed ??= OnStemPushed);
+                .OnComplete(OnStemPushed);
         }
         var template = LevelSettings.Instance!.CannonBricks[Castle.Instance!.BrickIndex];
         Instantiate(template, _bulletStartTransform?.Position ?? Transform.Position, Quaternion.Identity);

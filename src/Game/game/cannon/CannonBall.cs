@@ -25,41 +25,28 @@ public class CannonBall : SceneComponent
     private bool _isBouncing;
     private Transform _transform = null!;
     private LevelController? _levelController;
-    // Made once with the template: every copy calls its own, and a shot fired again from the pool makes none.
-    private readonly Action _onCastleBuilt;
-    private readonly Action _onLevelFailed;
-    private readonly Action _destroy;
-    private readonly Action _onBounceLanded;
-
-    public CannonBall()
-    {
-        _onCastleBuilt = OnCastleBuilt;
-        _onLevelFailed = OnLevelFailed;
-        _destroy = Destroy;
-        _onBounceLanded = OnBounceLanded;
-    }
 
     private void Construct(LevelController levelController)
     {
         _levelController = levelController;
-        _levelController.OnLevelFailed.AddListener(_onLevelFailed);
+        _levelController.OnLevelFailed.AddListener(OnLevelFailed);
     }
 
     protected override void OnCreated() => _transform = Transform;
 
-    protected override void OnEnabled() => Castle.OnCastleBuilt.AddListener(_onCastleBuilt);
+    protected override void OnEnabled() => Castle.OnCastleBuilt.AddListener(OnCastleBuilt);
 
     // Removing on disable as well keeps a re-enabled projectile from listening twice.
-    protected override void OnDisabled() => Castle.OnCastleBuilt.RemoveListener(_onCastleBuilt);
+    protected override void OnDisabled() => Castle.OnCastleBuilt.RemoveListener(OnCastleBuilt);
 
-    protected override void OnStart() => Schedule(_destroy, LifeTime);
+    protected override void OnStart() => Schedule(Destroy, LifeTime);
 
     protected override void OnUpdate() => _transform.Position += _transform.Forward * (_speed * Clock.DeltaTime);
 
     protected override void OnDestroyed()
     {
-        Castle.OnCastleBuilt.RemoveListener(_onCastleBuilt);
-        _levelController?.OnLevelFailed.RemoveListener(_onLevelFailed);
+        Castle.OnCastleBuilt.RemoveListener(OnCastleBuilt);
+        _levelController?.OnLevelFailed.RemoveListener(OnLevelFailed);
         // A bounce cut short by the timer, the castle or the lost level must not land on the cannon.
         Tweens.Kill(_transform, complete: false);
     }
@@ -85,7 +72,7 @@ public class CannonBall : SceneComponent
             return;
         }
         _transform.TweenRotate(new Vector3(-180f, 0f, 0f), BounceDuration / 2f);
-        _transform.TweenJump(cannon.Transform.Position, 2f, 1, BounceDuration).OnComplete(_onBounceLanded);
+        _transform.TweenJump(cannon.Transform.Position, 2f, 1, BounceDuration).OnComplete(OnBounceLanded);
     }
 
     private void OnBounceLanded()

@@ -4,9 +4,6 @@ using Quendra.CoreGameTemplate;
 public class Multiplier : SceneComponent
 {
     private LevelController? _levelController;
-    private readonly Action _hide;
-
-    public Multiplier() => _hide = () => SceneObject.SetActive(false);
 
     private void Construct(LevelController levelController) => _levelController = levelController;
 
@@ -26,7 +23,7 @@ public class Multiplier : SceneComponent
     {
         Tweens.Kill(Transform, complete: false);
         Transform.TweenMove(Transform.Position - Vector3.UnitY, 0.5f)
-            .OnComplete(_hide);
+            .OnComplete(() => SceneObject.SetActive(false));
     }
 
     private void OnLevelFailed() => Tweens.Kill(Transform, complete: false);

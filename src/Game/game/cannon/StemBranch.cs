@@ -14,15 +14,6 @@ public class StemBranch : SceneComponent
 
     private MeshRenderer? _renderer;
     private Rigidbody? _rigidbody;
-    // Made once with the template (each copy calls its own), so a branch breaking off makes no delegate.
-    private readonly Action _fadeOut;
-    private readonly Action _destroyObject;
-
-    public StemBranch()
-    {
-        _fadeOut = FadeOut;
-        _destroyObject = DestroyObject;
-    }
 
     protected override void OnCreated()
     {
@@ -42,19 +33,6 @@ public class StemBranch : SceneComponent
             _rigidbody.AddForce(-Vector3.UnitZ * BreakOffForce);
             _rigidbody.IsKinematic = false;
         }
-        Schedule(_fadeOut, _destroyInSeconds);
+        FadeAway.After(this, _renderer, _destroyInSeconds, _fadeDuration);
     }
-
-    /// <summary>Fades the branch out and then destroys it.</summary>
-    public void FadeOut()
-    {
-        if (_renderer is null)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        _renderer.Material.TweenFade(0f, _fadeDuration).OnComplete(_destroyObject);
-    }
-
-    private void DestroyObject() => SceneObject.Destroy();
 }

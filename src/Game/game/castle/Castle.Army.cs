@@ -10,25 +10,13 @@ public partial class Castle
 {
     private const float ArmySpawnSpread = 0.8f;
 
-    // The pause between two defenders and the one after a wave (which follows how much of the castle stands): one
-    // kept wait each serves every round.
-    private readonly SettableWait _armyWavePause = new();
-    private readonly SettableWait _armyUnitPause = new();
-
-    // The wave routine the first laying step starts, made while the level starts (it does nothing until started).
-    private IEnumerator? _readyArmyRoutine;
-
-    private void KeepArmyRoutineReady() => _readyArmyRoutine ??= SpawnArmyRoutine();
-
     // Started at each laying step while the castle is not built; a wave routine already running is left alone, so
     // waves never overlap.
     private void SpawnArmy()
     {
         if (!_isSpawningArmy)
         {
-            var routine = _readyArmyRoutine ?? SpawnArmyRoutine();
-            _readyArmyRoutine = null;
-            StartRoutine(routine);
+            StartRoutine(SpawnArmyRoutine());
         }
     }
 
@@ -41,9 +29,9 @@ public partial class Castle
             for (var unit = 0; unit < count; unit++)
             {
                 SpawnArmyUnit();
-                yield return _armyUnitPause.For(_delayBetweenEachPlayerArmySpawn);
+                yield return Wait.Seconds(_delayBetweenEachPlayerArmySpawn);
             }
-            yield return _armyWavePause.For(_maxDelayBetweenEachPlayerArmyWaveSpawn * ArmyWavePauseFactor(_activeBricks.Count, _allBricks.Count));
+            yield return Wait.Seconds(_maxDelayBetweenEachPlayerArmyWaveSpawn * ArmyWavePauseFactor(_activeBricks.Count, _allBricks.Count));
         }
         _isSpawningArmy = false;
     }

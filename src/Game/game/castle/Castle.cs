@@ -96,8 +96,6 @@ public partial class Castle : SceneComponent
         {
             ActivateInitialPart();
         }
-        KeepCopiesReady();
-        KeepArmyRoutineReady();
     }
 
     /// <summary>Lays every block of the list, in order, within this call. The blocks arrive inactive, placed where their flight starts.</summary>
@@ -254,7 +252,8 @@ public partial class Castle : SceneComponent
         var target = GetNextBrickPosition();
         var rotation = GetNextBrickRotation();
         var duration = _blockSetDuration * Vector3.Distance(block.Transform.Position, target) * 0.25f;
-        Fly(block, slot, target, rotation, duration);
+        block.Transform.TweenRotate(rotation, duration);
+        block.Transform.TweenMove(target, duration).OnComplete(() => Land(slot, block, target));
     }
 
     private void Land(int slot, SceneObject block, Vector3 target)

@@ -6,15 +6,6 @@ public class FallenBrick : SceneComponent
     [Authored] private MeshRenderer? _brickRenderer;
     [Authored] private float _fadeDuration = 1f;
     private Rigidbody? _rigidbody;
-    // Made once with the template: a brick thrown again from the pool makes none.
-    private readonly Action _fadeOut;
-    private readonly Action _destroy;
-
-    public FallenBrick()
-    {
-        _fadeOut = FadeOut;
-        _destroy = DestroyBrick;
-    }
 
     protected override void OnCreated() => _rigidbody = GetComponent<Rigidbody>();
 
@@ -23,18 +14,6 @@ public class FallenBrick : SceneComponent
     {
         var forward = Transform.Forward;
         _rigidbody?.AddImpulse(new Vector3(forward.X * _force, _force, forward.Z * _force));
-        Schedule(_fadeOut, _destroyInSeconds);
+        FadeAway.After(this, _brickRenderer, _destroyInSeconds, _fadeDuration);
     }
-
-    private void FadeOut()
-    {
-        if (_brickRenderer is null)
-        {
-            SceneObject.Destroy();
-            return;
-        }
-        _brickRenderer.Material.TweenFade(0f, _fadeDuration).OnComplete(_destroy);
-    }
-
-    private void DestroyBrick() => SceneObject.Destroy();
 }

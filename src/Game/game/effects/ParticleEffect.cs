@@ -9,10 +9,6 @@ public class ParticleEffect : SceneComponent
     [Authored] private bool _isDestroyAfterTime = false;
     [Authored] private float _destroyInSeconds = 2f;
     private ParticleSystem? _particleSystem;
-    // Made once with the template: a burst played again from the pool makes none.
-    private readonly Action _destroyEffect;
-
-    public ParticleEffect() => _destroyEffect = DestroyEffect;
 
     protected override void OnCreated() => _particleSystem = GetComponent<ParticleSystem>();
 
@@ -21,8 +17,6 @@ public class ParticleEffect : SceneComponent
     {
         _particleSystem?.Play();
         var delay = _isDestroyAfterTime ? _destroyInSeconds : _particleSystem?.Duration ?? 0f;
-        Schedule(_destroyEffect, delay);
+        Schedule(SceneObject.Destroy, delay);
     }
-
-    private void DestroyEffect() => SceneObject.Destroy();
 }

@@ -37,8 +37,6 @@ public class Archer : SceneComponent
 
     private LevelController? _levelController;
     private Vector3 _modelRestPosition;
-    private Action? _shoot;
-    private Action? _onPoppedUp;
 
     /// <summary>The arrow template the archer shoots copies of.</summary>
     public SceneObject? ArrowPrefab => _arrowPrefab;
@@ -48,13 +46,6 @@ public class Archer : SceneComponent
 
     private void Construct(LevelController levelController) => _levelController = levelController;
 
-    protected override void OnCreated()
-    {
-        // Made once: an archer re-appears with every re-laid brick.
-        _shoot = Shoot;
-        _onPoppedUp = PlaySpawnEffect;
-    }
-
     protected override void OnEnabled()
     {
         ShowSpawnEffect();
@@ -62,7 +53,7 @@ public class Archer : SceneComponent
         {
             _cooldownTime = settings.ArcherAttackDelay;
         }
-        ScheduleRepeating(_shoot!, FirstShotDelay, _cooldownTime);
+        ScheduleRepeating(Shoot, FirstShotDelay, _cooldownTime);
         _levelController?.OnLevelComplete.AddListener(OnLevelComplete);
         _levelController?.OnLevelFailed.AddListener(OnLevelFailed);
     }
@@ -99,7 +90,7 @@ public class Archer : SceneComponent
         }
         _modelRestPosition = _model.LocalPosition;
         _model.LocalPosition = _modelRestPosition + PopUpHeight * _model.Up;
-        _model.TweenLocalMove(_modelRestPosition, PopUpDuration).OnComplete(_onPoppedUp!);
+        _model.TweenLocalMove(_modelRestPosition, PopUpDuration).OnComplete(PlaySpawnEffect);
     }
 
     private void PlaySpawnEffect() => _spawnEffect?.Play();

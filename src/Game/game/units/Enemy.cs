@@ -35,21 +35,6 @@ public partial class Enemy : SceneComponent
     private Vector3 _targetPosition;
     private EnemyAttackPoint? _attackPoint;
     private bool _isDead;
-    // Made once with the template: an enemy sent again from the pool makes none.
-    private readonly Action _onLevelFailed;
-    private readonly Action _onLanded;
-    private readonly Action _breakBrick;
-    private readonly Action _woundUp;
-    private readonly Action _cooledDown;
-
-    public Enemy()
-    {
-        _onLevelFailed = OnLevelFailed;
-        _onLanded = OnLanded;
-        _breakBrick = BreakBrick;
-        _woundUp = WoundUp;
-        _cooledDown = CooledDown;
-    }
 
     /// <summary>The container's factory of enemies: each creation is a new, injected instance of the installer's enemy template.</summary>
     public sealed class Factory : ComponentFactory<Enemy>
@@ -75,11 +60,11 @@ public partial class Enemy : SceneComponent
     }
 
     // The level controller lives for the process: a re-enabled enemy must not listen twice, a destroyed one not at all.
-    protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(_onLevelFailed);
+    protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
 
-    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(_onLevelFailed);
+    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
 
-    protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(_onLevelFailed);
+    protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
 
     protected override void OnStart()
     {
@@ -153,7 +138,7 @@ public partial class Enemy : SceneComponent
         if (Vector3.DistanceSquared(position, arrival) < ArrivalDistanceSquared)
         {
             _state = EnemyState.Attack;
-            Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(_breakBrick);
+            Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(BreakBrick);
         }
     }
 
@@ -188,7 +173,7 @@ public partial class Enemy : SceneComponent
     private void Jump()
     {
         var end = Transform.TransformPoint(Transform.Forward + new Vector3(0f, 0f, 4f));
-        Transform.TweenJump(end, JumpPower, 1, JumpDuration).OnComplete(_onLanded);
+        Transform.TweenJump(end, JumpPower, 1, JumpDuration).OnComplete(OnLanded);
     }
 
     private void OnLanded()
@@ -252,14 +237,13 @@ public partial class Enemy : SceneComponent
         }
     }
 
-    // The break cycle (wind up, break a brick, cool down, again) runs on scheduled calls, which the engine reuses:
-    // a raider at the walls allocates nothing per brick.
+    // The break cycle: wind up, break a brick, cool down, again.
     private void BreakBrick()
     {
         if (Castle.Instance is { IsCastleBuilt: false } && _state != EnemyState.None)
         {
             _animator?.Play(AnimatorStates.Attack);
-            Schedule(_woundUp, WindUpTime);
+            Schedule(WoundUp, WindUpTime);
         }
     }
 
@@ -273,7 +257,7 @@ public partial class Enemy : SceneComponent
         {
             castle.BreakBrick();
         }
-        Schedule(_cooledDown, _delayBetweenEachBreak);
+        Schedule(CooledDown, _delayBetweenEachBreak);
     }
 
     private void CooledDown()

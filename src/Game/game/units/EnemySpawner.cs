@@ -55,9 +55,6 @@ public class EnemySpawner : SceneComponent
 
     private List<Enemy> Targets => Castle.Instance is { IsCastleBuilt: true } ? _allEnemies : _enemiesInCastleArea;
 
-    // The pause after a wave is drawn anew each time in the endless mode: one wait serves them all.
-    private readonly SettableWait _wavePause = new();
-
     // Spawn calls made before the level started, each a routine to start with the level.
     private int _waitingSpawns;
 
@@ -68,30 +65,6 @@ public class EnemySpawner : SceneComponent
     }
 
     protected override void OnCreated() => _instance = this;
-
-    // Two waves' worth of enemies (about one in five a brute) and their bursts are made while the level starts, so
-    // that the waves only take copies back; so are their tweens: a leap each, and for every one of them that can
-    // stand at an attack point the look-at it starts there every frame. The spawner's lists have room for as many.
-    protected override void OnStart()
-    {
-        if (LevelSettings.Instance is not { EnemyArmies.Count: >= 2 } settings || _maxEnemyCountInEachWave < 2)
-        {
-            return;
-        }
-        var wave = _maxEnemyCountInEachWave - 1;
-        Instantiation.KeepReady(settings.EnemyArmies[0], 2 * wave);
-        Instantiation.KeepReady(settings.EnemyArmies[1], Math.Max(1, wave / 2));
-        var enemies = 2 * wave + Math.Max(1, wave / 2);
-        _allEnemies.EnsureCapacity(enemies);
-        _enemiesInCastleArea.EnsureCapacity(enemies);
-        _dying.EnsureCapacity(enemies);
-        _levelController?.OnLevelFailed.KeepRoomFor(enemies); // each enemy listens for the level lost while it lives
-        KeepCallsReady(enemies + wave); // an attacker's wind-up or cool-down, a burst's removal
-        if (settings.EnemyArmies[0].GetComponent<Enemy>()?.DeathParticle is { } burst)
-        {
-            Instantiation.KeepReady(burst, wave);
-        }
-    }
 
     protected override void OnEnabled()
     {
@@ -178,7 +151,7 @@ public class EnemySpawner : SceneComponent
                 yield return Wait.Seconds(_delayBetweenEachSpawnInWave);
             }
             waves++;
-            yield return _wavePause.For(_isLimitedWave ? _delayBetweenSpawn : GameRandom.Range(0f, _delayBetweenSpawn));
+            yield return Wait.Seconds(_isLimitedWave ? _delayBetweenSpawn : GameRandom.Range(0f, _delayBetweenSpawn));
         }
     }
 

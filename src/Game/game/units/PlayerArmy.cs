@@ -22,15 +22,6 @@ public class PlayerArmy : SceneComponent
     private SceneObjectRef _target;
     private bool _shouldMove = true;
     private LevelController? _levelController;
-    // Made once with the template: a defender sent again from the pool makes none.
-    private readonly Action _onLevelComplete;
-    private readonly Action _onLevelFailed;
-
-    public PlayerArmy()
-    {
-        _onLevelComplete = OnLevelComplete;
-        _onLevelFailed = OnLevelFailed;
-    }
 
     /// <summary>What the defender walks at: an enemy, or the enemies' castle once its enemy is gone.</summary>
     public Transform? Target => _target.Object?.Transform;
@@ -46,14 +37,14 @@ public class PlayerArmy : SceneComponent
     // The level controller lives for the process: every defender takes itself off its events when it goes.
     protected override void OnEnabled()
     {
-        LevelController.Instance.OnLevelComplete.AddListener(_onLevelComplete);
-        LevelController.Instance.OnLevelFailed.AddListener(_onLevelFailed);
+        LevelController.Instance.OnLevelComplete.AddListener(OnLevelComplete);
+        LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
     }
 
     protected override void OnDisabled()
     {
-        LevelController.Instance.OnLevelComplete.RemoveListener(_onLevelComplete);
-        LevelController.Instance.OnLevelFailed.RemoveListener(_onLevelFailed);
+        LevelController.Instance.OnLevelComplete.RemoveListener(OnLevelComplete);
+        LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
     }
 
     protected override void OnStart() =>
