@@ -48,7 +48,7 @@ public sealed class MeshCensusTests
     }
 
     [Fact]
-    public void Census_CountsOncePerFrame_AndAfreshInTheNext_WithoutTheLastLevelsKeptCopies()
+    public void Census_CountsOncePerFrame_AndAfreshInTheNext_WithTheCopiesKeptAcrossLevels()
     {
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
         host.Scenes.Register(0, "first", _ =>
@@ -74,8 +74,8 @@ public sealed class MeshCensusTests
         host.Scenes.LoadSceneNow(1);
         host.Step();
         census.Begin(host.Scenes);
-        Assert.Equal(1, census.Meshes);
-        Assert.Equal(0, census.MeshesOf((int)MeshShape.Sphere));
+        Assert.Equal(1 + 4, census.Meshes); // the ground, and the shots kept for whichever level takes them
+        Assert.Equal(4, census.MeshesOf((int)MeshShape.Sphere));
     }
 
     private static MeshRenderer Renderer(SceneObject owner, MeshShape shape, Vector3? size = null)
