@@ -1,6 +1,7 @@
 using System.Globalization;
 using BrickKeep.Bench;
 using BrickKeep.Content;
+using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Hosting;
 

@@ -1,5 +1,6 @@
 using BrickKeep.Bench;
 using BrickKeep.Content;
+using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.Engine.Hosting;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BrickKeep.Bench;
 using BrickKeep.Content;
+using BrickKeep.Content.Levels;
 
 namespace BrickKeep.Benchmarks.Content;
 

@@ -3,14 +3,15 @@ using System.Text;
 using System.Text.RegularExpressions;
 using BrickKeep.Content.Castles;
 
-namespace BrickKeep.Bench;
+namespace BrickKeep.Content.Levels;
 
 /// <summary>
 /// A content folder with a heavy third level: the shipped levels, but level 3 builds a castle of 215 slots,
-/// has no obstacles (the cannon keeps firing), and its gatehouse sends an endless stream of big waves. Shared by
-/// the benchmarks and the frame-time harness.
+/// has no obstacles (the cannon keeps firing), and its gatehouse sends an endless stream of big waves: the busiest
+/// play the game can be made to show, for measuring it (the benchmarks, the frame-time harness) and for the tests
+/// that play it.
 /// </summary>
-internal static class HeavyLevel
+public static class HeavyLevel
 {
     public const int Number = 3;
 
