@@ -71,7 +71,7 @@ public static class GameWindows
     /// The game-over card's size in reference pixels: low and compact, so that in a landscape window it keeps below the
     /// castle, which the win view holds in the upper half of the screen.
     /// </summary>
-    public static readonly Vector2 CardSize = new(860f, 420f);
+    public static readonly Vector2 CardSize = new(860f, 480f);
 
     /// <summary>The tap-to-play card's words: what the first touch does.</summary>
     public const string TapToPlayCaption = "TAP TO PLAY";
@@ -208,7 +208,17 @@ public static class GameWindows
         var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 5f), 110f, IconShape.Star, Progress);
         var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 110f), new Vector2(780f, 100f)), "", 84f, Cream);
         var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 190f), new Vector2(780f, 60f)), "", 48f, Color.White);
-        cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon);
+        var reason = Label(Box(cardObject, "Reason", Top, new Vector2(0f, 250f), new Vector2(780f, 56f)), "", 40f, Cream);
+        cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon).SetReason(reason);
+        // A win shows three stars on the card's top edge in the badge's place, the middle one highest, and the score.
+        var stars = new UiIcon[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var middle = i == 1;
+            stars[i] = Icon(cardObject, $"RewardStar{i + 1}", Top, new Vector2((i - 1) * 140f, middle ? -15f : 0f), middle ? 140f : 110f, IconShape.Star, Progress);
+        }
+        var score = Label(Box(cardObject, "Score", Top, new Vector2(0f, 250f), new Vector2(780f, 56f)), "", 50f, Progress);
+        cardObject.AddComponent<RewardCountUp>().SetStar1(stars[0]).SetStar2(stars[1]).SetStar3(stars[2]).SetScore(score);
         var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
         var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
         window.SetButtonNext(next).SetButtonReplay(replay);

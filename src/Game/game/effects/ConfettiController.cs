@@ -15,6 +15,9 @@ public class ConfettiController : SceneComponent
 
     protected override void OnDisabled() => _levelController?.OnLevelComplete.RemoveListener(OnLevelComplete);
 
+    /// <summary>Plays every emitter again: the celebration at the end of the last level.</summary>
+    public void Celebrate() => OnLevelComplete();
+
     private void OnLevelComplete()
     {
         foreach (var confetti in _confetties)

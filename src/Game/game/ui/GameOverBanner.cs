@@ -7,12 +7,22 @@ using Quendra.CoreGameTemplate;
 /// </summary>
 public class GameOverBanner : SceneComponent
 {
-    /// <summary>Shown under the title after a win on the last level.</summary>
-    public const string AllLevelsDone = "All levels done — again from the first!";
+    /// <summary>Why the cannon broke, under the loss's line.</summary>
+    public const string CannonBrokeReason = "Shots that hit a block bounce back on it";
+
+    /// <summary>Why the castle fell, under the loss's line.</summary>
+    public const string CastleFellReason = "The raiders broke every brick";
+
+    /// <summary>The title after a win on the last level.</summary>
+    public const string AllLevelsDoneTitle = "ALL CASTLES BUILT!";
+
+    /// <summary>Shown under <see cref="AllLevelsDoneTitle"/>.</summary>
+    public const string AllLevelsDone = "You beat every level — again from the first!";
 
     [Authored] private TextLabel? _title;
     [Authored] private TextLabel? _line;
     [Authored] private UiIcon? _icon;
+    [Authored] private TextLabel? _reason;
     [Authored] private Color _winColor = Color.FromHex("#FFC93C");
     [Authored] private Color _lossColor = Color.FromHex("#B8C2D9");
     private LevelController? _levelController;
@@ -26,15 +36,35 @@ public class GameOverBanner : SceneComponent
             return;
         }
         var number = level.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
-        if (level.IsLevelCompleted)
+        ShowReason(null);
+        if (level.IsLevelCompleted && IsLastLevelScene())
         {
-            Show($"LEVEL {number} COMPLETE!", IsLastLevelScene() ? AllLevelsDone : "Your castle stands!", IconShape.Star, _winColor);
+            Show(AllLevelsDoneTitle, AllLevelsDone, IconShape.Star, _winColor);
+            // The end of the game: the confetti goes up again over the card.
+            GameRuntime.Current.Scenes.FindComponent<ConfettiController>()?.Celebrate();
+            Sound.Play(GameSounds.PowerUpStart);
+        }
+        else if (level.IsLevelCompleted)
+        {
+            Show($"LEVEL {number} COMPLETE!", "Your castle stands!", IconShape.Star, _winColor);
         }
         else if (level.IsLevelFailed)
         {
-            // A loss with no brick standing was the enemies' doing; otherwise the cannon broke.
-            Show($"LEVEL {number} FAILED", Castle.Instance is { CreatedBrickCount: <= 0 } ? "The castle fell!" : "The cannon broke!", IconShape.Tower, _lossColor);
+            // A loss with the cannon whole was the enemies' doing: they broke the castle down to its last brick.
+            var fell = Cannon.Instance is not { Health: <= 0f };
+            Show($"LEVEL {number} FAILED", fell ? "The castle fell!" : "The cannon broke!", IconShape.Tower, _lossColor);
+            ShowReason(fell ? CastleFellReason : CannonBrokeReason);
         }
+    }
+
+    private void ShowReason(string? reason)
+    {
+        if (_reason is null)
+        {
+            return;
+        }
+        _reason.SceneObject.SetActive(reason is not null);
+        _reason.Text = reason ?? "";
     }
 
     private void Show(string title, string line, IconShape shape, Color color)
@@ -43,6 +73,8 @@ public class GameOverBanner : SceneComponent
         {
             _icon.Shape = shape;
             _icon.Color = color;
+            // A win's stars stand in the badge's place.
+            _icon.SceneObject.SetActive(_levelController is not { IsLevelCompleted: true });
         }
         if (_title is not null)
         {

@@ -1,0 +1,59 @@
+using BrickKeep.Game.Tests.GameTests.UiTests;
+using Quendra.CoreGameTemplate.Ui;
+
+namespace BrickKeep.Game.Tests.ScenariosTests;
+
+/// <summary>A level won through the windows: its stars and score counted up on the card, its best kept.</summary>
+public sealed class RewardTests
+{
+    [Theory]
+    [InlineData(0, 0)]            // first win: the reward is the best
+    [InlineData(3, 999_999)]      // a better best already kept: it stays
+    public void Win_CountsStarsAndScoreUpOnTheCard_AndKeepsTheBest(int keptStars, int keptScore)
+    {
+        using var run = GameWindowsRun.Load();
+        if (keptScore > 0)
+        {
+            Preferences.SetInt(LevelProgress.StarsKey(1), keptStars);
+            Preferences.SetInt(LevelProgress.ScoreKey(1), keptScore);
+        }
+        run.Play();
+        run.Host.Input.Hold(new Vector2(270f, 700f));
+        Assert.True(run.Host.StepUntil(() => run.Level.Level.IsLevelCompleted, 60 * 120), "the level was not won");
+        run.Host.Input.Release();
+        var reward = run.Level.Level.LastReward;
+        Assert.Equal(LevelReward.Rate(true, run.Level.Cannon.Health, run.Level.Castle.BrokenBrickCount, run.Level.Castle.TotalBrickCount,
+            StarThresholds.Default), reward);
+        Assert.InRange(reward.Stars, 1, 3);
+
+        Assert.True(run.Host.StepUntil(() => run.Canvas.IsOpen(UiScreenIds.Window_GameOver), 5 * 60));
+        var count = run.Host.Find<RewardCountUp>()!;
+        run.Host.StepSeconds(RewardCountUp.StarInterval + 0.05f);
+        Assert.Equal(1, count.StarsShown);
+        Assert.False(count.IsDone);
+        Assert.True(run.Host.StepUntil(() => count.IsDone, 5 * 60));
+
+        Assert.Equal((reward.Stars, reward.Score), (count.StarsShown, count.ScoreShown));
+        var score = run.Host.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "Score").Text;
+        var best = keptScore > 0;
+        Assert.Equal(best ? (keptStars, keptScore) : (reward.Stars, reward.Score), (LevelProgress.BestStars(1), LevelProgress.BestScore(1)));
+        Assert.EndsWith(best ? "BEST 999,999" : "NEW BEST!", score);
+    }
+
+    [Fact]
+    public void Loss_ShowsNoStarsOrScore_AndSaysWhy()
+    {
+        using var run = GameWindowsRun.Load();
+        run.Play();
+        run.Host.Input.Hold(new Vector2(270f, 700f));
+        run.Host.StepSeconds(1f);
+        run.Level.Cannon.GetDamage(1000f);
+        Assert.True(run.Host.StepUntil(() => run.Canvas.IsOpen(UiScreenIds.Window_GameOver), 5 * 60));
+        run.Host.StepSeconds(3f);
+
+        Assert.DoesNotContain(run.Host.FindAll<UiIcon>(), icon => icon.SceneObject.Name.StartsWith("RewardStar", StringComparison.Ordinal));
+        Assert.Equal(0, LevelProgress.BestScore(1));
+        var reason = run.Host.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "Reason").Text;
+        Assert.Equal(GameOverBanner.CannonBrokeReason, reason);
+    }
+}
