@@ -51,7 +51,7 @@ public sealed class DesktopHost : IDisposable
         _input.ScriptedPointer = options.ScriptedPointer;
         // The window manager may not give the size asked for: the runtime starts at the size it got, and a simulated
         // safe area, given for the size asked for, keeps its share of the window as it does through every resize.
-        Runtime = new GameRuntime(options.Runtime with { InputSource = _input });
+        Runtime = new GameRuntime(options.Runtime with { InputSource = options.ReadInput?.Invoke(_input) ?? _input });
         TrackWindowSize();
         Runtime.Render = RenderFrame;
         // Muted from the start: the sound device is never opened.

@@ -37,6 +37,12 @@ public sealed record DesktopHostOptions
     /// </summary>
     public int? MaxFrameRate { get; init; }
 
+    /// <summary>
+    /// What the runtime reads, made from the window's own input: a recorder around it, or a recording played back
+    /// instead of it; null reads the window's input itself.
+    /// </summary>
+    public Func<IInputSource, IInputSource>? ReadInput { get; init; }
+
     /// <summary>Draw as fast as possible, ignoring the target frame rate (the frame-time harness).</summary>
     public bool Uncapped { get; init; }
 

@@ -20,8 +20,13 @@ public sealed class HeadlessHost : IDisposable
     /// own when it is one, else a new one. <see cref="RuntimeOptions.HoldPointer"/> holds the pointer from the start;
     /// <see cref="RuntimeOptions.FrameStep"/> is the step of every call that names none.
     /// </summary>
+    /// <param name="options">The runtime's set-up.</param>
+    /// <param name="readInput">
+    /// What the runtime reads, made from the host's scripted input: a recorder around it, or a recording played back
+    /// instead of it; null reads the script itself.
+    /// </param>
     /// <exception cref="ArgumentOutOfRangeException">The options cannot run (see <see cref="RuntimeOptions.Validate"/>).</exception>
-    public HeadlessHost(RuntimeOptions? options = null)
+    public HeadlessHost(RuntimeOptions? options = null, Func<ScriptedInput, IInputSource>? readInput = null)
     {
         var o = options ?? new RuntimeOptions();
         Input = o.InputSource as ScriptedInput ?? new ScriptedInput();
@@ -29,7 +34,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Input.Hold();
         }
-        Runtime = new GameRuntime(o with { InputSource = Input });
+        Runtime = new GameRuntime(o with { InputSource = readInput?.Invoke(Input) ?? Input });
     }
 
     /// <summary>The runtime being stepped.</summary>
