@@ -205,7 +205,7 @@ internal static class BalanceCommand
             }
             var worst = BalanceRow.Worst(runs);
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"Worst `{policy}` run: {worst}; watch it with --autoplay {policy} --seed {worst.Seed} --level {worst.Level}");
+                $"Worst `{policy}` run: {worst}; watch it with --autoplay {policy} --seed {worst.Seed} --level {worst.Level}; record and replay it with `{Recording.RunRecording.ReplayCommand(policy, worst.Level, worst.Seed, $"worst-{policy}.replay")}`");
         }
     }
 }

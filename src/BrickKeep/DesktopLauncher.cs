@@ -1,5 +1,6 @@
 using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.Engine.Platform;
+using BrickKeep.Recording;
 
 namespace BrickKeep;
 
@@ -9,7 +10,7 @@ internal static class DesktopLauncher
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, RunRecording recording)
     {
         var script = options.Autoplay is null ? null : new ScriptedInput();
         string? running = null;
@@ -20,6 +21,7 @@ internal static class DesktopLauncher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             MaxFrameRate = options.MaxFps,
+            ReadInput = recording.Read,
             // One game per data folder: a second would overwrite the first one's progress.
             WindowOpened = () => GameSetup.CheckContentAndLock(options, out running),
         };
@@ -40,6 +42,7 @@ internal static class DesktopLauncher
             return running is null ? NoDisplayExitCode : 1;
         }
         GameSetup.Boot(host.Runtime, options);
+        recording.Started(host.Runtime);
         var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);
         if (autoplay is not null)
         {
@@ -54,8 +57,17 @@ internal static class DesktopLauncher
                 }
             };
         }
-        var code = host.Run();
+        int code;
+        try
+        {
+            code = host.Run();
+        }
+        catch (Exception e) when (recording.KeepForCrash(e))
+        {
+            throw;
+        }
         autoplay?.Finish();
-        return code;
+        var finished = recording.Finish(Console.Out, Console.Error);
+        return code != 0 ? code : finished;
     }
 }

@@ -1,12 +1,13 @@
 using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.Engine.Hosting;
+using BrickKeep.Recording;
 
 namespace BrickKeep;
 
 /// <summary>Runs the game without a window: fixed 1/60 s frames on this thread.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, RunRecording recording)
     {
         if (options.Screenshot is not null)
         {
@@ -25,13 +26,21 @@ internal static class HeadlessRunner
             Console.Error.WriteLine(running);
             return 1;
         }
-        using var host = new HeadlessHost(GameSetup.RuntimeOptions(options));
-        GameSetup.Boot(host.Runtime, options);
-        var autoplay = AutoplayRun.For(options, host.Input, Console.Out);
-        // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
-        using var stop = StopSignal.Listen();
-        Play(host, autoplay, options.Frames, () => stop.Requested);
-        return 0;
+        using var host = new HeadlessHost(GameSetup.RuntimeOptions(options), recording.Read);
+        try
+        {
+            GameSetup.Boot(host.Runtime, options);
+            recording.Started(host.Runtime);
+            var autoplay = AutoplayRun.For(options, host.Input, Console.Out);
+            // Ctrl+C or SIGTERM ends the run between frames; the host's disposal then unloads the level.
+            using var stop = StopSignal.Listen();
+            Play(host, autoplay, options.Frames, () => stop.Requested);
+        }
+        catch (Exception e) when (recording.KeepForCrash(e))
+        {
+            throw;
+        }
+        return recording.Finish(Console.Out, Console.Error);
     }
 
     /// <summary>

@@ -48,6 +48,12 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Autoplay"/>: end the run once this many levels have ended (0: play on).</summary>
     public int PlayLevels { get; init; }
 
+    /// <summary>Write the run's recording here when it ends (see <see cref="Recording.RunRecording"/>); null for none.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recording's input instead of the player's, with the settings it was recorded with; null for none.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The window draws at most this many frames a second; null for the game's own target.</summary>
     public int? MaxFps { get; init; }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using BrickKeep;
 using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Platform;
+using BrickKeep.Recording;
 
 // The start-up's code compiles on another core while the command line is read and the window opens.
 StartupProfile.Start(args);
@@ -39,6 +40,8 @@ var maxFps = new Option<int?>("--max-fps")
     CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
 };
 var openLevels = new Option<bool>("--open-levels") { Description = "Open the level map from the main menu of the first level scene." };
+var record = new Option<string?>("--record") { Description = "Write the run's input to FILE when it ends, to play it again with --replay.", CustomParser = r => FileName(r, "--record") };
+var replay = new Option<string?>("--replay") { Description = "Play the run recorded in FILE again (headless or in the window, at any frame rate).", CustomParser = r => FileName(r, "--replay") };
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -52,7 +55,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels, maxFps, openLevels,
+    autoplay, level, playLevels, maxFps, openLevels, record, replay,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -82,6 +85,8 @@ root.SetAction(parse =>
             Level = parse.GetValue(level),
             PlayLevels = parse.GetValue(playLevels),
             MaxFps = parse.GetValue(maxFps),
+            Record = parse.GetValue(record),
+            Replay = parse.GetValue(replay),
         };
     }
     catch (FormatException e)
@@ -89,12 +94,22 @@ root.SetAction(parse =>
         Console.Error.WriteLine(e.Message);
         return 1;
     }
+    if (options.Replay is not null && (options.Autoplay is not null || options.Record is not null))
+    {
+        Console.Error.WriteLine("--replay plays a recorded run's own input: leave out --autoplay and --record.");
+        return 1;
+    }
     try
     {
         // Every level file is checked, and the data folder locked, before anything of the game is built; the
         // window opens while the files are read.
         GameSetup.StartContentCheck();
-        return options.Headless ? HeadlessRunner.Run(options) : DesktopLauncher.Run(options);
+        if (RunRecording.Open(options, out options, out var notPlayable) is not { } recording)
+        {
+            Console.Error.WriteLine(notPlayable);
+            return 1;
+        }
+        return options.Headless ? HeadlessRunner.Run(options, recording) : DesktopLauncher.Run(options, recording);
     }
     catch (LevelFileException e)
     {
@@ -143,6 +158,17 @@ static string? FolderName(ArgumentResult result)
     if (string.IsNullOrWhiteSpace(text))
     {
         result.AddError("--data-dir expects a folder, not an empty name.");
+        return null;
+    }
+    return text;
+}
+
+static string? FileName(ArgumentResult result, string option)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (string.IsNullOrWhiteSpace(text))
+    {
+        result.AddError($"{option} expects a file, not an empty name.");
         return null;
     }
     return text;

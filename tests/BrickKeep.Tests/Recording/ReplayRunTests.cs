@@ -1,0 +1,76 @@
+using System.Text.Json;
+using BrickKeep.Tests.WindowTests;
+
+namespace BrickKeep.Tests.RecordingTests;
+
+/// <summary>
+/// A level played by a scripted player and recorded, then replayed headless and in the window at another frame rate:
+/// the same end, the same hash. And the window plays the game a headless run plays, at 15 frames a second.
+/// </summary>
+public sealed class ReplayRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("brickkeep-replay-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string Line(ProgramRun.Result run, string prefix)
+    {
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}\n{run.Output}");
+        var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count == 1, $"{lines.Count} lines '{prefix}...' in:\n{run.Output}");
+        return lines[0];
+    }
+
+    [Theory]
+    [InlineData("player", 1, "won")]
+    [InlineData("hold", 3, "lost")]
+    public void Replay_OfARecordedLevel_EndsAsTheRun_HeadlessAndInTheWindow(string policy, int level, string outcome)
+    {
+        var file = Path.Combine(_folder, $"{policy}.replay");
+        var recorded = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autoplay", policy, "--level", $"{level}", "--seed", "5",
+            "--play-levels", "1", "--mute", "--data-dir", Path.Combine(_folder, "data"), "--record", file);
+        var result = Line(recorded, "replay-result ");
+
+        var headless = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--replay", file);
+        var window = ProgramRun.UnderXvfb("BrickKeep.dll", "--replay", file, "--mute", "--max-fps", "24");
+
+        Assert.Contains($"\"outcome\":\"{outcome}\"", result, StringComparison.Ordinal);
+        Assert.Equal(result, Line(headless, "replay-result "));
+        Assert.Equal(result, Line(window, "replay-result "));
+        // A level's recording is a few hundred bytes.
+        Assert.True(new FileInfo(file).Length < 2048, $"{new FileInfo(file).Length} bytes");
+    }
+
+    [Fact]
+    public void Window_AtFifteenFramesASecond_PlaysTheHeadlessGame()
+    {
+        string[] args = ["--level", "1", "--autoplay", "player", "--seed", "5", "--play-levels", "1", "--mute"];
+        var headless = ProgramRun.WithoutDisplay("BrickKeep.dll", null, [.. args, "--headless", "--data-dir", Path.Combine(_folder, "headless")]);
+        var window = ProgramRun.UnderXvfb("BrickKeep.dll", [.. args, "--max-fps", "15", "--data-dir", Path.Combine(_folder, "window")]);
+
+        var (a, b) = (Result(Line(headless, "autoplay-result ")), Result(Line(window, "autoplay-result ")));
+
+        Assert.True(a.GetProperty("won").GetBoolean(), $"the headless run was not won: {a}");
+        Assert.Equal(a.GetProperty("won").GetBoolean(), b.GetProperty("won").GetBoolean());
+        Assert.Equal(a.GetProperty("seconds").GetSingle(), b.GetProperty("seconds").GetSingle(), 1f / 60f);
+        Assert.Equal(a.GetProperty("bricksBroken").GetInt32(), b.GetProperty("bricksBroken").GetInt32());
+    }
+
+    [Fact]
+    public void Replay_OfABadFile_SaysSoInOneLine_AndExitsWithOne()
+    {
+        var file = Path.Combine(_folder, "cut.replay");
+        var recorded = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autoplay", "hold", "--level", "1", "--seed", "1",
+            "--frames", "120", "--mute", "--data-dir", Path.Combine(_folder, "data"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..(bytes.Length - 10)]);
+
+        var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--replay", file);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal($"The replay '{file}' is truncated (it ends after {bytes.Length - 10} bytes).", run.Error.Trim());
+    }
+
+    private static JsonElement Result(string line) => JsonDocument.Parse(line[(line.IndexOf(' ') + 1)..]).RootElement.Clone();
+}
