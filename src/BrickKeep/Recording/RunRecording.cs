@@ -85,6 +85,7 @@ internal sealed class RunRecording
         _settings["safeArea"] = safeArea;
         _settings["autostart"] = (_options.AutoStart && _options.Autoplay is null) ? "true" : "false";
         _settings["debugConsole"] = _options.DebugConsole ? "true" : "false";
+        _settings["openLevels"] = _options.OpenLevels ? "true" : "false";
         if (Replay is { } replay)
         {
             runtime.StepEnded += () =>
@@ -202,6 +203,7 @@ internal sealed class RunRecording
             SafeArea = safe is [""] ? null : (numbers[0], numbers[1], numbers[2], numbers[3]),
             AutoStart = Setting("autostart") == "true",
             DebugConsole = Setting("debugConsole") == "true",
+            OpenLevels = Setting("openLevels") == "true",
             Autoplay = null,
             HoldPointer = false,
             PlayLevels = 0,
