@@ -8,6 +8,16 @@ namespace BrickKeep;
 /// <summary>Registers the game's scenes on a runtime and loads the boot scene.</summary>
 internal static class GameSetup
 {
+    /// <summary>What the program calls itself, its data folder and the options the engine's messages name.</summary>
+    public static readonly ProgramNames Names = new()
+    {
+        Name = "BrickKeep",
+        FolderName = "brickkeep",
+        DataFolderOption = "--data-dir",
+        SizeOption = "--size",
+        NoWindowAdvice = "run with --headless, or under a virtual display: xvfb-run -a dotnet BrickKeep.dll",
+    };
+
     /// <summary>Exit code when a level file (or the castle data file it names) is bad.</summary>
     public const int BadContentExitCode = 3;
 
@@ -45,6 +55,7 @@ internal static class GameSetup
     /// <summary>The runtime's set-up asked for on the command line, the same for the window and --headless.</summary>
     public static RuntimeOptions RuntimeOptions(LaunchOptions options) => new()
     {
+        Program = Names,
         DataFolder = options.DataDir,
         Seed = options.Seed ?? Environment.TickCount,
         ScreenWidth = options.Size.Width,

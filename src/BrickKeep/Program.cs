@@ -6,6 +6,9 @@ using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Platform;
 using BrickKeep.Recording;
 
+// The engine's messages and the data folder take the program's names.
+AppInfo.Program = GameSetup.Names;
+
 // The start-up's code compiles on another core while the command line is read and the window opens.
 StartupProfile.Start(args);
 

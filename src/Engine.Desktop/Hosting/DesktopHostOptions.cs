@@ -17,7 +17,7 @@ public sealed record DesktopHostOptions
     public RuntimeOptions Runtime { get; init; } = new();
 
     /// <summary>Window title.</summary>
-    public string Title { get; init; } = "BrickKeep";
+    public string Title { get; init; } = AppInfo.Program.Name;
 
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using BrickKeep.Engine.Platform;
 
 namespace BrickKeep.Engine.Desktop.Hosting;
 
@@ -53,7 +54,7 @@ public static partial class DisplayCheck
             return null;
         }
         var shown = display is { } d ? $" (the display is {d.Width}x{d.Height})" : "";
-        return $"--size {width}x{height} is too large: a {(headless ? "screen" : "window")} may be at most {largestWidth}x{largestHeight} pixels{shown}.";
+        return $"{AppInfo.Program.SizeOption ?? "The size"} {width}x{height} is too large: a {(headless ? "screen" : "window")} may be at most {largestWidth}x{largestHeight} pixels{shown}.";
     }
 
     /// <summary>The X display's size in pixels, or null when there is no X display to ask.</summary>
@@ -69,7 +70,7 @@ public static partial class DisplayCheck
 
     /// <summary>The one line that says the window could not open, and what to do instead.</summary>
     public static string NoDisplayLine(string reason) =>
-        $"BrickKeep cannot open a window: {reason}; run with --headless, or under a virtual display: xvfb-run -a dotnet BrickKeep.dll";
+        $"{AppInfo.Program.Name} cannot open a window: {reason}" + (AppInfo.Program.NoWindowAdvice is { } advice ? "; " + advice : "");
 
     private static bool CanOpenX11Display()
     {

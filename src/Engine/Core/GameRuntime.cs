@@ -81,6 +81,10 @@ public sealed class GameRuntime : IDisposable
         Rendering.Camera.ResetAll();
         GameRandom.Seed(Options.Seed);
         ConsoleLog.ResetHandler();
+        if (Options.Program is { } program)
+        {
+            AppInfo.Program = program;
+        }
         AppInfo.Configure(Options.DataFolder, Options.ContentFolder);
         Preferences.Open(Options.DataFolder);
         Sync = new FrameSynchronizationContext();

@@ -17,6 +17,9 @@ public sealed record RuntimeOptions
     /// <summary>The folder of packaged text resources; defaults to "content" next to the program.</summary>
     public string ContentFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>What the program calls itself and its options; when given, the runtime sets <see cref="AppInfo.Program"/> to it.</summary>
+    public ProgramNames? Program { get; init; }
+
     /// <summary>Seed of the engine's random draws.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 

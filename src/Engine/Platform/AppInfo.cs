@@ -23,6 +23,9 @@ public static class AppInfo
         return string.IsNullOrEmpty(plain) ? "0.0.0" : plain;
     }
 
+    /// <summary>What the program calls itself and its options (see <see cref="ProgramNames"/>); the program sets it first thing.</summary>
+    public static ProgramNames Program { get; set; } = new();
+
     /// <summary>Where the game keeps its files (preferences, analytics); null when it keeps nothing.</summary>
     public static string? DataFolder { get; private set; }
 
@@ -30,8 +33,9 @@ public static class AppInfo
     public static string ContentFolder { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>
-    /// The default data folder: <c>$XDG_DATA_HOME/brickkeep</c>, else <c>~/.local/share/brickkeep</c>, else (no
-    /// home folder) <c>brickkeep-USER</c> in the system's temporary folder, which one warning line names.
+    /// The default data folder, named after the program (<see cref="ProgramNames.FolderName"/>, say "game"):
+    /// <c>$XDG_DATA_HOME/game</c>, else <c>~/.local/share/game</c>, else (no home folder) <c>game-USER</c> in the
+    /// system's temporary folder, which one warning line names.
     /// </summary>
     public static string DefaultDataFolder()
     {
@@ -39,7 +43,7 @@ public static class AppInfo
             ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
             : Environment.GetEnvironmentVariable("HOME");
         var folder = DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Directory.Exists,
-            Path.GetTempPath(), Environment.UserName, out var noHome);
+            Path.GetTempPath(), Environment.UserName, Program.FolderName, out var noHome);
         if (noHome is not null)
         {
             ConsoleLog.Warning($"{noHome} and XDG_DATA_HOME is not set: the game keeps its files in '{folder}'.");
@@ -50,22 +54,22 @@ public static class AppInfo
     /// <summary>The default data folder from the environment given; <paramref name="noHome"/> says why there is no
     /// home folder to keep files in when the temporary folder is used, else it is null.</summary>
     internal static string DefaultDataFolder(string? xdgDataHome, string? home, Func<string, bool> folderExists,
-        string tempFolder, string userName, out string? noHome)
+        string tempFolder, string userName, string folderName, out string? noHome)
     {
         noHome = null;
         // A relative folder would land wherever the game happens to be started from.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
         {
-            return Path.Combine(xdgDataHome, "brickkeep");
+            return Path.Combine(xdgDataHome, folderName);
         }
         if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home) && folderExists(home))
         {
-            return Path.Combine(home, ".local", "share", "brickkeep");
+            return Path.Combine(home, ".local", "share", folderName);
         }
         noHome = string.IsNullOrEmpty(home) ? "HOME is not set"
             : !Path.IsPathFullyQualified(home) ? $"HOME '{home}' is not a full path"
             : $"the home folder '{home}' does not exist";
-        return Path.Combine(tempFolder, "brickkeep-" + (string.IsNullOrEmpty(userName) ? "player" : userName));
+        return Path.Combine(tempFolder, folderName + "-" + (string.IsNullOrEmpty(userName) ? "player" : userName));
     }
 
     internal static void Configure(string? dataFolder, string contentFolder)

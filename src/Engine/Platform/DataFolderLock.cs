@@ -1,14 +1,15 @@
 namespace BrickKeep.Engine.Platform;
 
 /// <summary>
-/// Keeps one running game per data folder: an advisory lock on <c>brickkeep.lock</c> in the folder, held until
+/// Keeps one running game per data folder: an advisory lock on <c>NAME.lock</c> in the folder (NAME the program's
+/// <see cref="ProgramNames.FolderName"/>), held until
 /// the process ends (the system drops it when the process dies, however it dies). A second game started on the
 /// same folder cannot take it.
 /// </summary>
 public static class DataFolderLock
 {
     /// <summary>The lock file's name inside the data folder.</summary>
-    public const string FileName = "brickkeep.lock";
+    public static string FileName => AppInfo.Program.FolderName + ".lock";
 
     private static FileStream? s_lock;
     private static string? s_folder;
@@ -45,7 +46,7 @@ public static class DataFolderLock
         }
         catch (IOException) when (File.Exists(Path.Combine(full, FileName)))
         {
-            problem = $"BrickKeep is already running with the data folder '{full}'; close that game first, or pass another --data-dir.";
+            problem = $"{AppInfo.Program.Name} is already running with the data folder '{full}'; close that game first, or {AppInfo.Program.AnotherDataFolder}.";
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -29,7 +29,7 @@ public sealed class AppInfoTests
         {
             return;
         }
-        var folder = AppInfo.DefaultDataFolder(xdg, home, path => path == "/home/ann", "/tmp", "ann", out var noHome);
+        var folder = AppInfo.DefaultDataFolder(xdg, home, path => path == "/home/ann", "/tmp", "ann", "brickkeep", out var noHome);
 
         Assert.Equal((expected, reason), (folder, noHome));
     }

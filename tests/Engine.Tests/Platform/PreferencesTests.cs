@@ -25,7 +25,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.Open(_folder);
 
         Assert.Equal(6, Preferences.GetInt("CurrentLevelNumber", 1));
-        Assert.Equal(["brickkeep.lock", "preferences.json"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        Assert.Equal([DataFolderLock.FileName, "preferences.json"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Contains("is a folder", Assert.Single(warnings));
         Assert.Equal(3, Preferences.GetInt("CurrentLevelNumber", 1));
-        Assert.Equal(["brickkeep.lock"], Directory.GetFiles(_folder).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
         Assert.Empty(Directory.EnumerateFileSystemEntries(PathOf(Preferences.FileName)));
     }
 
@@ -174,7 +174,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetInt("CurrentLevelNumber", 2);
         Preferences.SetInt("CurrentLevelNumber", 3);
 
-        Assert.Equal(["brickkeep.lock", "preferences.json", "preferences.json.bak"],
+        Assert.Equal([DataFolderLock.FileName, "preferences.json", "preferences.json.bak"],
             Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
         Assert.Contains("\"CurrentLevelNumber\": 2", File.ReadAllText(PathOf(Preferences.BackupFileName)));
         Assert.Contains("\"CurrentLevelNumber\": 3", File.ReadAllText(PathOf(Preferences.FileName)));
