@@ -6,8 +6,8 @@ namespace BrickKeep.Engine.Ui;
 /// </summary>
 public sealed class UiIcon : Scenes.SceneComponent
 {
-    /// <summary>What is drawn.</summary>
-    public IconShape Shape { get; set; } = IconShape.Star;
+    /// <summary>What is drawn (nothing when null).</summary>
+    public IconShape? Shape { get; set; } = Icons.StarIcon.Shape;
 
     /// <summary>Colour of the shape.</summary>
     public Rendering.Color Color { get; set; } = Rendering.Color.White;

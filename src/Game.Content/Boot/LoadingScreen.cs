@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Ui.Icons;
 namespace BrickKeep.Content.Boot;
 
 /// <summary>
@@ -32,13 +33,13 @@ internal static class LoadingScreen
         Pill(canvasObject, "Glow", Bottom, new Vector2(0f, -200f), new Vector2(1500f, 1100f), SkyLow.WithAlpha(0.35f));
         foreach (var (x, y, size) in new[] { (-380f, 170f, 26f), (300f, 120f, 20f), (420f, 330f, 30f), (-200f, 300f, 16f), (80f, 220f, 14f), (-460f, 470f, 18f) })
         {
-            Icon(canvasObject, "Star", new Vector2(0.5f, 0f), new Vector2(x, y), size, IconShape.Star, Star, Color.Clear);
+            Icon(canvasObject, "Star", new Vector2(0.5f, 0f), new Vector2(x, y), size, StarIcon.Shape, Star, Color.Clear);
         }
         Pill(canvasObject, "FarHill", Bottom, new Vector2(-440f, 120f), new Vector2(1250f, 1000f), FarHill);
         Pill(canvasObject, "NearHill", Bottom, new Vector2(480f, 180f), new Vector2(1300f, 1000f), NearHill);
         Pill(canvasObject, "FrontHill", Bottom, new Vector2(-80f, 400f), new Vector2(1450f, 950f), FrontHill);
 
-        Icon(canvasObject, "Tower", Middle, new Vector2(0f, -390f), 180f, IconShape.Tower, BarFill, Ink);
+        Icon(canvasObject, "Tower", Middle, new Vector2(0f, -390f), 180f, TowerIcon.Shape, BarFill, Ink);
         var title = Box(canvasObject, "Title", Middle, new Vector2(0f, -220f), new Vector2(1000f, 170f));
         Label(title, "BrickKeep", 140f, Title, TextEffect.Shadow);
         var hint = Box(canvasObject, "Hint", Middle, new Vector2(0f, -100f), new Vector2(1000f, 70f));

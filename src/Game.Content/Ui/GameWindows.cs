@@ -1,5 +1,6 @@
 using Quendra.CoreGameTemplate.Ui;
 using static BrickKeep.Content.Ui.UiParts;
+using BrickKeep.Engine.Ui.Icons;
 
 namespace BrickKeep.Content.Ui;
 
@@ -137,7 +138,7 @@ public static class GameWindows
         level.SceneObject.AddComponent<LevelNumberLabel>();
         Label(Row(card, "LevelName", 205f, 44f, 50f), levelName, 42f, Color.White);
 
-        var start = Button(root, "StartButton", Bottom, new Vector2(0f, -MenuFootMargin - 90f), new Vector2(560f, 180f), Go, "START", IconShape.Play,
+        var start = Button(root, "StartButton", Bottom, new Vector2(0f, -MenuFootMargin - 90f), new Vector2(560f, 180f), Go, "START", PlayIcon.Shape,
             menu.OnClick_StartButton);
         Beside(start.SceneObject.GetComponent<RectLayout>()!, 150f, new Vector2(MenuColumnWidth - 40f, 200f), MenuSideAspect);
 
@@ -153,7 +154,7 @@ public static class GameWindows
         Beside(promptRect, 150f, new Vector2(MenuColumnWidth, 240f), MenuSideAspect);
         var prompt = promptRect.SceneObject;
         prompt.AddComponent<UiPulse>();
-        Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(115f, -8f), 120f, IconShape.Tap, Cream);
+        Icon(prompt, "TapIcon", new Vector2(0f, 0.5f), new Vector2(115f, -8f), 120f, TapIcon.Shape, Cream);
         // Right of the hand, to 35 short of the prompt's right edge.
         Label(Row(prompt, "Caption", 88f, 104f, 195f, 35f), TapToPlayCaption, 84f, Cream);
         Label(Row(prompt, "Hint", 170f, 56f, 195f, 35f), TapToPlayHint, 44f, Color.White);
@@ -161,7 +162,7 @@ public static class GameWindows
         // Levels hangs in the top left corner, across from the sound switch: clear of the castle and the cannon on
         // every shape (the cannon's health bar, which stands there in play, is hidden over the menu).
         var levels = Button(root, "LevelsButton", Vector2.Zero, new Vector2(40f + 150f, 85f), new Vector2(300f, 110f), LevelMapWindow.TileBlue, "LEVELS",
-            IconShape.Star, menu.OnClick_LevelsButton);
+            StarIcon.Shape, menu.OnClick_LevelsButton);
         levels.Shortcuts = [Key.L];
 
         SoundButton.Build(root);
@@ -178,12 +179,12 @@ public static class GameWindows
         // A tall phone is narrow in reference pixels (a 9:20 screen about 960 wide): both bars fit side by side there.
         var hud = PanelBox(root, "Hud", Vector2.Zero, new Vector2(290f, 185f), new Vector2(520f, 110f), 0.6f).SceneObject;
         var level = Label(Box(hud, "LevelText", Left, new Vector2(118f, 0f), new Vector2(200f, 80f)), "LEVEL 1", 50f, Cream);
-        Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, IconShape.Tower, Progress);
+        Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, TowerIcon.Shape, Progress);
         var progress = Slider(hud, "Progress", Left, new Vector2(395f, 0f), new Vector2(190f, 54f), Progress);
 
         var powerUpsPanel = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f);
         var powerUps = powerUpsPanel.SceneObject;
-        var bolt = Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, IconShape.Bolt, PowerUp);
+        var bolt = Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, BoltIcon.Shape, PowerUp);
         var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
         powerUps.AddComponent<PowerUpMeterPulse>().SetPanel(powerUpsPanel).SetSlider(powerUp).SetIcon(bolt);
 
@@ -205,7 +206,7 @@ public static class GameWindows
         card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
         // The star (or tower) sits on the card's top edge like a badge.
-        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 5f), 110f, IconShape.Star, Progress);
+        var icon = Icon(cardObject, "ResultIcon", Top, new Vector2(0f, 5f), 110f, StarIcon.Shape, Progress);
         var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 110f), new Vector2(780f, 100f)), "", 84f, Cream);
         var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 190f), new Vector2(780f, 60f)), "", 48f, Color.White);
         var reason = Label(Box(cardObject, "Reason", Top, new Vector2(0f, 250f), new Vector2(780f, 56f)), "", 40f, Cream);
@@ -215,12 +216,12 @@ public static class GameWindows
         for (var i = 0; i < 3; i++)
         {
             var middle = i == 1;
-            stars[i] = Icon(cardObject, $"RewardStar{i + 1}", Top, new Vector2((i - 1) * 140f, middle ? -15f : 0f), middle ? 140f : 110f, IconShape.Star, Progress);
+            stars[i] = Icon(cardObject, $"RewardStar{i + 1}", Top, new Vector2((i - 1) * 140f, middle ? -15f : 0f), middle ? 140f : 110f, StarIcon.Shape, Progress);
         }
         var score = Label(Box(cardObject, "Score", Top, new Vector2(0f, 250f), new Vector2(780f, 56f)), "", 50f, Progress);
         cardObject.AddComponent<RewardCountUp>().SetStar1(stars[0]).SetStar2(stars[1]).SetStar3(stars[2]).SetScore(score);
-        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Go, "NEXT", IconShape.Arrow, window.OnClick_NextButton);
-        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Again, "REPLAY", IconShape.Replay, window.OnClick_ReplayButton);
+        var next = Button(cardObject, "NextButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Go, "NEXT", ArrowIcon.Shape, window.OnClick_NextButton);
+        var replay = Button(cardObject, "ReplayButton", Bottom, new Vector2(0f, -100f), new Vector2(520f, 150f), Again, "REPLAY", ReplayIcon.Shape, window.OnClick_ReplayButton);
         window.SetButtonNext(next).SetButtonReplay(replay);
         next.Shortcuts = replay.Shortcuts = [Key.Enter];
     }

@@ -1,5 +1,6 @@
 using Quendra.CoreGameTemplate.Ui;
 using static BrickKeep.Content.Ui.UiParts;
+using BrickKeep.Engine.Ui.Icons;
 
 namespace BrickKeep.Content.Ui;
 
@@ -29,7 +30,7 @@ internal static class LevelMapWindow
         var hint = Box(root, "MoreRows", Vector2.Zero, Vector2.Zero, new Vector2(600f, LevelMapLayout.HintHeight));
         Label(hint, "scroll or use the arrows for more", 38f, Color.White);
         var back = Button(root, "BackButton", Vector2.Zero, Vector2.Zero, new Vector2(520f, LevelMapLayout.BackHeight), Again, "BACK",
-            IconShape.Replay, window.OnClick_BackButton);
+            ReplayIcon.Shape, window.OnClick_BackButton);
         back.Shortcuts = [];
 
         window.SetTileTemplate(BuildTile(root)).SetTitle(title).SetButtonBack(back).SetHint(hint);
@@ -61,7 +62,7 @@ internal static class LevelMapWindow
         var stars = new UiIcon[3];
         for (var i = 0; i < 3; i++)
         {
-            stars[i] = Icon(tile.SceneObject, $"Star{i + 1}", Vector2.Zero, new Vector2(50f + 60f * i, 200f), 56f, IconShape.Star, Gold);
+            stars[i] = Icon(tile.SceneObject, $"Star{i + 1}", Vector2.Zero, new Vector2(50f + 60f * i, 200f), 56f, StarIcon.Shape, Gold);
         }
         var locked = Label(Row(tile.SceneObject, "Locked", 200f, 50f, 10f), "LOCKED", 40f, new Color(1f, 1f, 1f, 0.6f));
         tile.SceneObject.AddComponent<LevelTile>()

@@ -1,4 +1,5 @@
 using static BrickKeep.Content.Ui.UiParts;
+using BrickKeep.Engine.Ui.Icons;
 
 namespace BrickKeep.Content.Ui;
 
@@ -12,7 +13,7 @@ internal static class PauseMenu
     {
         var controller = window.AddComponent<PauseController>();
 
-        var (pause, _) = RoundButton(window, "PauseButton", Vector2.UnitX, new Vector2(-78f, 64f), 105f, IconShape.Pause);
+        var (pause, _) = RoundButton(window, "PauseButton", Vector2.UnitX, new Vector2(-78f, 64f), 105f, PauseIcon.Shape);
         pause.Shortcuts = [Key.Escape];
         pause.OnClick.AddListener(controller.OnClick_PauseButton);
 
@@ -33,11 +34,11 @@ internal static class PauseMenu
         card.Background = Card;
         card.Roundness = 0.2f;
         var cardObject = card.SceneObject;
-        Icon(cardObject, "PauseIcon", new Vector2(0.5f, 0f), new Vector2(0f, 120f), 120f, IconShape.Pause, Cream);
+        Icon(cardObject, "PauseIcon", new Vector2(0.5f, 0f), new Vector2(0f, 120f), 120f, PauseIcon.Shape, Cream);
         Label(Row(cardObject, "Title", 250f, 110f, 30f), "PAUSED", 92f, Cream);
-        var resume = Button(cardObject, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(560f, 170f), Go, "RESUME", IconShape.Play, controller.OnClick_ResumeButton);
+        var resume = Button(cardObject, "ResumeButton", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(560f, 170f), Go, "RESUME", PlayIcon.Shape, controller.OnClick_ResumeButton);
         resume.Shortcuts = [Key.Escape, Key.Enter];
-        Button(cardObject, "QuitButton", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 150f), Again, "QUIT", IconShape.Cross, controller.OnClick_QuitButton);
+        Button(cardObject, "QuitButton", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 150f), Again, "QUIT", CrossIcon.Shape, controller.OnClick_QuitButton);
         SoundButton.Build(cardObject);
         panel.SceneObject.SetActive(false);
 

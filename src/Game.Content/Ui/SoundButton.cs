@@ -1,4 +1,5 @@
 using static BrickKeep.Content.Ui.UiParts;
+using BrickKeep.Engine.Ui.Icons;
 
 namespace BrickKeep.Content.Ui;
 
@@ -9,7 +10,7 @@ internal static class SoundButton
 
     public static Button Build(SceneObject window)
     {
-        var (button, icon) = RoundButton(window, Name, Vector2.UnitX, new Vector2(-90f, 85f), 130f, IconShape.SoundOn);
+        var (button, icon) = RoundButton(window, Name, Vector2.UnitX, new Vector2(-90f, 85f), 130f, SoundOnIcon.Shape);
         var toggle = button.SceneObject.AddComponent<SoundToggle>().SetIcon(icon);
         button.OnClick.AddListener(toggle.OnClick_SoundButton);
         return button;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Quendra.CoreGameTemplate;
+using BrickKeep.Engine.Ui.Icons;
 
 /// <summary>
 /// The game-over window's words: which level was won or lost and how, and, after the last level of the game, that
@@ -39,20 +40,20 @@ public class GameOverBanner : SceneComponent
         ShowReason(null);
         if (level.IsLevelCompleted && IsLastLevelScene())
         {
-            Show(AllLevelsDoneTitle, AllLevelsDone, IconShape.Star, _winColor);
+            Show(AllLevelsDoneTitle, AllLevelsDone, StarIcon.Shape, _winColor);
             // The end of the game: the confetti goes up again over the card.
             GameRuntime.Current.Scenes.FindComponent<ConfettiController>()?.Celebrate();
             Sound.Play(GameSounds.PowerUpStart);
         }
         else if (level.IsLevelCompleted)
         {
-            Show($"LEVEL {number} COMPLETE!", "Your castle stands!", IconShape.Star, _winColor);
+            Show($"LEVEL {number} COMPLETE!", "Your castle stands!", StarIcon.Shape, _winColor);
         }
         else if (level.IsLevelFailed)
         {
             // A loss with the cannon whole was the enemies' doing: they broke the castle down to its last brick.
             var fell = Cannon.Instance is not { Health: <= 0f };
-            Show($"LEVEL {number} FAILED", fell ? "The castle fell!" : "The cannon broke!", IconShape.Tower, _lossColor);
+            Show($"LEVEL {number} FAILED", fell ? "The castle fell!" : "The cannon broke!", TowerIcon.Shape, _lossColor);
             ShowReason(fell ? CastleFellReason : CannonBrokeReason);
         }
     }

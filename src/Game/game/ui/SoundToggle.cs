@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Ui.Icons;
 /// <summary>
 /// The main menu's sound button: switches the game's sound on or off for this run and the next ones, and shows a
 /// loudspeaker with waves or with a cross to match.
@@ -18,7 +19,7 @@ public class SoundToggle : SceneComponent
     {
         if (_icon is not null)
         {
-            _icon.Shape = GameSounds.SoundOn ? IconShape.SoundOn : IconShape.SoundOff;
+            _icon.Shape = GameSounds.SoundOn ? SoundOnIcon.Shape : SoundOffIcon.Shape;
         }
     }
 }

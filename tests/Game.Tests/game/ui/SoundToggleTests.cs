@@ -1,5 +1,6 @@
 using BrickKeep.Content;
 using BrickKeep.Game.Tests.ContentTests;
+using BrickKeep.Engine.Ui.Icons;
 
 namespace BrickKeep.Game.Tests.GameTests.UiTests;
 
@@ -16,7 +17,7 @@ public sealed class SoundToggleTests
     {
         using var run = GameWindowsRun.Load();
         var audio = run.Host.Runtime.Audio;
-        Assert.Equal((false, IconShape.SoundOn), (audio.Muted, Icon(run).Shape));
+        Assert.Equal((false, SoundOnIcon.Shape), (audio.Muted, Icon(run).Shape));
 
         run.Host.Click(MenuSoundButton(run.Host));
         var off = (audio.Muted, Icon(run).Shape, Preferences.GetInt(GameSounds.SoundOnKey, -1));
@@ -24,8 +25,8 @@ public sealed class SoundToggleTests
         run.Host.Click(run.Button("StartButton"));
         run.Host.Click(MenuSoundButton(run.Host));
 
-        Assert.Equal((true, IconShape.SoundOff, 0), off);
-        Assert.Equal((false, IconShape.SoundOn, 1), (audio.Muted, Icon(run).Shape, Preferences.GetInt(GameSounds.SoundOnKey, -1)));
+        Assert.Equal((true, SoundOffIcon.Shape, 0), off);
+        Assert.Equal((false, SoundOnIcon.Shape, 1), (audio.Muted, Icon(run).Shape, Preferences.GetInt(GameSounds.SoundOnKey, -1)));
         Assert.False(run.Level.Level.IsLevelStarted);
     }
 
@@ -50,7 +51,7 @@ public sealed class SoundToggleTests
             next.StepSeconds(1f);
 
             Assert.True(next.Runtime.Audio.Muted);
-            Assert.Equal(IconShape.SoundOff, icon.Shape);
+            Assert.Equal(SoundOffIcon.Shape, icon.Shape);
             Assert.Empty(next.Runtime.Audio.Played);
         }
         finally
