@@ -37,7 +37,9 @@ internal static class GameSetup
     public static void CheckContent()
     {
         StartContentCheck();
+#pragma warning disable RS0030 // the start waits for the level files' check, begun on its own thread while the window opened
         s_checked = s_checking!.GetAwaiter().GetResult();
+#pragma warning restore RS0030
     }
 
     /// <summary>
@@ -57,7 +59,7 @@ internal static class GameSetup
     {
         Program = Names,
         DataFolder = options.DataDir,
-        Seed = options.Seed ?? Environment.TickCount,
+        Seed = options.Seed ?? Random.Shared.Next(),
         ScreenWidth = options.Size.Width,
         ScreenHeight = options.Size.Height,
         SafeArea = options.SafeArea is { } s ? new ScreenRect(s.X, s.Y, s.W, s.H) : null,

@@ -26,7 +26,9 @@ internal static class SoakCommand
                 return 1;
             }
             GameSetup.CheckContent();
+#pragma warning disable RS0030 // the tool tells how long its run took; the game it plays runs on its own clock
             var timer = Stopwatch.StartNew();
+#pragma warning restore RS0030
             var c = CultureInfo.InvariantCulture;
             var step = Math.Max(1, count / 10);
             var report = LevelSoak.Run(count, parse.GetValue(dataDir), parse.GetValue(seed), (load, bytes) =>
@@ -40,7 +42,9 @@ internal static class SoakCommand
                     Console.WriteLine(string.Create(c, $"load {load}: managed heap {bytes / 1024} KiB"));
                 }
             });
+#pragma warning disable RS0030
             Console.WriteLine(string.Create(c, $"loads {report.Loads}, frames {report.Frames}, levels passed {report.LevelsPassed} (saved level {report.HighestLevel}), {timer.Elapsed.TotalSeconds:F1} s"));
+#pragma warning restore RS0030
             Console.WriteLine(string.Create(c,
                 $"managed heap after a full collection: first load {report.BaselineBytes / 1024} KiB, last {report.LastBytes / 1024} KiB, peak {report.PeakBytes / 1024} KiB, growth {report.GrowthBytes / 1024} KiB"));
             Console.WriteLine($"listener counts off their baseline: {report.ListenerLeaks.Count}");

@@ -3,6 +3,7 @@ using BrickKeep.Engine.Platform;
 
 namespace BrickKeep.Tests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class GameSetupTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-setup-").FullName;

@@ -3,6 +3,7 @@ using BrickKeep.Engine.Platform;
 namespace BrickKeep.Tests;
 
 /// <summary>Many level loads played headless by scripted input (the 500-load run is "soak --loads 500").</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class LevelSoakTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-soak-").FullName;

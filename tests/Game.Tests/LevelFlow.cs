@@ -56,9 +56,14 @@ public abstract class LevelFlow : IDisposable
     }
 
     /// <summary>Runs the "logging" step as the boot does, writing into <see cref="EngineConsole"/>.</summary>
-    protected static void ConfigureLogging() =>
-        new LoggingInitializationCommand(new InitializationContext { Container = GameRuntime.Current.RootContainer })
-            .InitAsync().GetAwaiter().GetResult();
+    protected static void ConfigureLogging()
+    {
+        var logging = new LoggingInitializationCommand(new InitializationContext { Container = GameRuntime.Current.RootContainer }).InitAsync();
+        if (!logging.IsCompletedSuccessfully)
+        {
+            throw (Exception?)logging.Exception ?? new InvalidOperationException("The logging step did not finish at once; the test steps no frame for it.");
+        }
+    }
 
     /// <summary>Loads level scene <paramref name="index"/> now and hands back the level controller its installer bound.</summary>
     protected static LevelController LoadLevel(HeadlessHost host, int index)

@@ -122,6 +122,7 @@ public sealed class DesktopHost : IDisposable
     /// </summary>
     public int Run()
     {
+#pragma warning disable RS0030 // the frame timer: the one place the game meets the wall clock, to know how many steps a drawn frame owes
         var timer = Stopwatch.StartNew();
         var last = timer.Elapsed.TotalSeconds;
         // Ctrl+C or SIGTERM ends the run between frames, as closing the window does.
@@ -138,6 +139,7 @@ public sealed class DesktopHost : IDisposable
             TrackWindowSize();
             _input.Poll();
             var now = timer.Elapsed.TotalSeconds;
+#pragma warning restore RS0030
             var elapsed = _frame == 0 ? Clock.StepTime : now - last;
             last = now;
             _frame++;

@@ -20,8 +20,8 @@ public sealed record RuntimeOptions
     /// <summary>What the program calls itself and its options; when given, the runtime sets <see cref="AppInfo.Program"/> to it.</summary>
     public ProgramNames? Program { get; init; }
 
-    /// <summary>Seed of the engine's random draws.</summary>
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>Seed of the engine's random draws; a new one for every run by default.</summary>
+    public int Seed { get; init; } = Random.Shared.Next();
 
     /// <summary>
     /// Where pointer and key input come from. The headless host reads a <see cref="ScriptedInput"/> (it makes

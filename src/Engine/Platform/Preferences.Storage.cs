@@ -132,11 +132,7 @@ public static partial class Preferences
     {
         try
         {
-            var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            for (var n = 1; File.Exists(aside); n++)
-            {
-                aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}-{n}";
-            }
+            var aside = AsideName(path, "corrupt");
             File.Move(path, aside);
             return aside;
         }
@@ -144,6 +140,20 @@ public static partial class Preferences
         {
             return null;
         }
+    }
+
+    // A free name beside the file, stamped with the date and time, so the player can tell when it was kept.
+    private static string AsideName(string path, string kind)
+    {
+#pragma warning disable RS0030 // the date in a kept file's name is for the player; nothing in the game is timed by it
+        var stamp = $"{path}.{kind}-{DateTime.UtcNow:yyyyMMddHHmmss}";
+#pragma warning restore RS0030
+        var aside = stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{stamp}-{n}";
+        }
+        return aside;
     }
 
     // Temporary files of a game that was killed mid-write; only the holder of the folder's lock removes them.

@@ -62,7 +62,9 @@ public static class GameAnalytics
         }
         var line = JsonSerializer.Serialize(new Dictionary<string, object>
         {
+#pragma warning disable RS0030 // an analytics event records when it happened, on the wall clock; the game never reads it
             ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
+#pragma warning restore RS0030
             ["status"] = progression.Status.ToString(),
             ["names"] = progression.Names,
         });

@@ -8,6 +8,7 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Tests.RenderingTests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class MeshCensusTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Tests.RenderingTests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class SceneCollectorTests
 {
     [Fact]

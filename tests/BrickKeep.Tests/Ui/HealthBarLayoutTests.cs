@@ -10,6 +10,7 @@ using BrickKeep.Engine.Ui;
 namespace BrickKeep.Tests.UiTests;
 
 /// <summary>The cannon's health bar, laid out on screens of several shapes, against where the level draws the cannon and the castle.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class HealthBarLayoutTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new RuntimeOptions { ContentFolder = Path.Combine(AppContext.BaseDirectory, "content") });

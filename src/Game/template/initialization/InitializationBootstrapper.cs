@@ -35,6 +35,7 @@ public class InitializationBootstrapper
     /// Runs the pre-commands, then the commands. A step that fails is logged and skipped; a step that cannot be
     /// created fails the returned task at once.
     /// </summary>
+#pragma warning disable RS0030 // the log tells how long each step of the start took on the wall clock; nothing waits on it
     public async Task InitAsync()
     {
         await ExecutePreCommandsAsync();
@@ -70,6 +71,7 @@ public class InitializationBootstrapper
         }
         Log(LogEventLevel.Information, Format("Finish game initialization in {0} ms", fullStopwatch.ElapsedMilliseconds));
     }
+#pragma warning restore RS0030
 
     private async Task ExecutePreCommandsAsync()
     {

@@ -85,52 +85,87 @@ public sealed class GameWindowsLayoutTests
         }
     }
 
-    public static TheoryData<int, int, int, string> ShapedLevels()
-    {
-        var data = new TheoryData<int, int, int, string>();
-        // Phones from 9:16 to 3:4 and a tall one, where the card hangs over the castle and the buttons stand below the
-        // cannon; 4:3 and 3:2 windows, where the menu stands in a narrow column at the right; and a wide window, one just
-        // wide enough for the pause card's column (16:10) and a letterbox. 1920 x 1080 lays out as 1280 x 720.
-        var phones = new (int W, int H)[] { (540, 960), (600, 900), (720, 1280), (768, 1024), (640, 960), (1080, 2400), (1024, 768), (960, 640) };
-        var wide = new (int W, int H)[] { (1280, 720), (1440, 900), (1600, 450) };
-        foreach (var level in new LevelFileLoader(ContentFolders.Shipped()).LoadAll())
-        {
-            foreach (var (w, h) in phones.Concat(wide))
-            {
-                data.Add(level.Number, w, h, "menu");
-            }
-            // The win view fills the window's width with the castle and its card stands below it: not checked here.
-            foreach (var (w, h) in wide)
-            {
-                data.Add(level.Number, w, h, "paused");
-                data.Add(level.Number, w, h, "lost");
-            }
-        }
-        return data;
-    }
+    // Phones from 9:16 to 3:4 and a tall one, where the card hangs over the castle and the buttons stand below the
+    // cannon; 4:3 and 3:2 windows, where the menu stands in a narrow column at the right; and a wide window, one just
+    // wide enough for the pause card's column (16:10) and a letterbox. 1920 x 1080 lays out as 1280 x 720.
+    private static readonly (int W, int H)[] Phones = [(540, 960), (600, 900), (720, 1280), (768, 1024), (640, 960), (1080, 2400), (1024, 768), (960, 640)];
+    private static readonly (int W, int H)[] Wide = [(1280, 720), (1440, 900), (1600, 450)];
 
+    public static TheoryData<int> ShippedLevels() => new(new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Select(l => l.Number));
+
+    /// <summary>
+    /// Each shipped level is loaded once and its window resized through every shape, as a player's window is: the menu
+    /// on every shape, then started; the pause card and the game-over card on the wide ones (the win view fills the
+    /// window's width with the castle and its card stands below it: not checked here). Every shape's faults are told.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(ShapedLevels))]
-    public void Window_StandsClearOfTheCastle_OnEveryShape(int number, int width, int height, string state)
+    [MemberData(nameof(ShippedLevels))]
+    public void Window_StandsClearOfTheCastle_OnEveryShape(int number)
     {
-        using var run = GameWindowsRun.Load(GameLevel.Shipped().Level(number).ScreenSize(width, height));
+        var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Single(l => l.Number == number);
+        using var run = GameWindowsRun.Load(GameLevel.Shipped().Level(number).ScreenSize(Phones[0].W, Phones[0].H));
         // A marketing level shows its camera show first; the menu fades in when the camera is back.
         for (var wait = 0f; run.MainMenu.GetComponent<UiGroup>() is { Alpha: < 1f } && wait < 30f; wait += 0.5f)
         {
             run.Host.StepSeconds(0.5f);
         }
-        if (state == "menu")
+        var faults = new List<string>();
+        var shapes = Phones.Concat(Wide).ToList();
+        foreach (var (w, h) in shapes)
         {
-            var level = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Single(l => l.Number == number);
-            AssertClear(run, run.MainMenu, "the menu", level);
-            run.Host.Click(run.Button("StartButton"));
-            run.Host.StepSeconds(1f);
-            AssertClear(run, run.MainMenu, "the started menu", level);
-            return;
+            Resize(run, w, h);
+            Check(faults, w, h, () => AssertClear(run, run.MainMenu, "the menu", level));
         }
-        var window = Reach(run, state);
+        run.Host.Click(run.Button("StartButton"));
         run.Host.StepSeconds(1f);
-        AssertClear(run, window, state, lane: null);
+        foreach (var (w, h) in shapes)
+        {
+            Resize(run, w, h);
+            Check(faults, w, h, () => AssertClear(run, run.MainMenu, "the started menu", level));
+        }
+        run.Host.Click(run.Button("TapToPlayButton"));
+        run.Host.StepSeconds(0.5f);
+        // The game stands still while paused, and so does what fits the windows to the screen: each shape is taken in
+        // play, then paused.
+        foreach (var (w, h) in Wide)
+        {
+            Resize(run, w, h);
+            run.Host.Click(run.Button("PauseButton"));
+            run.Host.StepSeconds(1f);
+            Check(faults, w, h, () => AssertClear(run, run.InGame, "paused", lane: null));
+            run.Host.Click(run.Button("ResumeButton"));
+            run.Host.Step();
+        }
+        run.Level.Level.FailLevel();
+        run.Host.StepSeconds(GameOverRoutine.Delay + 0.2f);
+        run.Host.StepSeconds(1f);
+        foreach (var (w, h) in Wide)
+        {
+            Resize(run, w, h);
+            Check(faults, w, h, () => AssertClear(run, run.GameOver, "lost", lane: null));
+        }
+        Assert.True(faults.Count == 0, $"level {number}:\n" + string.Join("\n", faults));
+    }
+
+    // The window takes its new size as a resized one does: the camera and the safe area fit themselves in the next
+    // frames, and the layout follows.
+    private static void Resize(GameWindowsRun run, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        run.Host.Step();
+        run.Host.Step();
+    }
+
+    private static void Check(List<string> faults, int width, int height, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (Xunit.Sdk.XunitException fault)
+        {
+            faults.Add($"{width} x {height}: {fault.Message}");
+        }
     }
 
     // No part of the window on the castle as it will stand (its hidden bricks too), nor, when the lane is asked for, on
