@@ -165,7 +165,9 @@ internal sealed class RunRecording
         }
         try
         {
+#pragma warning disable RS0030 // the date in the kept recording's name is for the player; nothing in the game is timed by it
             var path = Path.Combine(_options.DataDir, $"crash-{DateTime.UtcNow:yyyyMMdd-HHmmss}.replay");
+#pragma warning restore RS0030
             if (InputRecorder.WriteCurrent(path))
             {
                 Console.Error.WriteLine($"The run ended in {e.GetType().Name}; its recording is '{path}' (replay it with --replay).");
