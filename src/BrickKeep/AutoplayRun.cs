@@ -14,12 +14,16 @@ internal sealed class AutoplayRun
     /// <summary>What starts every result line.</summary>
     public const string ResultPrefix = "autoplay-result ";
 
+    /// <summary>What starts a siege's result line.</summary>
+    public const string SiegeResultPrefix = "siege-result ";
+
     private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly AutoplayDriver _driver;
     private readonly LaunchOptions _options;
     private readonly TextWriter _output;
     private int _levelsEnded;
+    private bool _siegeEnded;
 
     private AutoplayRun(LaunchOptions options, ScriptedInput input, TextWriter output)
     {
@@ -31,7 +35,7 @@ internal sealed class AutoplayRun
     }
 
     /// <summary>True once the run has played the number of levels asked for (--play-levels).</summary>
-    public bool Done => _options.PlayLevels > 0 && _levelsEnded >= _options.PlayLevels;
+    public bool Done => _siegeEnded || (_options.PlayLevels > 0 && _levelsEnded >= _options.PlayLevels);
 
     /// <summary>The run's scripted player, or null when the options ask for none.</summary>
     public static AutoplayRun? For(LaunchOptions options, ScriptedInput input, TextWriter output) =>
@@ -52,12 +56,34 @@ internal sealed class AutoplayRun
     private void Write(AutoplayResult result)
     {
         _levelsEnded++;
+        if (SiegeDirector.Instance is { } siege)
+        {
+            // A siege is played once: its end ends the run.
+            WriteSiege(siege, result);
+            _siegeEnded = result.Finished;
+            return;
+        }
         // The seed the runtime drew with, asked for or not: it replays the run.
         var line = new AutoplayLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Level, result.Won, result.Finished,
             MathF.Round(result.Seconds, 2), result.CannonHealth, result.BricksBroken, result.EnemiesKilled, result.Stars, result.Score);
         _output.WriteLine(ResultPrefix + JsonSerializer.Serialize(line, s_json));
         _output.Flush();
     }
+
+    private void WriteSiege(SiegeDirector siege, AutoplayResult result)
+    {
+        var line = new SiegeLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Finished, siege.WavesSurvived, siege.Score,
+            Math.Max(siege.Score, SiegeScore.Best), siege.BricksBuilt, MathF.Round(siege.Seconds, 2), result.EnemiesKilled,
+            EnemySpawner.Instance?.AllEnemies.Count ?? 0, result.CannonHealth);
+        _output.WriteLine(SiegeResultPrefix + JsonSerializer.Serialize(line, s_json));
+        _output.Flush();
+    }
+
+    /// <summary>Reads a siege's result line back; null when <paramref name="line"/> is not one.</summary>
+    public static SiegeLine? ParseSiege(string line) =>
+        line.StartsWith(SiegeResultPrefix, StringComparison.Ordinal)
+            ? JsonSerializer.Deserialize<SiegeLine>(line.AsSpan(SiegeResultPrefix.Length), s_json)
+            : null;
 
     /// <summary>Reads a result line back; null when <paramref name="line"/> is not one.</summary>
     public static AutoplayLine? Parse(string line) =>

@@ -82,6 +82,7 @@ internal static class GameSetup
         {
             Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);
         }
+        LevelController.StartsInSiege = options.Siege;
         runtime.Scenes.LoadSceneNow(0);
     }
 }

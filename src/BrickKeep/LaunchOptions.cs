@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>Play this level number (saved as the player's level before the boot); null for the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Start in the siege rather than in the player's level.</summary>
+    public bool Siege { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: end the run once this many levels have ended (0: play on).</summary>
     public int PlayLevels { get; init; }
 

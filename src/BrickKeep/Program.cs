@@ -45,6 +45,11 @@ var maxFps = new Option<int?>("--max-fps")
 var openLevels = new Option<bool>("--open-levels") { Description = "Open the level map from the main menu of the first level scene." };
 var record = new Option<string?>("--record") { Description = "Write the run's input to FILE when it ends, to play it again with --replay.", CustomParser = r => FileName(r, "--record") };
 var replay = new Option<string?>("--replay") { Description = "Play the run recorded in FILE again (headless or in the window, at any frame rate).", CustomParser = r => FileName(r, "--replay") };
+var mode = new Option<string?>("--mode")
+{
+    Description = "What to play: levels (the default, from the saved level) or siege (the endless siege).",
+    CustomParser = ModeName,
+};
 var mute = new Option<bool>("--mute") { Description = "Play no sound or music (the sound device is not opened)." };
 
 var root = new RootCommand(
@@ -58,7 +63,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels, maxFps, openLevels, record, replay,
+    autoplay, level, playLevels, maxFps, openLevels, record, replay, mode,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -90,6 +95,7 @@ root.SetAction(parse =>
             MaxFps = parse.GetValue(maxFps),
             Record = parse.GetValue(record),
             Replay = parse.GetValue(replay),
+            Siege = parse.GetValue(mode) == "siege",
         };
     }
     catch (FormatException e)
@@ -152,6 +158,17 @@ static string? PolicyName(ArgumentResult result)
         return text;
     }
     result.AddError($"--autoplay expects one of {string.Join(", ", AutoplayPolicies.Names)}, not '{text}'.");
+    return null;
+}
+
+static string? ModeName(ArgumentResult result)
+{
+    var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+    if (text is "levels" or "siege")
+    {
+        return text;
+    }
+    result.AddError($"--mode expects levels or siege, not '{text}'.");
     return null;
 }
 

@@ -9,8 +9,11 @@ namespace BrickKeep.Content;
 /// </summary>
 public sealed class CheckedLevels
 {
-    internal CheckedLevels(string contentFolder, IReadOnlyList<LevelDefinition> levels, List<CastleDataModel> castles)
+    internal CheckedLevels(string contentFolder, IReadOnlyList<LevelDefinition> levels, List<CastleDataModel> castles,
+        SiegeDefinition? siege, CastleDataModel? siegeCastle)
     {
+        Siege = siege;
+        SiegeCastle = siegeCastle;
         ContentFolder = Path.GetFullPath(contentFolder);
         Levels = levels;
         Castles = castles;
@@ -23,6 +26,11 @@ public sealed class CheckedLevels
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
     internal List<CastleDataModel> Castles { get; }
+
+    /// <summary>The siege of the folder's siege file, or null when it has none.</summary>
+    public SiegeDefinition? Siege { get; }
+
+    internal CastleDataModel? SiegeCastle { get; }
 
     /// <summary>Whether these are the files of <paramref name="contentFolder"/>.</summary>
     public bool AreOf(string contentFolder) => string.Equals(ContentFolder, Path.GetFullPath(contentFolder), StringComparison.Ordinal);

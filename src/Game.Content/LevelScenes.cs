@@ -1,3 +1,4 @@
+using Quendra.CoreGameTemplate;
 using BrickKeep.Content.Castles;
 using BrickKeep.Content.Levels;
 using BrickKeep.Content.Scenes;
@@ -21,7 +22,8 @@ public static class LevelScenes
     public static CheckedLevels Read(string contentFolder)
     {
         var (levels, castles) = Load(contentFolder);
-        return new CheckedLevels(contentFolder, levels, castles);
+        var (siege, siegeCastle) = LoadSiege(contentFolder);
+        return new CheckedLevels(contentFolder, levels, castles, siege, siegeCastle);
     }
 
     /// <summary>
@@ -32,9 +34,8 @@ public static class LevelScenes
     /// <exception cref="LevelFileException">A level file or the castle data file it names is bad.</exception>
     public static IReadOnlyList<LevelDefinition> Register(SceneManager scenes, string contentFolder, CheckedLevels? alreadyChecked = null)
     {
-        var (levels, castles) = alreadyChecked is not null && alreadyChecked.AreOf(contentFolder)
-            ? (alreadyChecked.Levels, alreadyChecked.Castles)
-            : Load(contentFolder);
+        var checkedFiles = alreadyChecked is not null && alreadyChecked.AreOf(contentFolder) ? alreadyChecked : Read(contentFolder);
+        var (levels, castles) = (checkedFiles.Levels, checkedFiles.Castles);
         var builder = new LevelSceneBuilder(new ContentTemplates(LevelSceneBuilder.BrickSize));
         for (var i = 0; i < levels.Count; i++)
         {
@@ -42,7 +43,18 @@ public static class LevelScenes
             var castle = castles[i];
             scenes.Register(level.Number, $"Level{level.Number:D2}", _ => builder.Build(level, castle));
         }
+        if (checkedFiles is { Siege: { } siege, SiegeCastle: { } siegeCastle })
+        {
+            scenes.Register(CoreConstants.SiegeSceneIndex, "Siege", _ => builder.Build(siege.Field, siegeCastle, siege));
+        }
         return levels;
+    }
+
+    // The siege file with its castle data, or nulls when the folder has none.
+    private static (SiegeDefinition?, CastleDataModel?) LoadSiege(string contentFolder)
+    {
+        var loader = new SiegeFileLoader(contentFolder);
+        return loader.LoadIfPresent() is { } siege ? (siege, loader.LoadCastle(siege)) : (null, null);
     }
 
     // Every level file, then the castle data file each names, in level order.

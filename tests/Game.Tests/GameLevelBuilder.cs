@@ -34,6 +34,8 @@ internal sealed class GameLevelBuilder
     private bool _muted;
 
     /// <param name="levelFiles">The level files of a scratch content folder, level 1 first; null for the shipped levels.</param>
+    private bool _siege;
+
     public GameLevelBuilder(IReadOnlyList<string>? levelFiles) => _levelFiles = levelFiles;
 
     /// <summary>The seed of the game's random draws.</summary>
@@ -79,6 +81,13 @@ internal sealed class GameLevelBuilder
     }
 
     /// <summary>Loads the boot scene, as the program does, instead of the level scene; the boot then loads the level.</summary>
+    /// <summary>Loads the siege's scene instead of a level's.</summary>
+    public GameLevelBuilder Siege()
+    {
+        _siege = true;
+        return this;
+    }
+
     public GameLevelBuilder FromBoot()
     {
         _fromBoot = true;
@@ -110,7 +119,13 @@ internal sealed class GameLevelBuilder
     public GameLevel Load()
     {
         var level = Register();
-        var levelScenes = level.Host.Scenes.SceneCount - 1;
+        if (_siege)
+        {
+            level.Host.Boot(CoreConstants.SiegeSceneIndex);
+            return level;
+        }
+        var scenes = level.Host.Scenes;
+        var levelScenes = scenes.SceneCount - 1 - (scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0);
         var remainder = _levelNumber % levelScenes;
         level.Host.Boot(_fromBoot ? 0 : remainder != 0 ? remainder : levelScenes);
         return level;

@@ -20,16 +20,24 @@ public sealed class NavigationWorld
     // How far (as a share of its speed) an agent with others near leans its preferred velocity aside.
     private const float Lean = 0.1f;
 
+    /// <summary>The most neighbours an agent avoids: the nearest of those in its range.</summary>
+    public const int MaxNeighbours = 16;
+
     private readonly List<NavSurface> _surfaces = new(4);
     private readonly List<NavObstacle> _obstacles = new(64);
     private readonly List<NavAgent> _agents = new(128);
     private readonly AvoidanceSolver _solver = new();
+    private readonly NeighbourGrid _grid = new();
+    private readonly int[] _neighbours = new int[MaxNeighbours];
+    private readonly float[] _neighbourDistances = new float[MaxNeighbours];
+    private float _fastest;
+    private float _widest;
     private bool _obstaclesChanged;
 
     internal NavigationWorld()
     {
         // Every other agent can be a neighbour: the avoidance has room for as many as the agents' list holds.
-        _solver.EnsureRoom(_agents.Capacity);
+        _solver.EnsureRoom(MaxNeighbours);
     }
 
     /// <summary>The enabled surfaces, in the order they were enabled.</summary>
@@ -124,7 +132,6 @@ public sealed class NavigationWorld
         if (!_agents.Contains(agent))
         {
             _agents.Add(agent);
-            _solver.EnsureRoom(_agents.Capacity);
         }
     }
 
@@ -169,10 +176,15 @@ public sealed class NavigationWorld
         }
         var agents = _agents;
         var count = agents.Count;
+        _fastest = 0f;
+        _widest = 0f;
         for (var i = 0; i < count; i++)
         {
             agents[i].BeginStep(deltaTime);
+            _fastest = MathF.Max(_fastest, agents[i].Speed);
+            _widest = MathF.Max(_widest, agents[i].Radius);
         }
+        _grid.Build(agents, count);
         for (var i = 0; i < count; i++)
         {
             Avoid(agents[i], i, deltaTime);
@@ -196,21 +208,14 @@ public sealed class NavigationWorld
         var position = agent.GroundPosition;
         var velocity = agent.GroundVelocity;
         var agents = _agents;
-        var neighbours = 0;
-        for (var j = 0; j < agents.Count; j++)
+        // The farthest any neighbour can count from: the widest and fastest agent there is.
+        var reach = agent.Radius + _widest + (agent.Speed + _fastest) * AvoidanceSolver.TimeHorizon;
+        var neighbours = _grid.Nearest(agents, index, reach, MaxNeighbours, _neighbours, _neighbourDistances, new InRange(agent));
+        for (var n = 0; n < neighbours; n++)
         {
-            if (j == index)
-            {
-                continue;
-            }
-            var other = agents[j];
+            var other = agents[_neighbours[n]];
             var relative = other.GroundPosition - position;
             var combined = agent.Radius + other.Radius;
-            var range = combined + (agent.Speed + other.Speed) * AvoidanceSolver.TimeHorizon;
-            if (relative.LengthSquared() > range * range)
-            {
-                continue;
-            }
             float share;
             if (!other.IsSteering)
             {
@@ -225,12 +230,21 @@ public sealed class NavigationWorld
                 share = agent.AvoidancePriority < other.AvoidancePriority ? 0.2f : 0.8f;
             }
             _solver.AddNeighbour(relative, velocity, other.GroundVelocity, combined, share, deltaTime);
-            neighbours++;
         }
         // Everyone leans a little aside (to their right, unless a wall is there) when someone is near: two agents
         // meeting head-on (or one walking straight at one standing) would otherwise only slow down, each waiting
         // for the other.
         var preferred = neighbours > 0 ? agent.Lean(Lean, deltaTime) : agent.PreferredVelocity;
         agent.NewVelocity = _solver.Solve(preferred, agent.Speed);
+    }
+
+    // A neighbour counts within the two agents' radii and the way both can go in the avoidance's time horizon.
+    private readonly struct InRange(NavAgent agent) : INeighbourRange
+    {
+        public bool Holds(NavAgent other, float distanceSquared)
+        {
+            var range = agent.Radius + other.Radius + (agent.Speed + other.Speed) * AvoidanceSolver.TimeHorizon;
+            return distanceSquared <= range * range;
+        }
     }
 }

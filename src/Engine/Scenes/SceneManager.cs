@@ -41,6 +41,9 @@ public sealed class SceneManager
     /// <summary>Number of scenes registered in the build.</summary>
     public int SceneCount => _registry.Count;
 
+    /// <summary>Whether a scene is registered at <paramref name="buildIndex"/>.</summary>
+    public bool HasScene(int buildIndex) => _registry.ContainsKey(buildIndex);
+
     /// <summary>The active scene.</summary>
     public Scene ActiveScene => _activeScene;
 

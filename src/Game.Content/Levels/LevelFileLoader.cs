@@ -24,7 +24,7 @@ public sealed partial class LevelFileLoader
     /// <summary>How many archer looks the level templates hold.</summary>
     public const int ArcherMaterialCount = 3;
 
-    private static readonly JsonSerializerOptions s_options = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -120,7 +120,7 @@ public sealed partial class LevelFileLoader
         LevelFileRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<LevelFileRecord>(json, s_options);
+            record = JsonSerializer.Deserialize<LevelFileRecord>(json, JsonOptions);
         }
         catch (JsonException e)
         {
@@ -162,7 +162,7 @@ public sealed partial class LevelFileLoader
         }
     }
 
-    private static string FieldOf(string? jsonPath)
+    internal static string FieldOf(string? jsonPath)
     {
         if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$")
         {
@@ -172,7 +172,7 @@ public sealed partial class LevelFileLoader
         return field;
     }
 
-    private static string DescribeJsonError(JsonException e)
+    internal static string DescribeJsonError(JsonException e)
     {
         var where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
         if (e.Message.Contains("could not be mapped", StringComparison.Ordinal))

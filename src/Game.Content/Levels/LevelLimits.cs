@@ -24,4 +24,10 @@ public static class LevelLimits
 
     /// <summary>Jump blocks in one level.</summary>
     public const int MaxJumpBlocks = 64;
+
+    /// <summary>Enemies of one siege wave.</summary>
+    public const int MaxSiegeWave = 2000;
+
+    /// <summary>Enemies of a siege alive at once.</summary>
+    public const int MaxSiegeAlive = 2000;
 }

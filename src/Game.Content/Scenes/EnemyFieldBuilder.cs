@@ -14,16 +14,26 @@ public static class EnemyFieldBuilder
     /// <summary>How far behind the spawner the gate stands: the waves appear in the gateway.</summary>
     public const float GateSetBack = 1.2f;
 
-    /// <summary>Builds the enemies' side of <paramref name="level"/>; returns the gatehouse, the army's walk target.</summary>
-    public static SceneObject Build(LevelDefinition level)
+    /// <summary>How far ahead of a siege's further gatehouses their hurdle stands.</summary>
+    public const float SideHurdleAhead = 3.5f;
+
+    /// <summary>
+    /// Builds the enemies' side of <paramref name="level"/>, and of <paramref name="siege"/> its further gatehouses
+    /// and the director of its waves; returns the first gatehouse, the army's walk target.
+    /// </summary>
+    public static SceneObject Build(LevelDefinition level, SiegeDefinition? siege = null)
     {
         var foot = level.CastleFoot;
         var spawner = level.Spawner;
         var forward = spawner.Forward;
         var spawnerPosition = foot + spawner.Position;
         var gatehouse = EnemyCastleTemplate.Build(spawnerPosition - forward * GateSetBack, spawner.Facing, GateWidth(spawner));
-        BuildSpawner(spawner, spawnerPosition);
+        var spawnerObject = BuildSpawner(spawner, spawnerPosition);
         BuildJumpBlocks(level.JumpBlocks, foot);
+        if (siege is not null)
+        {
+            BuildSiege(siege, foot, spawnerObject);
+        }
         BuildCastleArea(foot, level.CastleFootprint.Grown(EnemyLayout.CastleAreaMargin));
         BuildCastleBlocker(foot, level.CastleFootprint);
         BuildAttackPoints(level.AttackPoints, foot);
@@ -33,7 +43,7 @@ public static class EnemyFieldBuilder
     /// <summary>Width of the gateway: a full wave's row and a little room either side.</summary>
     public static float GateWidth(SpawnerDefinition spawner) => MathF.Max(2.2f, 0.8f * spawner.MaxEnemiesPerWave + 0.8f);
 
-    private static void BuildSpawner(SpawnerDefinition definition, Vector3 position)
+    private static SceneObject BuildSpawner(SpawnerDefinition definition, Vector3 position)
     {
         var spawner = new SceneObject("EnemySpawner");
         spawner.Transform.Position = position;
@@ -45,6 +55,30 @@ public static class EnemyFieldBuilder
             .SetMaxEnemyCountInEachWave(definition.MaxEnemiesPerWave + 1)
             .SetStartDelay(definition.StartDelay)
             .SetDelayBetweenSpawn(definition.DelayBetweenWaves);
+        return spawner;
+    }
+
+    // Each further gatehouse gets its gate, its spawn place and a hurdle ahead of it, across its way; the spawner's
+    // director sends the waves from all of them, the spawner's own place first.
+    private static void BuildSiege(SiegeDefinition siege, Vector3 foot, SceneObject spawner)
+    {
+        var origins = new List<Transform> { spawner.Transform };
+        var root = new SceneObject("SiegeSides");
+        var gateWidth = GateWidth(siege.Field.Spawner);
+        for (var i = 1; i < siege.Sides.Count; i++)
+        {
+            var side = siege.Sides[i];
+            var forward = side.Forward;
+            var position = foot + side.Position;
+            EnemyCastleTemplate.Build(position - forward * GateSetBack, side.Facing, gateWidth);
+            var origin = new SceneObject($"Side{i}", root);
+            origin.Transform.Position = position;
+            origin.Transform.EulerAnglesDegrees = new Vector3(0f, side.Facing, 0f);
+            origins.Add(origin.Transform);
+            var across = MathF.Abs(forward.X) >= MathF.Abs(forward.Z) ? new Vector3(0.6f, 1f, 7f) : new Vector3(7f, 1f, 0.6f);
+            BuildJumpBlock(root, $"SideHurdle{i}", position + forward * SideHurdleAhead, across);
+        }
+        spawner.AddComponent<SiegeDirector>().SetWaves(siege.Waves).SetSides(origins);
     }
 
     private static void BuildJumpBlocks(IReadOnlyList<JumpBlockDefinition> blocks, Vector3 foot)
@@ -52,14 +86,19 @@ public static class EnemyFieldBuilder
         var root = new SceneObject("JumpBlocks");
         for (var i = 0; i < blocks.Count; i++)
         {
-            var block = new SceneObject($"JumpBlock{i}", root) { Tag = GameTags.JumpBlock };
-            var position = foot + blocks[i].Position;
-            block.Transform.Position = position + new Vector3(0f, blocks[i].Size.Y / 2f, 0f);
-            var volume = block.AddComponent<BoxCollider>();
-            volume.Size = blocks[i].Size;
-            volume.IsTrigger = true;
-            HurdleTemplate.Build(root, position, blocks[i].Size);
+            BuildJumpBlock(root, $"JumpBlock{i}", foot + blocks[i].Position, blocks[i].Size);
         }
+    }
+
+    // A hurdle standing on the ground at `position`, with the trigger that makes a running enemy leap.
+    private static void BuildJumpBlock(SceneObject root, string name, Vector3 position, Vector3 size)
+    {
+        var block = new SceneObject(name, root) { Tag = GameTags.JumpBlock };
+        block.Transform.Position = position + new Vector3(0f, size.Y / 2f, 0f);
+        var volume = block.AddComponent<BoxCollider>();
+        volume.Size = size;
+        volume.IsTrigger = true;
+        HurdleTemplate.Build(root, position, size);
     }
 
     private static void BuildCastleArea(Vector3 foot, CastleFootprint area)

@@ -32,17 +32,17 @@ public sealed class LevelSceneBuilder
 
     public LevelSceneBuilder(ContentTemplates templates) => _templates = templates;
 
-    /// <summary>Builds <paramref name="level"/> into the scene being loaded.</summary>
-    public void Build(LevelDefinition level, CastleDataModel castleData)
+    /// <summary>Builds <paramref name="level"/> into the scene being loaded; with <paramref name="siege"/>, as that siege's field.</summary>
+    public void Build(LevelDefinition level, CastleDataModel castleData, SiegeDefinition? siege = null)
     {
-        BuildSettings(level);
+        BuildSettings(level, siege);
         // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it, in the safe area.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiCanvas>().MinimumReferenceSize = GameWindows.MinimumReferenceSize;
         MeadowBuilder.BuildSun();
         MeadowBuilder.BuildGround(level.CastleDistance);
         var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, GameWindows.SafeRoot(canvas, "Gauges"));
-        BuildCastle(level, castleData);
+        BuildCastle(level, castleData, siege is not null);
         CameraRigBuilder.Build(level, cannon.Transform);
         if (level.Tuning.IsMarketingScene)
         {
@@ -116,7 +116,7 @@ public sealed class LevelSceneBuilder
     private List<SceneObject> EnemyKinds(LevelDefinition level) =>
         level.Spawner.Brutes ? _templates.Enemies : [_templates.Enemies[0], _templates.Enemies[0]];
 
-    private void BuildSettings(LevelDefinition level)
+    private void BuildSettings(LevelDefinition level, SiegeDefinition? siege)
     {
         var root = new SceneObject("Level");
         var bricks = _templates.Bricks;
@@ -124,7 +124,7 @@ public sealed class LevelSceneBuilder
             .SetIsMarketingScene(level.Tuning.IsMarketingScene)
             .SetPlayerArmies(_templates.Defenders)
             .SetEnemyArmies(EnemyKinds(level))
-            .SetEnemyCastleTransform(EnemyFieldBuilder.Build(level).Transform)
+            .SetEnemyCastleTransform(EnemyFieldBuilder.Build(level, siege).Transform)
             .SetCannonBricks(bricks.CannonBricks)
             .SetCastleBricks(bricks.CastleBricks)
             .SetFallenBricks(bricks.FallenBricks)
@@ -138,7 +138,7 @@ public sealed class LevelSceneBuilder
         root.AddComponent<PowerUpManager>();
     }
 
-    private void BuildCastle(LevelDefinition level, CastleDataModel data)
+    private void BuildCastle(LevelDefinition level, CastleDataModel data, bool isEndless)
     {
         // The layout is drawn larger than it was recorded: every slot's offset grows with the bricks.
         var scaled = new CastleDataModel
@@ -161,7 +161,8 @@ public sealed class LevelSceneBuilder
         built.Castle.SetBlockSetDuration(BlockSetDuration)
             .SetMaxPlayerArmyInEachWave(ArmyWaveBound)
             .SetMaxDelayBetweenEachPlayerArmyWaveSpawn(ArmyWavePause)
-            .SetShowInitialPart(level.CastleInitialPart);
+            .SetShowInitialPart(level.CastleInitialPart)
+            .SetIsEndless(isEndless);
         AddGhostBricks(built, BrickLook.Of(level.BrickStyle));
         CastleArchers.Place(level, built, _templates.Archer);
     }

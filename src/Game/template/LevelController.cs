@@ -27,6 +27,7 @@ public class LevelController
     {
         _instance = null;
         s_warnedBadLevel = null;
+        StartsInSiege = false;
     });
 
     public GameEvent OnLevelStarted { get; } = new();
@@ -76,6 +77,9 @@ public class LevelController
     /// <summary>True when <see cref="LastReward"/>'s score beat the level's best.</summary>
     public bool LastRewardIsBest { get; private set; }
 
+    /// <summary>The level scenes there are (counted by <see cref="Init"/>).</summary>
+    public int LevelSceneCount => _totalLevelCountInBuildSettings;
+
     /// <summary>The level's layout number: the build index of its level scene.</summary>
     public int ActualLevelNumber => _currentLevelModulus != 0 ? _currentLevelModulus : _totalLevelCountInBuildSettings;
 
@@ -96,7 +100,8 @@ public class LevelController
             }
             _currentLevelNumber = 1;
         }
-        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1;
+        // The boot scene and the siege's are no levels.
+        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1 - (Scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0);
         // The level scene asked for is being set up: its level is the one the flags and events now belong to.
         _isSceneLoadPending = false;
         _currentLevelModulus = _totalLevelCountInBuildSettings > 0 ? _currentLevelNumber % _totalLevelCountInBuildSettings : 0;
@@ -142,9 +147,24 @@ public class LevelController
         GameAnalytics.AddProgressionEvent(ProgressionStatus.Fail, ProgressionName());
     }
 
-    /// <summary>Loads the level scene of the current level number, replacing every loaded scene.</summary>
+    /// <summary>True while the siege's scene is the one playing (or loading).</summary>
+    public bool IsSiege => Scenes.ActiveSceneIndex == CoreConstants.SiegeSceneIndex;
+
+    /// <summary>The first scene the boot loads is the siege's rather than the player's level (set once, by the command line).</summary>
+    public static bool StartsInSiege { get; set; }
+
+    /// <summary>Loads the siege's scene, replacing every loaded scene; the level number is not changed.</summary>
+    public void LoadSiege() => LoadScene(CoreConstants.SiegeSceneIndex);
+
+    /// <summary>Loads the level scene of the current level number, replacing every loaded scene (the siege's when it starts in one).</summary>
     public void LoadPlayerCurrentLevel()
     {
+        if (StartsInSiege && Scenes.HasScene(CoreConstants.SiegeSceneIndex))
+        {
+            StartsInSiege = false;
+            LoadSiege();
+            return;
+        }
         if (_totalLevelCountInBuildSettings < 1)
         {
             s_logger.Error("The build has no level scene after the boot scene; there is no level to load");
@@ -190,7 +210,7 @@ public class LevelController
     public void LoadPreviousLevel()
     {
         var active = Scenes.ActiveSceneIndex;
-        LoadScene(active == 1 ? Scenes.SceneCount - 1 : active - 1);
+        LoadScene(active == 1 ? _totalLevelCountInBuildSettings : active - 1);
     }
 
     private void LoadScene(int buildIndex)

@@ -14,8 +14,6 @@ public sealed class AutoplayDriver
     private readonly ScriptedInput _input;
     private readonly Func<IAutoplayPolicy> _newPolicy;
     private readonly LaneView _view = new();
-    private readonly HashSet<Enemy> _enemies = new();
-    private readonly List<Enemy> _gone = new();
     private IAutoplayPolicy _policy;
     private Scene? _scene;
     private MainMenuWindowController? _menu;
@@ -111,7 +109,6 @@ public sealed class AutoplayDriver
         _startTime = -1f;
         _ended = false;
         _enemiesKilled = 0;
-        _enemies.Clear();
         _input.Release();
         _tapping = false;
     }
@@ -148,29 +145,12 @@ public sealed class AutoplayDriver
             reward.Score);
     }
 
-    // Enemies only leave the spawner's list when they fall.
+    // The spawner counts the enemies that fall; the count is kept here for when the scene has gone.
     private void CountFallenEnemies()
     {
-        if (EnemySpawner.Instance is not { } spawner)
+        if (EnemySpawner.Instance is { } spawner)
         {
-            return;
-        }
-        _gone.Clear();
-        foreach (var enemy in _enemies)
-        {
-            if (!spawner.AllEnemies.Contains(enemy))
-            {
-                _gone.Add(enemy);
-            }
-        }
-        foreach (var enemy in _gone)
-        {
-            _enemies.Remove(enemy);
-            _enemiesKilled++;
-        }
-        foreach (var enemy in spawner.AllEnemies)
-        {
-            _enemies.Add(enemy);
+            _enemiesKilled = spawner.KilledCount;
         }
     }
 

@@ -18,6 +18,8 @@ public partial class Castle : SceneComponent
     [Authored] private float _blockSetDuration = 0.25f;
     [Authored] private float _shakeFactor = 1f;
     [Authored] private bool _showInitialPart;
+    /// <summary>A siege's castle: filling its last slot completes nothing, and the cannon goes on re-laying what the enemies break.</summary>
+    [Authored] private bool _isEndless;
     [Authored] private bool _shouldSpawnPlayerArmy = true;
     [Authored] private int _maxPlayerArmyInEachWave = 6;
     [Authored] private int _giantPlayerArmyPercent = 20;
@@ -65,6 +67,9 @@ public partial class Castle : SceneComponent
 
     /// <summary>True once the castle has been completed; never cleared.</summary>
     public bool IsCastleBuilt => _isCastleBuilt;
+
+    /// <summary>Bricks laid into the castle since the level began, each landing and re-lay counted.</summary>
+    public int LaidBrickCount { get; private set; }
 
     /// <summary>Bricks the enemies have broken out of the castle since the level began.</summary>
     public int BrokenBrickCount { get; private set; }
@@ -271,6 +276,7 @@ public partial class Castle : SceneComponent
         // A slot broken while a second block flew to it stands again and is no longer waiting for a re-lay.
         _brokenBricks.Remove(brick);
         _createdBrickCount++;
+        LaidBrickCount++;
         GameSounds.PlayBrickLanded(_createdBrickCount / (float)_allBricks.Count);
         if (_createdBrickCount >= _allBricks.Count)
         {
@@ -289,6 +295,7 @@ public partial class Castle : SceneComponent
             _activeBricks.Add(brick);
         }
         _createdBrickCount++;
+        LaidBrickCount++;
         GameSounds.PlayBrickLanded(_createdBrickCount / (float)_allBricks.Count);
         _brokenBricks.RemoveAt(0);
         if (_createdBrickCount >= _allBricks.Count)
@@ -299,7 +306,7 @@ public partial class Castle : SceneComponent
 
     private void CompleteCastle()
     {
-        if (_isCastleBuilt)
+        if (_isCastleBuilt || _isEndless)
         {
             // Completed once: the gates sink, the castle spins and the level is won a single time.
             return;

@@ -38,7 +38,11 @@ public class GameOverBanner : SceneComponent
         }
         var number = level.CurrentLevelNumber.ToString(CultureInfo.InvariantCulture);
         ShowReason(null);
-        if (level.IsLevelCompleted && IsLastLevelScene())
+        if (SiegeDirector.Instance is { } siege && level.IsLevelFailed)
+        {
+            Show($"SIEGE OVER: {siege.WavesSurvived} WAVES", SiegeLine(siege), IconShape.Tower, _lossColor);
+        }
+        else if (level.IsLevelCompleted && IsLastLevelScene(level))
         {
             Show(AllLevelsDoneTitle, AllLevelsDone, StarIcon.Shape, _winColor);
             // The end of the game: the confetti goes up again over the card.
@@ -87,9 +91,16 @@ public class GameOverBanner : SceneComponent
         }
     }
 
-    private static bool IsLastLevelScene()
+    private static bool IsLastLevelScene(LevelController level) =>
+        GameRuntime.Current.Scenes.ActiveSceneIndex == level.LevelSceneCount;
+
+    // The score, the bricks it came from and the best kept (a new best says so).
+    private static string SiegeLine(SiegeDirector siege)
     {
-        var scenes = GameRuntime.Current.Scenes;
-        return scenes.ActiveSceneIndex == scenes.SceneCount - 1;
+        var score = siege.Score.ToString(CultureInfo.InvariantCulture);
+        var bricks = siege.BricksBuilt.ToString(CultureInfo.InvariantCulture);
+        return siege.Score >= SiegeScore.Best
+            ? $"Score {score} ({bricks} bricks): a new best!"
+            : $"Score {score} ({bricks} bricks), best {SiegeScore.Best.ToString(CultureInfo.InvariantCulture)}";
     }
 }

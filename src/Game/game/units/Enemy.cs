@@ -35,6 +35,7 @@ public partial class Enemy : SceneComponent
     private Vector3 _targetPosition;
     private EnemyAttackPoint? _attackPoint;
     private bool _isDead;
+    private float _sprint = 1f;
 
     /// <summary>The container's factory of enemies: each creation is a new, injected instance of the installer's enemy template.</summary>
     public sealed class Factory : ComponentFactory<Enemy>
@@ -74,10 +75,11 @@ public partial class Enemy : SceneComponent
         }
     }
 
-    /// <summary>Sends the enemy off: agent off, sprinting.</summary>
-    public void Init()
+    /// <summary>Sends the enemy off: agent off, sprinting at <paramref name="sprint"/> times its own speed.</summary>
+    public void Init(float sprint = 1f)
     {
         DeactivateAgent();
+        _sprint = sprint;
         _state = EnemyState.Sprint;
     }
 
@@ -121,7 +123,7 @@ public partial class Enemy : SceneComponent
                 UpdateSearch();
                 break;
             case EnemyState.Attack:
-                Transform.TweenLookAt(CastleGroundPoint(), LookDuration);
+                TurnToTheCastle();
                 break;
         }
     }
@@ -142,13 +144,28 @@ public partial class Enemy : SceneComponent
         }
     }
 
+    // At the walls the enemy keeps turning towards the castle's foot, as a one-second look-at started afresh each
+    // frame would (its first frame's share of an out-quad turn), without starting one: a crowd at the walls would
+    // otherwise keep a second's worth of tweens alive per attacker.
+    private void TurnToTheCastle()
+    {
+        var direction = CastleGroundPoint() - Transform.Position;
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            return;
+        }
+        var t = MathF.Min(1f, Clock.DeltaTime / LookDuration);
+        var share = 1f - (1f - t) * (1f - t);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Transform.LookRotation(Vector3.Normalize(direction), Vector3.UnitY), share);
+    }
+
     private static Vector3 CastleGroundPoint()
     {
         var castle = Castle.Instance!.Transform.Position;
         return new Vector3(castle.X, 0f, castle.Z);
     }
 
-    private void MoveForward() => Transform.Position += Transform.Forward * (_moveSpeed * Clock.DeltaTime);
+    private void MoveForward() => Transform.Position += Transform.Forward * (_moveSpeed * _sprint * Clock.DeltaTime);
 
     protected override void OnTriggerEnter(Collider other)
     {

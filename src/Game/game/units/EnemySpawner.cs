@@ -47,6 +47,9 @@ public class EnemySpawner : SceneComponent
     /// <summary>Once the castle is built every living enemy; before that only those in the castle area (the archers' targets).</summary>
     public int EnemyCount => Targets.Count;
 
+    /// <summary>Enemies that have fallen since the level began.</summary>
+    public int KilledCount { get; private set; }
+
     /// <summary>Every living spawned enemy, oldest first.</summary>
     public IReadOnlyList<Enemy> AllEnemies => _allEnemies;
 
@@ -84,20 +87,30 @@ public class EnemySpawner : SceneComponent
     {
         for (; _waitingSpawns > 0; _waitingSpawns--)
         {
-            StartRoutine(SpawnRoutine());
+            StartWaves();
         }
     }
 
     /// <summary>
-    /// Starts the waves. Before the level has started they wait in their gatehouse for the player's first tap: however
-    /// long the tap-to-play card waits, nothing is broken before the player can answer. Every call starts another
-    /// spawn routine.
+    /// Starts the waves (a siege's director's, when the spawner has one). Before the level has started they wait in
+    /// their gatehouse for the player's first tap: however long the tap-to-play card waits, nothing is broken before
+    /// the player can answer. Every call starts another spawn routine.
     /// </summary>
     public void Spawn()
     {
         if (_levelController is { IsLevelStarted: false })
         {
             _waitingSpawns++;
+            return;
+        }
+        StartWaves();
+    }
+
+    private void StartWaves()
+    {
+        if (GetComponent<SiegeDirector>() is { } siege)
+        {
+            siege.Begin(this);
             return;
         }
         StartRoutine(SpawnRoutine());
@@ -133,6 +146,7 @@ public class EnemySpawner : SceneComponent
     /// <summary>Forgets a dying enemy; the level completes here when the castle is built and it was the last one.</summary>
     public void RemoveEnemy(Enemy enemy)
     {
+        KilledCount++;
         _enemiesInCastleArea.Remove(enemy);
         _allEnemies.Remove(enemy);
         CheckEnemiesAndCompleteLevel();
@@ -162,8 +176,17 @@ public class EnemySpawner : SceneComponent
     private void SpawnSingleEnemy(int enemyCount, int indexInRow)
     {
         var armies = LevelSettings.Instance!.EnemyArmies;
-        var template = GameRandom.Value > 0.8f ? armies[1] : armies[0];
-        var enemyObject = Instantiate(template, Transform);
+        SendEnemy(GameRandom.Value > 0.8f ? armies[1] : armies[0], Transform, enemyCount, indexInRow, 1f);
+    }
+
+    /// <summary>
+    /// Sends one enemy of <paramref name="template"/> from <paramref name="origin"/>: place
+    /// <paramref name="indexInRow"/> of a row of <paramref name="enemyCount"/> across it, sprinting
+    /// <paramref name="sprint"/> times its own speed.
+    /// </summary>
+    public Enemy SendEnemy(SceneObject template, Transform origin, int enemyCount, int indexInRow, float sprint)
+    {
+        var enemyObject = Instantiate(template, origin);
         var enemy = enemyObject.GetComponent<Enemy>()!;
         enemyObject.SetActive(false);
 
@@ -176,8 +199,9 @@ public class EnemySpawner : SceneComponent
 
         enemy.SetParent(null);
         enemyObject.SetActive(true);
-        enemy.Init();
+        enemy.Init(sprint);
         _allEnemies.Add(enemy);
+        return enemy;
     }
 
     private void CheckEnemiesAndCompleteLevel()

@@ -81,11 +81,14 @@ public sealed class LevelScenesTests
     }
 
     [Fact]
-    public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile()
+    public void LevelScenes_RegisterOneSceneAfterTheBootScene_PerLevelFile_AndTheSiege()
     {
         using var run = GameLevel.Shipped().Register();
 
-        Assert.Equal(new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count + 1, run.Host.Scenes.SceneCount);
+        var levels = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Count;
+        Assert.Equal(levels + 2, run.Host.Scenes.SceneCount);
+        Assert.True(run.Host.Scenes.HasScene(levels));
+        Assert.True(run.Host.Scenes.HasScene(Quendra.CoreGameTemplate.CoreConstants.SiegeSceneIndex));
     }
 
     [Fact]
