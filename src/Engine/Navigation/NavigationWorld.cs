@@ -21,7 +21,7 @@ public sealed class NavigationWorld
     private const float Lean = 0.1f;
 
     /// <summary>The most neighbours an agent avoids: the nearest of those in its range.</summary>
-    public const int MaxNeighbours = 16;
+    public const int MaxNeighbours = 10;
 
     private readonly List<NavSurface> _surfaces = new(4);
     private readonly List<NavObstacle> _obstacles = new(64);
@@ -210,7 +210,8 @@ public sealed class NavigationWorld
         var agents = _agents;
         // The farthest any neighbour can count from: the widest and fastest agent there is.
         var reach = agent.Radius + _widest + (agent.Speed + _fastest) * AvoidanceSolver.TimeHorizon;
-        var neighbours = _grid.Nearest(agents, index, reach, MaxNeighbours, _neighbours, _neighbourDistances, new InRange(agent));
+        var neighbours = _grid.Nearest(index, position, agent.Radius, agent.Speed, AvoidanceSolver.TimeHorizon, reach, MaxNeighbours,
+            _neighbours, _neighbourDistances);
         for (var n = 0; n < neighbours; n++)
         {
             var other = agents[_neighbours[n]];
@@ -236,15 +237,5 @@ public sealed class NavigationWorld
         // for the other.
         var preferred = neighbours > 0 ? agent.Lean(Lean, deltaTime) : agent.PreferredVelocity;
         agent.NewVelocity = _solver.Solve(preferred, agent.Speed);
-    }
-
-    // A neighbour counts within the two agents' radii and the way both can go in the avoidance's time horizon.
-    private readonly struct InRange(NavAgent agent) : INeighbourRange
-    {
-        public bool Holds(NavAgent other, float distanceSquared)
-        {
-            var range = agent.Radius + other.Radius + (agent.Speed + other.Speed) * AvoidanceSolver.TimeHorizon;
-            return distanceSquared <= range * range;
-        }
     }
 }

@@ -17,6 +17,10 @@ internal sealed class NeighbourGrid
     private int[] _cellStart = new int[2];
     private int[] _sorted = new int[128];
     private int[] _cellOf = new int[128];
+    // The agents' ground positions, radii and speeds in cell order, read together while searching.
+    private Vector2[] _positions = new Vector2[128];
+    private float[] _radii = new float[128];
+    private float[] _speeds = new float[128];
     private float _minX;
     private float _minZ;
     private float _cellSize = MinCellSize;
@@ -30,6 +34,9 @@ internal sealed class NeighbourGrid
         {
             _sorted = new int[Math.Max(count, _sorted.Length * 2)];
             _cellOf = new int[_sorted.Length];
+            _positions = new Vector2[_sorted.Length];
+            _radii = new float[_sorted.Length];
+            _speeds = new float[_sorted.Length];
         }
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -76,21 +83,28 @@ internal sealed class NeighbourGrid
             _cellStart[c] = _cellStart[c + 1];
         }
         _cellStart[cells] = count;
+        for (var k = 0; k < count; k++)
+        {
+            var agent = agents[_sorted[k]];
+            _positions[k] = agent.GroundPosition;
+            _radii[k] = agent.Radius;
+            _speeds[k] = agent.Speed;
+        }
     }
 
     /// <summary>
     /// Gathers into <paramref name="found"/> (sorted by agent index) up to <paramref name="most"/> of the agents
-    /// nearest agent <paramref name="self"/> for which <paramref name="inRange"/> holds, none farther than
-    /// <paramref name="reach"/>; returns how many.
+    /// nearest agent <paramref name="self"/> (at <paramref name="position"/>, of <paramref name="radius"/> and
+    /// <paramref name="speed"/>) that are within its range of it: both radii and the way both can go in
+    /// <paramref name="horizon"/> seconds, none farther than <paramref name="reach"/>. Returns how many.
     /// </summary>
-    public int Nearest<TRange>(List<NavAgent> agents, int self, float reach, int most, int[] found, float[] distances, TRange inRange)
-        where TRange : struct, INeighbourRange
+    public int Nearest(int self, Vector2 position, float radius, float speed, float horizon, float reach, int most, int[] found, float[] distances)
     {
-        var position = agents[self].GroundPosition;
         var cx = Math.Clamp((int)((position.X - _minX) / _cellSize), 0, _columns - 1);
         var cz = Math.Clamp((int)((position.Y - _minZ) / _cellSize), 0, _rows - 1);
         var count = 0;
         var rings = (int)(reach / _cellSize) + 1;
+        var positions = _positions;
         for (var ring = 0; ring <= rings; ring++)
         {
             for (var z = cz - ring; z <= cz + ring; z++)
@@ -108,19 +122,16 @@ internal sealed class NeighbourGrid
                         continue;
                     }
                     var cell = z * _columns + x;
-                    for (var k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                    var end = _cellStart[cell + 1];
+                    for (var k = _cellStart[cell]; k < end; k++)
                     {
-                        var j = _sorted[k];
-                        if (j == self)
+                        var distance = Vector2.DistanceSquared(positions[k], position);
+                        var range = radius + _radii[k] + (speed + _speeds[k]) * horizon;
+                        if (distance > range * range || _sorted[k] == self)
                         {
                             continue;
                         }
-                        var distance = Vector2.DistanceSquared(agents[j].GroundPosition, position);
-                        if (!inRange.Holds(agents[j], distance))
-                        {
-                            continue;
-                        }
-                        count = Insert(found, distances, count, most, j, distance);
+                        count = Insert(found, distances, count, most, _sorted[k], distance);
                     }
                 }
             }
@@ -165,10 +176,4 @@ internal sealed class NeighbourGrid
         var z = Math.Clamp((int)((p.Y - _minZ) / _cellSize), 0, _rows - 1);
         return z * _columns + x;
     }
-}
-
-/// <summary>Whether an agent at a squared distance counts as a neighbour (a struct, so the test is inlined).</summary>
-internal interface INeighbourRange
-{
-    bool Holds(NavAgent other, float distanceSquared);
 }
