@@ -166,9 +166,21 @@ public static class GameWindows
         levels.Shortcuts = [Key.L];
 
         SoundButton.Build(root);
+        BuildSiegeButton(root, menu);
         start.Shortcuts = [Key.Enter];
         tapButton.Shortcuts = [Key.Enter, Key.Space];
         menu.SetBtnTapToPlay(tap).SetBtnStart(start).SetBtnLevels(levels);
+    }
+
+    // Beside the level map's button in the top left corner: a Siege button (once the siege is open) and, beside it,
+    // the best siege score and waves.
+    private static void BuildSiegeButton(SceneObject root, MainMenuWindowController menu)
+    {
+        var size = new Vector2(230f, 110f);
+        var at = new Vector2(40f + 300f + 20f + size.X / 2f, 85f);
+        var siege = Button(root, "SiegeButton", Vector2.Zero, at, size, Again, "SIEGE", IconShape.Tower, menu.OnClick_SiegeButton);
+        var best = Label(Box(root, "SiegeBest", Vector2.Zero, at + new Vector2(size.X / 2f + 120f, 0f), new Vector2(220f, 90f)), "", 32f, Cream, TextEffect.Shadow);
+        menu.SetBtnSiege(siege).SetSiegeBest(best);
     }
 
     private static void BuildInGame(SceneObject canvas)

@@ -18,6 +18,7 @@ public class InGameWindowController : WindowController
     private LevelController? _levelController;
     private WindowCanvas? _uiCanvas;
     private PowerUpManager? _powerUpManager;
+    private int _shownWave = -1;
 
     private void Construct(LevelController levelController, WindowCanvas uiCanvas)
     {
@@ -61,15 +62,29 @@ public class InGameWindowController : WindowController
 
     private void Init()
     {
+        _shownWave = -1;
         if (_textLevel is not null && _levelController is not null)
         {
             _textLevel.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", _levelController.CurrentLevelNumber);
         }
+        ShowWave();
         SetProgress();
         TweenPowerUpSlider(0f);
     }
 
     private void OnCastleUpdated() => SetProgress();
+
+    // In the siege the bar names the wave being fought, written again only when it changes.
+    protected override void OnUpdate() => ShowWave();
+
+    private void ShowWave()
+    {
+        if (SiegeDirector.Instance is { } siege && _textLevel is not null && siege.Wave != _shownWave)
+        {
+            _shownWave = siege.Wave;
+            _textLevel.Text = string.Format(CultureInfo.InvariantCulture, "WAVE {0}", Math.Max(1, siege.Wave));
+        }
+    }
 
     private void OnCannonPowerUpSeeding(float value) => TweenPowerUpSlider(value);
 

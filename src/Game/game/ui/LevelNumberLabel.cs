@@ -1,7 +1,7 @@
 using System.Globalization;
 using Quendra.CoreGameTemplate;
 
-/// <summary>Shows the player's level number ("LEVEL 7") on its label whenever it is enabled.</summary>
+/// <summary>Shows the player's level number ("LEVEL 7"), or that the siege is on, on its label whenever it is enabled.</summary>
 public class LevelNumberLabel : SceneComponent
 {
     private LevelController? _levelController;
@@ -12,7 +12,9 @@ public class LevelNumberLabel : SceneComponent
     {
         if (_levelController is not null && GetComponent<TextLabel>() is { } label)
         {
-            label.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", _levelController.CurrentLevelNumber);
+            label.Text = SiegeDirector.Instance is not null
+                ? "ENDLESS SIEGE"
+                : string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", _levelController.CurrentLevelNumber);
         }
     }
 }

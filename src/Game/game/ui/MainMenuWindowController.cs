@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quendra.CoreGameTemplate;
 using Quendra.CoreGameTemplate.Ui;
 
@@ -11,6 +12,8 @@ public class MainMenuWindowController : WindowController
     [Authored] private SceneObject? _btnTapToPlay;
     [Authored] private Button? _btnStart;
     [Authored] private Button? _btnLevels;
+    [Authored] private Button? _btnSiege;
+    [Authored] private TextLabel? _siegeBest;
     private WindowCanvas? _uiCanvas;
     private LevelController? _levelController;
 
@@ -42,12 +45,34 @@ public class MainMenuWindowController : WindowController
         _btnTapToPlay?.SetActive(false);
         _btnStart?.SceneObject.SetActive(true);
         _btnLevels?.SceneObject.SetActive(true);
+        ShowSiege();
     }
+
+    // The siege opens once its level is won (in the siege itself the button is not needed); the best siege score and
+    // waves stand beside it.
+    private void ShowSiege()
+    {
+        var inSiege = SiegeDirector.Instance is not null;
+        var open = inSiege || (_levelController?.CurrentLevelNumber ?? 0) > CoreConstants.SiegeOpensAfterLevel;
+        _btnSiege?.SceneObject.SetActive(open && !inSiege);
+        if (_siegeBest is not null)
+        {
+            _siegeBest.SceneObject.SetActive(open);
+            _siegeBest.Text = string.Format(CultureInfo.InvariantCulture, "best {0}\n{1} waves", SiegeScore.Best, SiegeScore.BestWaves);
+        }
+    }
+
+    /// <summary>The siege button, as authored.</summary>
+    internal Button? SiegeButton => _btnSiege;
+
+    public void OnClick_SiegeButton() => _levelController?.LoadSiege();
 
     public void OnClick_StartButton()
     {
         _btnStart?.SceneObject.SetActive(false);
         _btnLevels?.SceneObject.SetActive(false);
+        _btnSiege?.SceneObject.SetActive(false);
+        _siegeBest?.SceneObject.SetActive(false);
         EnemySpawner.Instance?.Spawn();
         _btnTapToPlay?.SetActive(true);
     }

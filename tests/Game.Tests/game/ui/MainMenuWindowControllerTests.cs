@@ -1,3 +1,5 @@
+using BrickKeep.Engine.Platform;
+using Quendra.CoreGameTemplate;
 using Quendra.CoreGameTemplate.Ui;
 
 namespace BrickKeep.Game.Tests.GameTests.UiTests;
@@ -13,6 +15,35 @@ public sealed class MainMenuWindowControllerTests
         Assert.False(run.Canvas.IsOpen(UiScreenIds.Window_InGame) || run.Canvas.IsOpen(UiScreenIds.Window_GameOver));
         Assert.True(run.Button("StartButton").SceneObject.ActiveSelf);
         Assert.False(run.Button("TapToPlayButton").SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The siege opens once level 5 is won (the player is on level 6).</summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void SiegeButton_Shows_OnceItsLevelIsWon(int level, bool shown)
+    {
+        using var run = GameWindowsRun.Load(GameLevel.Minimal().Level(level));
+
+        Assert.Equal(shown, run.Button("SiegeButton").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SiegeButton_LoadsTheSiege_WhoseMenuShowsTheBestAndTheLevelMapsButton()
+    {
+        using var run = GameWindowsRun.Load(GameLevel.Shipped().Level(6));
+        Preferences.SetInt(CoreConstants.SiegeBestScore, 2500);
+        Preferences.SetInt(CoreConstants.SiegeBestWaves, 18);
+
+        run.Host.Click(run.Button("SiegeButton"));
+        run.Host.StepSeconds(0.5f);
+
+        Assert.Equal(CoreConstants.SiegeSceneIndex, run.Host.Scenes.ActiveSceneIndex);
+        Assert.NotNull(SiegeDirector.Instance);
+        Assert.False(run.Button("SiegeButton").SceneObject.ActiveSelf);
+        Assert.Equal("best 2500\n18 waves", run.Host.FindAll<TextLabel>(includeInactive: true).Single(l => l.SceneObject.Name == "SiegeBest").Text);
+        // The level map leads back to the levels.
+        Assert.True(run.Button("LevelsButton").SceneObject.ActiveSelf);
     }
 
     [Fact]
