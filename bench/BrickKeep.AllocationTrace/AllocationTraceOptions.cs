@@ -1,4 +1,5 @@
 using System.Globalization;
+using BrickKeep.Bench;
 
 namespace BrickKeep.AllocationTrace;
 
@@ -34,9 +35,12 @@ internal sealed record AllocationTraceOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"'{name}' needs a value. {Usage}");
             options = name switch
             {
-                "--level" => Value() is var level && level == "heavy"
-                    ? options with { Level = null }
-                    : options with { Level = Number(name, level) },
+                "--level" => Value() switch
+                {
+                    "heavy" => options with { Level = null },
+                    "siege" => options with { Level = SiegeField.SceneIndex },
+                    var level => options with { Level = Number(name, level) },
+                },
                 "--from" => options with { From = Number(name, Value(), allowZero: true) },
                 "--frames" => options with { Frames = Number(name, Value()) },
                 "--depth" => options with { Depth = Number(name, Value()) },

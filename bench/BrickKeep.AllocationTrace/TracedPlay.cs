@@ -18,7 +18,12 @@ internal static class TracedPlay
     public static int Run(AllocationTraceOptions options)
     {
         var shipped = ShippedContent.Find();
-        var heavy = options.Level is null ? HeavyLevel.Write(shipped).Folder : null;
+        var heavy = options.Level switch
+        {
+            null => HeavyLevel.Write(shipped).Folder,
+            SiegeField.SceneIndex => SiegeField.Write(shipped, SiegeField.TracedEnemies),
+            _ => null,
+        };
         try
         {
             var content = heavy ?? shipped;

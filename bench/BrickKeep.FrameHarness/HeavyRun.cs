@@ -20,21 +20,30 @@ public static class HeavyRun
     public static int Run(string mode, int frames, int warmup, int rounds, int width, int height)
     {
         var (folder, slots) = HeavyLevel.Write(ShippedContent.Find());
+        return Play(folder, HeavyLevel.Number, $"heavy level: {slots} castle slots, endless waves, pointer held", mode, frames, warmup, rounds, width, height);
+    }
+
+    /// <summary>
+    /// Plays scene <paramref name="sceneIndex"/> of the content in <paramref name="folder"/> (deleted afterwards) as
+    /// the heavy scene is played: headless, then drawn against the bare loop.
+    /// </summary>
+    public static int Play(string folder, int sceneIndex, string description, string mode, int frames, int warmup, int rounds, int width, int height)
+    {
         try
         {
-            Console.WriteLine($"heavy level: {slots} castle slots, endless waves, pointer held; content in {folder}");
+            Console.WriteLine($"{description}; content in {folder}");
             if (mode is "headless" or "both")
             {
                 // A first play only warms the code up: otherwise most of the measured frames would run the
                 // just-in-time compiler's first, unoptimised code.
-                Headless(folder, frames);
-                Console.WriteLine(Headless(folder, frames).Describe("headless"));
+                Headless(folder, sceneIndex, frames, warmup);
+                Console.WriteLine(Headless(folder, sceneIndex, frames, warmup).Describe("headless"));
             }
             if (mode is "headless")
             {
                 return 0;
             }
-            return Drawn(folder, mode, frames, warmup, rounds, width, height);
+            return Drawn(folder, sceneIndex, mode, frames, warmup, rounds, width, height);
         }
         finally
         {
@@ -51,37 +60,43 @@ public static class HeavyRun
         ScreenHeight = height,
     };
 
-    private static void Register(GameRuntime runtime)
+    private static void Register(GameRuntime runtime, int sceneIndex)
     {
         GameScenes.Register(runtime.Scenes, new GameLaunchSettings { AutoStart = true });
-        runtime.Scenes.LoadSceneNow(HeavyLevel.Number);
+        runtime.Scenes.LoadSceneNow(sceneIndex);
     }
 
     // The simulation alone at the fixed frame step: each frame's whole step (nothing draws).
-    private static FrameStats Headless(string folder, int frames)
+    private static FrameStats Headless(string folder, int sceneIndex, int frames, int warmup)
     {
-        var stats = new FrameStats(frames, WarmupFrames);
+        var stats = new FrameStats(frames, warmup);
         stats.StartRun(frames);
         using var host = new HeadlessHost(Options(folder, 540, 960));
-        Register(host.Runtime);
+        Register(host.Runtime, sceneIndex);
         host.Input.Hold();
         var first = 0;
-        for (var frame = 1; frame <= WarmupFrames + frames; frame++)
+        var collections = 0;
+        for (var frame = 1; frame <= warmup + frames; frame++)
         {
             host.Step();
-            if (frame == WarmupFrames)
+            if (frame == warmup)
             {
                 // Counted before the warm-up's last frame ends, so neither the capture's time nor its bytes are
                 // measured (after it, they were: some 450 KB in the first measured frame).
                 first = CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0;
             }
+            if (frame == warmup)
+            {
+                collections = GC.CollectionCount(0);
+            }
             stats.FrameEnded(frame);
         }
+        Console.WriteLine($"headless: {GC.CollectionCount(0) - collections} collections over the measured frames, {EnemySpawner.Instance?.AllEnemies.Count ?? 0} enemies alive at the end");
         Console.WriteLine($"headless: {first} meshes drawn after the warm-up, {CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0} at the end");
         return stats;
     }
 
-    private static int Drawn(string folder, string mode, int frames, int warmup, int rounds, int width, int height)
+    private static int Drawn(string folder, int sceneIndex, string mode, int frames, int warmup, int rounds, int width, int height)
     {
         var runBare = mode is "bare" or "both";
         var bare = new FrameStats(frames, warmup);
@@ -110,7 +125,7 @@ public static class HeavyRun
                     Console.Error.WriteLine(error);
                     return 2;
                 }
-                Register(host.Runtime);
+                Register(host.Runtime, sceneIndex);
                 host.FrameEnded = frame =>
                 {
                     engine.FrameEnded(frame);

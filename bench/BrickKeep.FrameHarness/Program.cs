@@ -18,6 +18,7 @@ var frames = 600;
 int? warmupOption = null;
 var scene = "castle";
 var rounds = 3;
+var enemies = 1000;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -28,25 +29,30 @@ for (var i = 0; i < args.Length; i++)
         case "--warmup": warmupOption = int.Parse(args[++i]); break;
         case "--scene": scene = args[++i]; break;
         case "--rounds": rounds = Math.Max(1, int.Parse(args[++i])); break;
+        case "--enemies": enemies = Math.Max(1, int.Parse(args[++i])); break;
         case "--screenshot": screenshot = args[++i]; rounds = 1; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene castle|heavy, --mode engine|bare|both|show|headless, --frames N, --warmup N, --rounds N, --screenshot FILE.");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene castle|heavy|siege, --enemies N, --mode engine|bare|both|show|headless, --frames N, --warmup N, --rounds N, --screenshot FILE.");
             return 1;
     }
 }
-if (scene is not ("castle" or "heavy"))
+if (scene is not ("castle" or "heavy" or "siege"))
 {
-    Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: castle, heavy.");
+    Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: castle, heavy, siege.");
     return 1;
 }
-if ((mode == "show" && scene == "heavy") || (mode == "headless" && scene == "castle"))
+if ((mode == "show" && scene != "castle") || (mode == "headless" && scene == "castle"))
 {
-    Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy only).");
+    Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy and siege only).");
     return 1;
 }
 const int Width = 540;
 const int Height = 960;
-var warmup = warmupOption ?? (scene == "heavy" ? HeavyRun.WarmupFrames : 60);
+var warmup = warmupOption ?? (scene is "heavy" or "siege" ? HeavyRun.WarmupFrames : 60);
+if (scene == "siege" && mode is "headless")
+{
+    return SiegeRun(mode);
+}
 if (scene == "heavy" && mode == "headless")
 {
     return HeavyRun.Run(mode, frames, warmup, rounds, Width, Height);
@@ -73,6 +79,10 @@ if (mode == "show")
 if (scene == "heavy")
 {
     return HeavyRun.Run(mode, frames, warmup, rounds, Width, Height);
+}
+if (scene == "siege")
+{
+    return SiegeRun(mode);
 }
 var runBare = mode is "bare" or "both";
 var runEngine = mode is "engine" or "both";
@@ -126,3 +136,7 @@ if (runBare && runEngine)
     Console.WriteLine($"ratio   median {engine.Percentile(50) / bare.Percentile(50):F2}, p99 {engine.Percentile(99) / bare.Percentile(99):F2} (goal: median ≤ 1.25)");
 }
 return 0;
+
+// The siege with --enemies N kept on the field (1,000 by default), played as the heavy scene is.
+int SiegeRun(string siegeMode) => HeavyRun.Play(BrickKeep.Bench.SiegeField.Write(BrickKeep.Bench.ShippedContent.Find(), enemies),
+    BrickKeep.Bench.SiegeField.SceneIndex, $"siege: {enemies} enemies kept on the field, pointer held", siegeMode, frames, warmup, rounds, Width, Height);

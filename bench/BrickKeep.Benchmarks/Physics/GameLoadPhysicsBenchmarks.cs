@@ -12,6 +12,7 @@ namespace BrickKeep.Benchmarks.Physics;
 /// The bare world answers no contacts, so it does less than the game needs (the goal is the stricter for it); the
 /// third row is the bare world answering the same triggers and kinematic contacts the plain way, one tree query per
 /// trigger and kinematic shape after each step.
+/// With 1,000 enemies it is the siege's load: a crowd of kinematic capsules spread over the field, 32 abreast.
 /// Run: dotnet run -c Release --project bench/BrickKeep.Benchmarks -- --filter '*Physics*'
 /// </summary>
 [MemoryDiagnoser]
@@ -31,9 +32,18 @@ public class GameLoadPhysicsBenchmarks
     private int _bareSteps;
     private int _answeringSteps;
 
+    /// <summary>Enemies on the field: a level's 30, or a siege's crowd.</summary>
+    [Params(30, 1000)]
+    public int Enemies { get; set; } = 30;
+
+    private Vector3[] _enemies = s_enemies;
+
     [GlobalSetup]
     public void Setup()
     {
+        _enemies = Enemies == s_enemies.Length
+            ? s_enemies
+            : Layout(Enemies, i => new Vector3(-20f + 40f * (i % 32) / 31f, 0.8f, MinZ + (MaxZ - MinZ) * (i / 32) / MathF.Ceiling(Enemies / 32f)));
         _host = new HeadlessHost(new RuntimeOptions { Seed = 3 });
         _host.Scenes.Register(0, "bench", _ => BuildLayerScene());
         _host.Boot(0);
@@ -142,7 +152,7 @@ public class GameLoadPhysicsBenchmarks
             shot.AddComponent<ContactCounter>();
             _walkers.Add((shot.Transform, s_shotVelocity));
         }
-        AddUnits(s_enemies, GameTags.Enemy, s_enemyVelocity);
+        AddUnits(_enemies, GameTags.Enemy, s_enemyVelocity);
         AddUnits(s_units, "Unit", s_unitVelocity);
         foreach (var p in s_bricks)
         {
@@ -173,7 +183,7 @@ public class GameLoadPhysicsBenchmarks
         return o;
     }
 
-    private static BareJitterScene BuildBareScene()
+    private BareJitterScene BuildBareScene()
     {
         var bare = new BareJitterScene(allowSleeping: true);
         bare.Static(new BoxShape(60f, 1f, 80f), new Vector3(0f, -0.5f, 0f));
@@ -189,7 +199,7 @@ public class GameLoadPhysicsBenchmarks
         {
             bare.Mover(new SphereShape(0.25f), p, s_shotVelocity, volume: true);
         }
-        foreach (var p in s_enemies)
+        foreach (var p in _enemies)
         {
             bare.Mover(new CapsuleShape(0.3f, 1f), p, s_enemyVelocity, volume: false);
         }
