@@ -21,6 +21,7 @@ public abstract class Collider : SceneComponent
 {
     private bool _isTrigger;
     private Vector3 _center;
+    private int _contactGroup;
     // Kept by a pooled copy from life to life: out of the world it holds nothing but its owner and its last id, and the
     // world gives each life a new id (see ColliderBinding.Id).
     [ReusedStorage] private ColliderBinding? _binding;
@@ -45,6 +46,19 @@ public abstract class Collider : SceneComponent
             ShapeChanged();
         }
     }
+
+    /// <summary>
+    /// Colliders of one non-zero group never touch one another: no contact, no trigger, no push (a crowd of one
+    /// kind that only meets other kinds). 0, the default, is no group.
+    /// </summary>
+    public int ContactGroup
+    {
+        get => _contactGroup;
+        set => _contactGroup = value;
+    }
+
+    /// <summary>Whether this collider and <paramref name="other"/> are of one group, and so never touch.</summary>
+    internal bool SharesGroupWith(Collider other) => _contactGroup != 0 && _contactGroup == other._contactGroup;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center

@@ -45,14 +45,15 @@ public sealed partial class PhysicsWorld
         _pairListComplete = true;
     }
 
-    /// <summary>Jitter2's tree filter (shapes of one body never pair), which also writes the pair down.</summary>
+    /// <summary>Jitter2's tree filter (shapes of one body, or of one contact group, never pair), which also writes the pair down.</summary>
     private bool OnPossiblePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
         {
             return true;
         }
-        if (a.RigidBody == b.RigidBody)
+        if (a.RigidBody == b.RigidBody
+            || (a is IColliderShape { Collider: var colliderA } && b is IColliderShape { Collider: var colliderB } && colliderA.SharesGroupWith(colliderB)))
         {
             return false;
         }
@@ -73,7 +74,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (shapeA is not IColliderShape { Collider: var a } || shapeB is not IColliderShape { Collider: var b }
-            || !(a.IsTrigger || b.IsTrigger || (!linkA.IsDynamic && !linkB.IsDynamic))
+            || !(a.IsTrigger || b.IsTrigger || (!linkA.IsDynamic && !linkB.IsDynamic)) || a.SharesGroupWith(b)
             || a.Binding is not { } bindingA || b.Binding is not { } bindingB)
         {
             // Solid pairs with a dynamic body are Jitter2's to report (a body made kinematic looks again, see

@@ -28,6 +28,9 @@ public static class EnemyTemplates
     }
 
     /// <summary>One kind of enemy.</summary>
+    /// <summary>The enemies' contact group: they never touch one another.</summary>
+    public const int EnemyContactGroup = 1;
+
     public static SceneObject Build(EnemyLook look, SceneObject deathEffect)
     {
         var enemy = SceneObject.CreateTemplate(look.Name);
@@ -41,6 +44,8 @@ public static class EnemyTemplates
         capsule.Radius = 0.28f;
         capsule.Height = 1.15f;
         capsule.Center = new Vector3(0f, 0.58f, 0f);
+        // Enemies only meet arrows, defenders and the field's volumes: a crowd at the walls makes no contacts among itself.
+        capsule.ContactGroup = EnemyContactGroup;
         var agent = enemy.AddComponent<NavAgent>();
         agent.Speed = look.WalkSpeed;
         agent.Acceleration = 20f;
