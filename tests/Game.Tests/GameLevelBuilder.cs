@@ -124,8 +124,7 @@ internal sealed class GameLevelBuilder
             level.Host.Boot(CoreConstants.SiegeSceneIndex);
             return level;
         }
-        var scenes = level.Host.Scenes;
-        var levelScenes = scenes.SceneCount - 1 - (scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0);
+        var levelScenes = LevelController.LevelScenesIn(level.Host.Scenes);
         var remainder = _levelNumber % levelScenes;
         level.Host.Boot(_fromBoot ? 0 : remainder != 0 ? remainder : levelScenes);
         return level;

@@ -77,6 +77,10 @@ public class LevelController
     /// <summary>True when <see cref="LastReward"/>'s score beat the level's best.</summary>
     public bool LastRewardIsBest { get; private set; }
 
+    /// <summary>The level scenes <paramref name="scenes"/> holds: every scene but the boot scene and the siege's.</summary>
+    public static int LevelScenesIn(BrickKeep.Engine.Scenes.SceneManager scenes) =>
+        Math.Max(0, scenes.SceneCount - 1 - (scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0));
+
     /// <summary>The level scenes there are (counted by <see cref="Init"/>).</summary>
     public int LevelSceneCount => _totalLevelCountInBuildSettings;
 
@@ -101,7 +105,7 @@ public class LevelController
             _currentLevelNumber = 1;
         }
         // The boot scene and the siege's are no levels.
-        _totalLevelCountInBuildSettings = Scenes.SceneCount - 1 - (Scenes.HasScene(CoreConstants.SiegeSceneIndex) ? 1 : 0);
+        _totalLevelCountInBuildSettings = LevelScenesIn(Scenes);
         // The level scene asked for is being set up: its level is the one the flags and events now belong to.
         _isSceneLoadPending = false;
         _currentLevelModulus = _totalLevelCountInBuildSettings > 0 ? _currentLevelNumber % _totalLevelCountInBuildSettings : 0;

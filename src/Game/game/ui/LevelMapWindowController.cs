@@ -42,7 +42,7 @@ public class LevelMapWindowController : WindowController
     /// <summary>The layout of the last frame.</summary>
     internal LevelMapLayout Layout => _layout;
 
-    private static int LevelCount => Math.Max(0, GameRuntime.Current.Scenes.SceneCount - 1);
+    private static int LevelCount => LevelController.LevelScenesIn(GameRuntime.Current.Scenes);
 
     protected override void OnEnabled()
     {

@@ -42,8 +42,10 @@ public sealed class MainMenuWindowControllerTests
         Assert.NotNull(SiegeDirector.Instance);
         Assert.False(run.Button("SiegeButton").SceneObject.ActiveSelf);
         Assert.Equal("best 2500\n18 waves", run.Host.FindAll<TextLabel>(includeInactive: true).Single(l => l.SceneObject.Name == "SiegeBest").Text);
-        // The level map leads back to the levels.
-        Assert.True(run.Button("LevelsButton").SceneObject.ActiveSelf);
+        // The level map leads back to the levels: a tile per level, none for the siege's scene.
+        run.Host.Click(run.Button("LevelsButton"));
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(new BrickKeep.Content.Levels.LevelFileLoader(ContentTests.ContentFolders.Shipped()).LoadAll().Count, run.LevelMap.Tiles.Count);
     }
 
     [Fact]
