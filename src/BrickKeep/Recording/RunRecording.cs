@@ -86,6 +86,7 @@ internal sealed class RunRecording
         _settings["autostart"] = (_options.AutoStart && _options.Autoplay is null) ? "true" : "false";
         _settings["debugConsole"] = _options.DebugConsole ? "true" : "false";
         _settings["openLevels"] = _options.OpenLevels ? "true" : "false";
+        _settings["siege"] = _options.Siege ? "true" : "false";
         if (Replay is { } replay)
         {
             runtime.StepEnded += () =>
@@ -206,6 +207,8 @@ internal sealed class RunRecording
             AutoStart = Setting("autostart") == "true",
             DebugConsole = Setting("debugConsole") == "true",
             OpenLevels = Setting("openLevels") == "true",
+            // Recordings from before the siege say nothing of it: they played the levels.
+            Siege = recording.Settings.TryGetValue("siege", out var siege) && siege == "true",
             Autoplay = null,
             HoldPointer = false,
             PlayLevels = 0,
