@@ -242,6 +242,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         var preferences = Preferences.FilePath;
         Runtime.Dispose();
+        _input.Dispose();
         _audio.Dispose();
         _renderer.Dispose();
         _font.Dispose();

@@ -8,8 +8,10 @@ namespace BrickKeep.Engine.Desktop.Input;
 /// host polls it once per drawn frame; what each poll reports is queued event by event (<see cref="InputQueue"/>), and
 /// each step of the engine takes its share, so a frame that runs several steps or none loses nothing.
 /// </summary>
-internal sealed class DesktopInput : IInputSource
+internal sealed class DesktopInput : IInputSource, IDisposable
 {
+    private readonly RawButtonListener? _buttons = RawButtonListener.TryStart();
+    private readonly List<bool> _buttonChanges = new();
     private readonly InputQueue _queue = new();
     private readonly PolledInput _polled;
     private readonly Dictionary<KeyboardKey, Key> _keys = KeyMap.Keys.ToDictionary(k => k.Raylib, k => k.Engine);
@@ -30,11 +32,15 @@ internal sealed class DesktopInput : IInputSource
     /// <summary>Reads the window's mouse and keyboard (call once per drawn frame, before the engine steps).</summary>
     public void Poll()
     {
+        _buttonChanges.Clear();
+        _buttons?.Read(_buttonChanges);
         _polled.Pointer(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Raylib.GetMousePosition());
+            Raylib.GetMousePosition(),
+            _buttons is null ? null : _buttonChanges,
+            Raylib.IsCursorOnScreen());
         _pressedInOrder.Clear();
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
@@ -92,4 +98,7 @@ internal sealed class DesktopInput : IInputSource
 
     /// <inheritdoc />
     public void CollectPressedKeys(List<Key> pressed) => _queue.CollectPressedKeys(pressed);
+
+    /// <summary>Closes the display connection the button's reports come on.</summary>
+    public void Dispose() => _buttons?.Dispose();
 }

@@ -9,15 +9,19 @@ namespace BrickKeep.Engine.Desktop.Input;
 /// so that presses and releases between two polls all reach the game.
 /// </summary>
 /// <remarks>
-/// The library's button callback sets the button's previous state as well as its current one, so a press and a
-/// release that both come between two polls read as "went up" with no "went down": that is a whole click, and both
-/// its events are queued. A release and a press again read as "went down" while the button was down: both are queued
-/// too. Keys pressed between polls come in the library's queue of pressed keys, even when they are already up again.
+/// Where the display reports every press and release (X with XInput 2, <see cref="RawButtonListener"/>), those are
+/// taken, in order. The library's state alone loses a press and release that both come between two polls: under Xvfb
+/// at 16 frames a second, three xdotool clicks (press and release 0 ms apart) left no trace in it, while the same
+/// clicks held for 300 ms all showed. Where there are no reports, the library's state is read as well as it can be:
+/// a "went up" with no "went down" is a whole click (a library whose button callback sets the previous state as well
+/// as the current one shows such a pair that way), a "went down" while down is a release and a press. Keys pressed
+/// between polls come in the library's queue of pressed keys, even when they are already up again.
 /// </remarks>
 internal sealed class PolledInput
 {
     private readonly List<Key> _held = new();
     private bool _down;
+    private bool _atOdds;
     private Vector2 _position = new(float.NaN, float.NaN);
 
     public PolledInput(InputQueue queue) => Queue = queue;
@@ -30,12 +34,22 @@ internal sealed class PolledInput
     /// <param name="wentDown">The button went down since the last poll, by the library's reckoning.</param>
     /// <param name="wentUp">The button went up since the last poll, by the library's reckoning.</param>
     /// <param name="position">The pointer's position now, in screen pixels.</param>
-    public void Pointer(bool down, bool wentDown, bool wentUp, Vector2 position)
+    /// <param name="changes">
+    /// Where the display reports the button's every press and release (see <see cref="RawButtonListener"/>): those since
+    /// the last poll, in order (true: pressed); null where it does not, and the library's state is all there is.
+    /// </param>
+    /// <param name="overWindow">The pointer is over the game's window: a press elsewhere is another window's.</param>
+    public void Pointer(bool down, bool wentDown, bool wentUp, Vector2 position, IReadOnlyList<bool>? changes = null, bool overWindow = true)
     {
         if (position != _position)
         {
             _position = position;
             Queue.Add(new InputEvent(InputEventKind.PointerMoved, position));
+        }
+        if (changes is not null)
+        {
+            FromChanges(down, changes, overWindow);
+            return;
         }
         if (wentUp)
         {
@@ -62,6 +76,32 @@ internal sealed class PolledInput
             _down = down;
             Queue.Add(new InputEvent(down ? InputEventKind.PointerDown : InputEventKind.PointerUp, position));
         }
+    }
+
+    // The display's own reports are complete and in order. A device that sends none (a touchscreen's emulated
+    // pointer) still shows in the library's state: a state that stays at odds with ours over two polls is taken, so
+    // that the library reporting a press a poll later than the display never counts it twice.
+    private void FromChanges(bool down, IReadOnlyList<bool> changes, bool overWindow)
+    {
+        for (var i = 0; i < changes.Count; i++)
+        {
+            if (changes[i] != _down && (!changes[i] || overWindow))
+            {
+                _down = changes[i];
+                Queue.Add(new InputEvent(_down ? InputEventKind.PointerDown : InputEventKind.PointerUp, _position));
+            }
+        }
+        if (changes.Count > 0 || down == _down)
+        {
+            _atOdds = false;
+            return;
+        }
+        if (_atOdds)
+        {
+            _down = down;
+            Queue.Add(new InputEvent(_down ? InputEventKind.PointerDown : InputEventKind.PointerUp, _position));
+        }
+        _atOdds = !_atOdds;
     }
 
     /// <summary>Reads the keyboard at one poll.</summary>

@@ -5,9 +5,9 @@ using BrickKeep.Engine.Platform;
 namespace BrickKeep.Tests.InputTests;
 
 /// <summary>
-/// The window's input layer against a model of the window library's mouse button: polled once a frame, its callback
-/// setting the previous state as well as the current one. Presses and releases that land between two polls all
-/// reach the steps as whole clicks.
+/// The window's input layer: against the display's own reports of the button, and, where there are none, against a
+/// model of a window library's button polled once a frame whose callback sets the previous state as well as the
+/// current one. Presses and releases that land between two polls all reach the steps as whole clicks.
 /// </summary>
 public sealed class PolledInputTests
 {
@@ -89,6 +89,35 @@ public sealed class PolledInputTests
 
         Assert.Equal(2, clicks);
         Assert.True(held >= 30, $"held {held} steps");
+    }
+
+    [Theory]
+    // Each poll: the display's reports since the last one (D pressed, U released, - none), then the library's state
+    // (1 down, 0 up). The events queued: D and U.
+    [InlineData("DU0 -0 -0", "DU")]          // a tap between two polls, which the library never sees
+    [InlineData("D0 -1 U1 -0", "DU")]        // the library a poll behind the display: nothing twice
+    [InlineData("DUD1 U0", "DUDU")]          // two taps
+    [InlineData("-1 -1 -1 -0 -0", "DU")]     // a device the display reports nothing of: the library's state, a poll late
+    [InlineData("-1 -0 -1 -0", "")]          // the library at odds for one poll at a time: nothing
+    public void Pointer_TakesTheDisplaysReports_AndTheLibrarysLastingState(string polls, string expected)
+    {
+        var queue = new InputQueue();
+        var polled = new PolledInput(queue);
+        foreach (var poll in polls.Split(' '))
+        {
+            var changes = poll[..^1].Where(c => c != '-').Select(c => c == 'D').ToList();
+            var down = poll[^1] == '1';
+            polled.Pointer(down, false, false, new Vector2(5f, 5f), changes);
+        }
+        var queued = "";
+        for (var step = 0; step < 10; step++)
+        {
+            queue.BeginStep();
+            var sample = queue.ReadPointer();
+            queued += sample.Pressed ? "D" : sample.Released ? "U" : "";
+        }
+
+        Assert.Equal(expected, queued);
     }
 
     [Fact]
