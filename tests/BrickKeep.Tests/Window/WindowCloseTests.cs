@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Text;
 using System.Text.Json;
 
 namespace BrickKeep.Tests.WindowTests;
@@ -31,7 +28,7 @@ public sealed class WindowCloseTests : IDisposable
         {
             args.AddRange(["--autostart", "--hold-pointer"]);
         }
-        using var game = Game.Start(server.Display, args);
+        using var game = WindowedGame.Start(server.Display, args);
 
         game.WaitFor(inPlay ? "Analytics progression Start level-0002" : "Scene 'Level02' (2) loaded");
         Assert.True(server.AskWindowsToClose() >= 1, "the game's window is not on the display");
@@ -64,104 +61,5 @@ public sealed class WindowCloseTests : IDisposable
         Assert.True(results.Count == 1, run.Output);
         Assert.Contains("\"level\":1,\"won\":true", results[0], StringComparison.Ordinal);
         Assert.Contains("| Engine | Closing: the game quit", run.Output, StringComparison.Ordinal);
-    }
-
-    // The program in its window on the test's display, its output read line by line as it comes.
-    private sealed class Game : IDisposable
-    {
-        private readonly BlockingCollection<string> _lines = new();
-        private readonly StringBuilder _output = new();
-        private readonly StringBuilder _error = new();
-
-        private Game(Process process) => Process = process;
-
-        public Process Process { get; }
-
-        public string Output
-        {
-            get
-            {
-                lock (_output)
-                {
-                    return _output.ToString();
-                }
-            }
-        }
-
-        public string Error
-        {
-            get
-            {
-                lock (_error)
-                {
-                    return _error.ToString();
-                }
-            }
-        }
-
-        public static Game Start(string display, List<string> args)
-        {
-            var info = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = AppContext.BaseDirectory,
-            };
-            info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll"));
-            foreach (var arg in args)
-            {
-                info.ArgumentList.Add(arg);
-            }
-            info.Environment["DISPLAY"] = display;
-            info.Environment.Remove("WAYLAND_DISPLAY");
-            var game = new Game(new Process { StartInfo = info });
-            game.Process.OutputDataReceived += (_, e) =>
-            {
-                if (e.Data is { } line)
-                {
-                    lock (game._output)
-                    {
-                        game._output.AppendLine(line);
-                    }
-                    game._lines.Add(line);
-                }
-            };
-            game.Process.ErrorDataReceived += (_, e) =>
-            {
-                lock (game._error)
-                {
-                    game._error.AppendLine(e.Data);
-                }
-            };
-            game.Process.Start();
-            game.Process.BeginOutputReadLine();
-            game.Process.BeginErrorReadLine();
-            return game;
-        }
-
-        /// <summary>Reads the output until a line holds <paramref name="text"/>; fails the test after a minute without one.</summary>
-        public void WaitFor(string text)
-        {
-            while (_lines.TryTake(out var line, TimeSpan.FromSeconds(60)))
-            {
-                if (line.Contains(text, StringComparison.Ordinal))
-                {
-                    return;
-                }
-            }
-            Assert.Fail($"no line with '{text}' came: {Output}\n{Error}");
-        }
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-            {
-                Process.Kill(entireProcessTree: true);
-                Process.WaitForExit();
-            }
-            Process.Dispose();
-            _lines.Dispose();
-        }
     }
 }
