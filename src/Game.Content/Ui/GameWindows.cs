@@ -178,7 +178,7 @@ public static class GameWindows
     {
         var size = new Vector2(230f, 110f);
         var at = new Vector2(40f + 300f + 20f + size.X / 2f, 85f);
-        var siege = Button(root, "SiegeButton", Vector2.Zero, at, size, Again, "SIEGE", IconShape.Tower, menu.OnClick_SiegeButton);
+        var siege = Button(root, "SiegeButton", Vector2.Zero, at, size, Again, "SIEGE", TowerIcon.Shape, menu.OnClick_SiegeButton);
         var best = Label(Box(root, "SiegeBest", Vector2.Zero, at + new Vector2(size.X / 2f + 120f, 0f), new Vector2(220f, 90f)), "", 32f, Cream, TextEffect.Shadow);
         menu.SetBtnSiege(siege).SetSiegeBest(best);
     }

@@ -40,7 +40,7 @@ public class GameOverBanner : SceneComponent
         ShowReason(null);
         if (SiegeDirector.Instance is { } siege && level.IsLevelFailed)
         {
-            Show($"SIEGE OVER: {siege.WavesSurvived} WAVES", SiegeLine(siege), IconShape.Tower, _lossColor);
+            Show($"SIEGE OVER: {siege.WavesSurvived} WAVES", SiegeLine(siege), TowerIcon.Shape, _lossColor);
         }
         else if (level.IsLevelCompleted && IsLastLevelScene(level))
         {
