@@ -60,7 +60,7 @@ public sealed class LevelSceneBuilder
         }
         MeadowBuilder.BuildScenery(level, _templates.Scenery);
         BuildCelebration(level);
-        GameWindows.Build(canvas, level.Name);
+        GameWindows.Build(canvas, level.Name, LevelHints.KindsOf(level));
     }
 
     /// <summary>Confetti emitters strung across the win view, each throwing pieces of every confetti colour.</summary>

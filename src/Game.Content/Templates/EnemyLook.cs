@@ -12,8 +12,11 @@ namespace BrickKeep.Content.Templates;
 /// <param name="IsBrute">True for the big hammer in place of the axe.</param>
 public sealed record EnemyLook(string Name, float Scale, Color Tunic, Color Armour, Color Weapon, float MoveSpeed, float WalkSpeed, float Girth, bool IsBrute)
 {
-    /// <summary>The common raider: red tunic, horned dark helmet, an axe.</summary>
-    public static EnemyLook Raider { get; } = new("EnemyRaider", 1.2f, Color.FromHex("#E53935"), Color.FromHex("#3A2F4A"),
+    /// <summary>
+    /// The common raider: purple tunic, horned dark helmet, an axe. Purple stands out against every brick style (red
+    /// clay, sandstone, blue stone), the meadow and the castle's blue soldiers.
+    /// </summary>
+    public static EnemyLook Raider { get; } = new("EnemyRaider", 1.2f, Color.FromHex("#9C27B0"), Color.FromHex("#3A2F4A"),
         Color.FromHex("#D8DEE6"), MoveSpeed: 3.2f, WalkSpeed: 3.2f, Girth: 0.32f, IsBrute: false);
 
     /// <summary>The rarer brute: bigger and slower, in dark plate with red trim, swinging a hammer.</summary>

@@ -48,6 +48,16 @@ public static class GateTemplates
         volume.IsTrigger = true;
         volume.Size = new Vector3(LaneGeometry.GateWidth - 0.2f, PanelHeight, 0.5f);
 
+        // The number each passing shot gets pops up from just above the gate's own label.
+        var popUps = new List<WorldLabel>();
+        for (var i = 0; i < 1; i++)
+        {
+            var popUp = Parts.Empty(body, $"PopUp{i}", new Vector3(0, PostHeight + 1.5f, 0)).AddComponent<WorldLabel>();
+            popUp.Height = 1.25f;
+            popUp.Outline = (good ? Palette.GoodGatePost : Palette.BadGatePost).WithAlpha(1f);
+            popUps.Add(popUp);
+        }
+        body.AddComponent<GatePopUp>().SetLabels(popUps);
         body.AddComponent<ArithmeticOperatorItem>()
             .SetOperator(op)
             .SetOperatorValue(1)

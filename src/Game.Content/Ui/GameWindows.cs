@@ -81,10 +81,10 @@ public static class GameWindows
     public const string TapToPlayHint = "keep holding to fire bricks";
 
     /// <summary>Builds the three windows and the window canvas on <paramref name="canvas"/> (an object with a <see cref="UiCanvas"/>).</summary>
-    public static WindowCanvas Build(SceneObject canvas, string levelName)
+    public static WindowCanvas Build(SceneObject canvas, string levelName, IReadOnlyList<string>? hintKinds = null)
     {
         BuildMainMenu(canvas, levelName);
-        BuildInGame(canvas);
+        BuildInGame(canvas, hintKinds ?? []);
         BuildGameOver(canvas);
         LevelMapWindow.Build(canvas);
         var windowCanvas = canvas.AddComponent<WindowCanvas>();
@@ -183,7 +183,7 @@ public static class GameWindows
         menu.SetBtnSiege(siege).SetSiegeBest(best);
     }
 
-    private static void BuildInGame(SceneObject canvas)
+    private static void BuildInGame(SceneObject canvas, IReadOnlyList<string> hintKinds)
     {
         var (root, window) = Window<InGameWindowController>(canvas, UiScreenIds.Window_InGame);
         // Two slim bars under the cannon's health bar, one from each top corner: side by side on a phone, and out to
@@ -193,14 +193,33 @@ public static class GameWindows
         var level = Label(Box(hud, "LevelText", Left, new Vector2(118f, 0f), new Vector2(200f, 80f)), "LEVEL 1", 50f, Cream);
         Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, TowerIcon.Shape, Progress);
         var progress = Slider(hud, "Progress", Left, new Vector2(395f, 0f), new Vector2(190f, 54f), Progress);
+        // Bricks built of bricks needed, over the bar.
+        var count = Label(Stretch(progress.SceneObject, "ProgressCount", Vector2.Zero, Vector2.One), "", 34f, Color.White);
 
         var powerUpsPanel = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f);
         var powerUps = powerUpsPanel.SceneObject;
         var bolt = Icon(powerUps, "PowerUpIcon", Left, new Vector2(50f, 0f), 56f, BoltIcon.Shape, PowerUp);
-        var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 0f), new Vector2(230f, 44f), PowerUp);
+        var powerUp = Slider(powerUps, "PowerUp", Left, new Vector2(205f, 10f), new Vector2(230f, 44f), PowerUp);
+        // What the meter fills towards, over it.
+        var powerCaption = Stretch(powerUp.SceneObject, "PowerUpCaption", Vector2.Zero, Vector2.UnitX);
+        powerCaption.OffsetMin = new Vector2(0f, -46f);
+        powerCaption.OffsetMax = new Vector2(0f, -14f);
+        Label(powerCaption, "POWER-UP", 28f, PowerUp);
         powerUps.AddComponent<PowerUpMeterPulse>().SetPanel(powerUpsPanel).SetSlider(powerUp).SetIcon(bolt);
 
-        window.SetTextLevel(level).SetSliderProgress(progress).SetPowerUpsUi(powerUps).SetSliderPowerUp(powerUp);
+        window.SetTextLevel(level).SetSliderProgress(progress).SetTextProgress(count).SetPowerUpsUi(powerUps).SetSliderPowerUp(powerUp);
+        // The hint hangs below the two bars, across the middle (in a wide window in the column at the right, clear of
+        // the castle): it says what is new in this level, the first time only.
+        var hintRect = PanelBox(root, "Hint", Top, new Vector2(0f, 330f), new Vector2(940f, 100f), 0.5f);
+        Beside(hintRect, -180f, new Vector2(SideColumnWidth, 110f));
+        hintRect.Background = Ink;
+        var hint = Label(Row(hintRect.SceneObject, "HintText", 50f, 70f, 30f), "", 44f, Color.FromHex("#FFE9A8"));
+        root.AddComponent<HintBanner>()
+            .SetKinds(hintKinds.ToList())
+            .SetLines(hintKinds.Select(kind => LevelHints.Lines[kind]).ToList())
+            .SetPanel(hintRect.SceneObject)
+            .SetLabel(hint);
+        hintRect.SceneObject.SetActive(false);
         PauseMenu.Build(root);
     }
 

@@ -22,6 +22,7 @@ public class ArithmeticOperatorItem : SceneComponent
     // The row of bricks a passing shot becomes, handed to the castle (which lays it within the passage): made for the
     // gate's value as the level starts, so no passage in play grows it.
     private readonly List<SceneObject> _brickRow = new();
+    private GatePopUp? _popUp;
 
     /// <summary>The gate's operation.</summary>
     public Operator Operator => _operator;
@@ -35,6 +36,7 @@ public class ArithmeticOperatorItem : SceneComponent
     private void Construct()
     {
         _brickRow.EnsureCapacity(Math.Max(_operatorValue, 0));
+        _popUp = GetComponent<GatePopUp>();
         UpdateValues();
     }
 
@@ -47,6 +49,7 @@ public class ArithmeticOperatorItem : SceneComponent
         {
             label.Text = text;
         }
+        _popUp?.SetOperation(_operator, _operatorValue);
     }
 
     /// <summary>The sign shown for an operation: "+", "-", "×", "÷", or nothing for an unknown one.</summary>
@@ -66,6 +69,7 @@ public class ArithmeticOperatorItem : SceneComponent
         {
             return;
         }
+        _popUp?.Pop();
         Tweens.Kill(Transform, complete: true);
         Transform.TweenPunchScale(new Vector3(-0.0075f, 0f, -0.0075f), 0.1f, 10, 1f);
     }

@@ -13,12 +13,15 @@ public class InGameWindowController : WindowController
 
     [Authored] private TextLabel? _textLevel;
     [Authored] private Slider? _sliderProgress;
+    [Authored] private TextLabel? _textProgress;
     [Authored] private SceneObject? _powerUpsUi;
     [Authored] private Slider? _sliderPowerUp;
     private LevelController? _levelController;
     private WindowCanvas? _uiCanvas;
     private PowerUpManager? _powerUpManager;
     private int _shownWave = -1;
+    // "12/89" for every count of the castle's bricks, made once: the count changes with every brick in play.
+    private string[] _progressTexts = [];
 
     private void Construct(LevelController levelController, WindowCanvas uiCanvas)
     {
@@ -102,9 +105,25 @@ public class InGameWindowController : WindowController
 
     private void SetProgress()
     {
-        if (_sliderProgress is not null && Castle.Instance is { } castle)
+        if (Castle.Instance is not { } castle)
+        {
+            return;
+        }
+        if (_sliderProgress is not null)
         {
             _sliderProgress.Value = (float)castle.CreatedBrickCount / castle.TotalBrickCount;
+        }
+        if (_textProgress is not null)
+        {
+            if (_progressTexts.Length != castle.TotalBrickCount + 1)
+            {
+                _progressTexts = new string[castle.TotalBrickCount + 1];
+                for (var i = 0; i < _progressTexts.Length; i++)
+                {
+                    _progressTexts[i] = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", i, castle.TotalBrickCount);
+                }
+            }
+            _textProgress.Text = _progressTexts[Math.Clamp(castle.CreatedBrickCount, 0, castle.TotalBrickCount)];
         }
     }
 

@@ -1,3 +1,4 @@
+using BrickKeep.Content.Levels;
 using BrickKeep.Content.Templates;
 using BrickKeep.Engine.Navigation;
 
@@ -45,5 +46,33 @@ public sealed class EnemyTemplatesTests
         Assert.False(attack.Loop);
         Assert.True(states.IndexOf(attack.Next!) >= 0);
         Assert.True(states.States[states.IndexOf(AnimatorStates.ArcherDance)].Loop);
+    }
+
+    public static TheoryData<string, BrickStyle> EnemiesOnBricks()
+    {
+        var data = new TheoryData<string, BrickStyle>();
+        foreach (var enemy in new[] { EnemyLook.Raider.Name, EnemyLook.Brute.Name })
+        {
+            foreach (var style in Enum.GetValues<BrickStyle>())
+            {
+                data.Add(enemy, style);
+            }
+        }
+        return data;
+    }
+
+    // The tunic is most of what shows of an enemy hacking at a wall: it must not melt into the bricks behind it.
+    [Theory]
+    [MemberData(nameof(EnemiesOnBricks))]
+    public void EnemyTunic_StandsOutFromEveryBrickColour(string enemy, BrickStyle style)
+    {
+        var tunic = (enemy == EnemyLook.Raider.Name ? EnemyLook.Raider : EnemyLook.Brute).Tunic;
+        var look = BrickLook.Of(style);
+        foreach (var brick in new[] { look.Brick, look.Shot, look.Trim })
+        {
+            var distance = MathF.Sqrt((tunic.R - brick.R) * (tunic.R - brick.R) + (tunic.G - brick.G) * (tunic.G - brick.G)
+                                      + (tunic.B - brick.B) * (tunic.B - brick.B));
+            Assert.True(distance > 0.35f, $"{enemy}'s tunic {tunic} is {distance:0.00} from the {style} brick colour {brick}");
+        }
     }
 }
