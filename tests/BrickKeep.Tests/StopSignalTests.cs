@@ -22,13 +22,31 @@ public sealed class StopSignalTests : IDisposable
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "BrickKeep.dll");
         var game = $"dotnet '{dll}' --autostart --hold-pointer --data-dir '{_data}'" + (window ? "" : " --headless");
-        // The shell prints its id and becomes the game, so the signal reaches the game and not a wrapper.
-        var command = $"echo pid $$; exec {game}";
+        // The shell prints its id and becomes the game, so the signal reaches the game and not a wrapper. A test
+        // runner started as a background job of a shell inherits Ctrl+C ignored, and so would the game: perl puts
+        // it back to its default before it becomes the game (a game run that way from a terminal could not be
+        // stopped with Ctrl+C either, which is the shell's rule, not the game's).
+        var command = $"echo pid $$; exec perl -e '$SIG{{INT}}=\"DEFAULT\"; exec @ARGV or die' {game}";
         var start = window
             ? Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", command)
             : Start("sh", "-c", command);
         using var process = start.Process;
+        try
+        {
+            Stop(start, process, signal);
+        }
+        finally
+        {
+            // A failed run must not leave the game playing on in the background.
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
 
+    private void Stop(Started start, Process process, int signal)
+    {
         Assert.True(start.Lines.TryTake(out var first, TimeSpan.FromSeconds(60)) && first is not null && first.StartsWith("pid "), $"no pid line: {first}");
         var pid = int.Parse(first![4..], System.Globalization.CultureInfo.InvariantCulture);
         string? line;
