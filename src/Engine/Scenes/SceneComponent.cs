@@ -227,17 +227,7 @@ public abstract class SceneComponent
     {
         var copy = (SceneComponent)MemberwiseClone();
         copy._sceneObject = newOwner;
-        copy._created = false;
-        copy._injected = false;
-        copy._isOn = false;
-        copy._started = false;
-        copy._startQueued = false;
-        copy._destroyRequested = false;
-        copy.IsDestroyed = false;
-        copy.UpdateSlot = -1;
-        copy.FixedUpdateSlot = -1;
-        copy.RoutinesOwned = null;
-        copy.ScheduledCalls = null;
+        copy.ResetLife();
         return copy;
     }
 
@@ -256,6 +246,12 @@ public abstract class SceneComponent
     internal void ReviveFrom(SceneComponent original)
     {
         _enabled = original._enabled;
+        ResetLife();
+    }
+
+    // The engine state of a component not yet brought to life: a new copy's, or a kept copy's coming back.
+    private void ResetLife()
+    {
         _created = false;
         _injected = false;
         _isOn = false;
