@@ -4,7 +4,7 @@ using BrickKeep.Engine.Scenes;
 namespace BrickKeep.Engine.Routines;
 
 /// <summary>A running timed routine, owned by a component.</summary>
-public sealed class Routine
+public sealed class Routine : IScheduled<Routine>
 {
     internal Routine(SceneComponent owner, IEnumerator body)
     {
@@ -28,6 +28,12 @@ public sealed class Routine
 
     /// <summary>The next routine of the same owner.</summary>
     internal Routine? NextOfOwner { get; set; }
+
+    Routine? IScheduled<Routine>.Next { get => Next; set => Next = value; }
+
+    Routine? IScheduled<Routine>.NextOfOwner { get => NextOfOwner; set => NextOfOwner = value; }
+
+    bool IScheduled<Routine>.HasEnded => !IsRunning;
 
     /// <summary>True while the routine has not finished and was not stopped.</summary>
     public bool IsRunning { get; internal set; } = true;

@@ -12,13 +12,11 @@ internal sealed class RoutineScheduler
 {
     // Waits are compared with a little slack so that 0.1 s of 1/60 s frames resumes after 6 frames, not 7.
     private const double Epsilon = 1e-5;
-    // Running routines in the order they were started, linked through Routine.Next.
-    private Routine? _firstRoutine;
-    private Routine? _lastRoutine;
+    // Running routines in the order they were started.
+    private ScheduledList<Routine> _routines;
     // Pending calls in the order they were scheduled, and the calls that have run out or been cancelled and left
     // every list: the next schedule takes one back.
-    private ScheduledCall? _firstCall;
-    private ScheduledCall? _lastCall;
+    private ScheduledList<ScheduledCall> _calls;
     private ScheduledCall? _freeCalls;
     private int _freeCount;
 
@@ -32,15 +30,7 @@ internal sealed class RoutineScheduler
         owner.RoutinesOwned = routine;
         if (MoveNext(routine))
         {
-            if (_lastRoutine is null)
-            {
-                _firstRoutine = routine;
-            }
-            else
-            {
-                _lastRoutine.Next = routine;
-            }
-            _lastRoutine = routine;
+            _routines.Append(routine);
         }
         return routine;
     }
@@ -64,15 +54,7 @@ internal sealed class RoutineScheduler
         call.Set(owner, operation, Clock.TimeExact + Math.Max(0f, delay), interval);
         call.NextOfOwner = owner.ScheduledCalls;
         owner.ScheduledCalls = call;
-        if (_lastCall is null)
-        {
-            _firstCall = call;
-        }
-        else
-        {
-            _lastCall.Next = call;
-        }
-        _lastCall = call;
+        _calls.Append(call);
     }
 
     public void CancelScheduled(SceneComponent owner, Action? operation)
@@ -127,8 +109,8 @@ internal sealed class RoutineScheduler
         var now = Clock.TimeExact + Epsilon;
 
         // Calls scheduled by these operations wait for the next frame.
-        var lastCall = _lastCall;
-        for (var call = _firstCall; call is not null; call = call == lastCall ? null : call.Next)
+        var lastCall = _calls.Last;
+        for (var call = _calls.First; call is not null; call = call == lastCall ? null : call.Next)
         {
             if (call.Cancelled || call.DueAt > now || call.Owner.IsDestroyed)
             {
@@ -137,7 +119,7 @@ internal sealed class RoutineScheduler
             if (call.Interval < 0f)
             {
                 call.Cancelled = true;
-                RemoveFromOwner(call);
+                ScheduledList<ScheduledCall>.RemoveFromOwner(ref call.Owner.ScheduledCalls, call);
             }
             else
             {
@@ -148,8 +130,8 @@ internal sealed class RoutineScheduler
         RemoveEndedCalls();
 
         // Routines started by these resume from the next frame on.
-        var lastRoutine = _lastRoutine;
-        for (var routine = _firstRoutine; routine is not null; routine = routine == lastRoutine ? null : routine.Next)
+        var lastRoutine = _routines.Last;
+        for (var routine = _routines.First; routine is not null; routine = routine == lastRoutine ? null : routine.Next)
         {
             if (!routine.IsRunning || routine.ResumeAt > now || Clock.FrameCount < routine.ResumeFrame)
             {
@@ -181,109 +163,30 @@ internal sealed class RoutineScheduler
     // cancelling it is only dropped.
     private void RemoveEndedCalls()
     {
-        ScheduledCall? previous = null;
-        var call = _firstCall;
+        var call = _calls.TakeEnded();
         while (call is not null)
         {
             var next = call.Next;
-            if (call.Cancelled || call.Owner.IsDestroyed)
+            call.Next = null;
+            if (call.Cancelled)
             {
-                if (previous is null)
-                {
-                    _firstCall = next;
-                }
-                else
-                {
-                    previous.Next = next;
-                }
-                if (call.Cancelled)
-                {
-                    call.Clear();
-                    Free(call);
-                }
-                else
-                {
-                    call.Next = null;
-                }
-            }
-            else
-            {
-                previous = call;
+                call.Clear();
+                Free(call);
             }
             call = next;
         }
-        _lastCall = previous;
-    }
-
-    private static void RemoveFromOwner(ScheduledCall call)
-    {
-        var owner = call.Owner;
-        if (owner.ScheduledCalls == call)
-        {
-            owner.ScheduledCalls = call.NextOfOwner;
-        }
-        else
-        {
-            for (var other = owner.ScheduledCalls; other is not null; other = other.NextOfOwner)
-            {
-                if (other.NextOfOwner == call)
-                {
-                    other.NextOfOwner = call.NextOfOwner;
-                    break;
-                }
-            }
-        }
-        call.NextOfOwner = null;
     }
 
     private void RemoveEndedRoutines()
     {
-        Routine? previous = null;
-        var routine = _firstRoutine;
+        var routine = _routines.TakeEnded();
         while (routine is not null)
         {
             var next = routine.Next;
-            if (routine.IsRunning)
-            {
-                previous = routine;
-            }
-            else
-            {
-                if (previous is null)
-                {
-                    _firstRoutine = next;
-                }
-                else
-                {
-                    previous.Next = next;
-                }
-                routine.Next = null;
-                RemoveFromOwner(routine);
-            }
+            routine.Next = null;
+            ScheduledList<Routine>.RemoveFromOwner(ref routine.Owner.RoutinesOwned, routine);
             routine = next;
         }
-        _lastRoutine = previous;
-    }
-
-    private static void RemoveFromOwner(Routine routine)
-    {
-        var owner = routine.Owner;
-        if (owner.RoutinesOwned == routine)
-        {
-            owner.RoutinesOwned = routine.NextOfOwner;
-        }
-        else
-        {
-            for (var other = owner.RoutinesOwned; other is not null; other = other.NextOfOwner)
-            {
-                if (other.NextOfOwner == routine)
-                {
-                    other.NextOfOwner = routine.NextOfOwner;
-                    break;
-                }
-            }
-        }
-        routine.NextOfOwner = null;
     }
 
     private void Free(ScheduledCall call)

@@ -6,7 +6,7 @@ namespace BrickKeep.Engine.Routines;
 /// A component operation scheduled once after a delay, or repeatedly; reused once it has ended. It links itself into
 /// the scheduler's list (pending or free) and into its owner's list, so scheduling grows no list.
 /// </summary>
-internal sealed class ScheduledCall
+internal sealed class ScheduledCall : IScheduled<ScheduledCall>
 {
     public SceneComponent Owner { get; private set; } = null!;
 
@@ -24,6 +24,9 @@ internal sealed class ScheduledCall
 
     /// <summary>The next call of the same owner.</summary>
     public ScheduledCall? NextOfOwner { get; set; }
+
+    /// <summary>True once cancelled (so in no owner's list any more) or once its owner was destroyed.</summary>
+    public bool HasEnded => Cancelled || Owner.IsDestroyed;
 
     /// <summary>Makes this (new or reused) call the given one.</summary>
     public ScheduledCall Set(SceneComponent owner, Action operation, double dueAt, float interval)
