@@ -12,7 +12,8 @@ public sealed partial class SceneObject
     /// tag and active flag as the template has them and its components created, injected, enabled and started
     /// afresh. Its old life's routines, scheduled calls and tweens are gone. A copy whose tree was changed (a child
     /// or a component added or removed) is not kept; a part moved out of it (a branch breaking off) goes back into it
-    /// when that part is destroyed in its turn, and the copy is kept once whole. Kept copies stay across scene loads.
+    /// when that part is destroyed in its turn, and the copy is kept once whole. Kept copies stay across scene loads, for
+    /// as long as the runtime: a pooled template is meant to be built once and shared by the scenes that use it.
     /// The pool grows to the most copies alive at once; <see cref="PoolInitialSize"/> and <see cref="PoolMaximumSize"/>
     /// size it where the template is authored.
     /// </summary>
