@@ -1,3 +1,4 @@
+using BrickKeep.Content.Scenes;
 using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Scenes;

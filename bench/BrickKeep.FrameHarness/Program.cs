@@ -1,5 +1,6 @@
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Desktop.Hosting;
+using BrickKeep.Content.Scenes;
 using BrickKeep.FrameHarness;
 
 // Frame-time harness: the castle scene through the engine and the desktop host, against a bare Raylib-cs loop

@@ -105,7 +105,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_folder, "castle.png");
 
-        var run = ProgramRun.UnderXvfb("BrickKeep.FrameHarness.dll", "--mode", "engine", "--frames", "5", "--warmup", "1", "--screenshot", shot);
+        var run = ProgramRun.UnderXvfb("BrickKeep.Tests.dll", "castle-demo", "6", shot);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Error}");
         var image = PngImage.Load(shot);

@@ -1,4 +1,4 @@
-namespace BrickKeep.FrameHarness;
+namespace BrickKeep.Content.Scenes;
 
 /// <summary>A shot flying from the cannon to the castle and round again.</summary>
 public sealed class FlyingShot : SceneComponent

@@ -1,7 +1,7 @@
-namespace BrickKeep.FrameHarness;
+namespace BrickKeep.Content.Scenes;
 
 /// <summary>
-/// The measured scene, also the window demo: a 300-brick castle, 40 shots in flight, a fountain of about 120 spark particles, two gates with
+/// The frame-time harness's measured scene, also its window demo and the window test's picture: a 300-brick castle, 40 shots in flight, a fountain of about 120 spark particles, two gates with
 /// their labels (the red "× 3" gate on the +x side, the blue "+ 2" gate on the −x side) and a small HUD.
 /// </summary>
 public static class CastleBenchScene
