@@ -3,12 +3,15 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using BrickKeep;
 using BrickKeep.Content.Levels;
+using BrickKeep.Engine.Hosting;
 using BrickKeep.Engine.Platform;
 using BrickKeep.Recording;
 
 // The engine's messages and the data folder take the program's names.
 AppInfo.Program = GameSetup.Names;
 
+// Ctrl+C, SIGTERM or SIGHUP while the game starts ends it as cleanly as one in play does.
+StopSignal.CatchFromStart();
 // The start-up's code compiles on another core while the command line is read and the window opens.
 StartupProfile.Start(args);
 
@@ -75,6 +78,11 @@ root.SetAction(parse =>
     LaunchOptions options;
     try
     {
+        var windowSize = ParseSize(parse.GetValue(size));
+        if (parse.GetValue(playLevels) > 0 && parse.GetValue(autoplay) is null)
+        {
+            throw new FormatException("--play-levels counts the levels a scripted player plays: give --autoplay hold, player or expert with it.");
+        }
         options = new LaunchOptions
         {
             Headless = parse.GetValue(headless),
@@ -85,8 +93,8 @@ root.SetAction(parse =>
             OpenLevels = parse.GetValue(openLevels),
             HoldPointer = parse.GetValue(holdPointer),
             Screenshot = parse.GetValue(screenshot),
-            Size = ParseSize(parse.GetValue(size)),
-            SafeArea = ParseSafeArea(parse.GetValue(safeArea)),
+            Size = windowSize,
+            SafeArea = ParseSafeArea(parse.GetValue(safeArea), windowSize),
             DebugConsole = parse.GetValue(debugConsole),
             Mute = parse.GetValue(mute),
             Autoplay = parse.GetValue(autoplay),
@@ -196,29 +204,41 @@ static string? FileName(ArgumentResult result, string option)
 
 static (int, int) ParseSize(string? text)
 {
-    if (string.IsNullOrEmpty(text))
+    // Left out, the window takes its default size; given empty, it is a mistake to name.
+    if (text is null)
     {
         return (540, 960);
     }
     var parts = text.Split('x', 'X');
-    if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w > 0 && h > 0)
+    if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+        int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0)
     {
         return (w, h);
     }
     throw new FormatException($"--size expects WxH, for example 540x960, not '{text}'.");
 }
 
-static (float, float, float, float)? ParseSafeArea(string? text)
+// The safe area is given for the window's size: it must lie inside it, with room for the game's buttons.
+static (float, float, float, float)? ParseSafeArea(string? text, (int Width, int Height) window)
 {
-    if (string.IsNullOrEmpty(text))
+    if (text is null)
     {
         return null;
     }
     var parts = text.Split(',');
     var values = new float[4];
-    if (parts.Length == 4 && parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok))
+    if (parts.Length != 4 || !parts.Select((p, i) => float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out values[i])).All(ok => ok) ||
+        !values.All(float.IsFinite))
     {
-        return (values[0], values[1], values[2], values[3]);
+        throw new FormatException($"--safe-area expects x,y,w,h in pixels (four finite numbers), not '{text}'.");
     }
-    throw new FormatException($"--safe-area expects x,y,w,h in pixels, not '{text}'.");
+    var (x, y, w, h) = (values[0], values[1], values[2], values[3]);
+    // The smallest window the game lays itself out in holds every button; a smaller safe area would hide some.
+    var (minW, minH) = (Math.Min(160, window.Width), Math.Min(240, window.Height));
+    if (x < 0f || y < 0f || w < minW || h < minH || x + w > window.Width || y + h > window.Height)
+    {
+        throw new FormatException(string.Create(CultureInfo.InvariantCulture,
+            $"--safe-area {text} does not fit the {window.Width}x{window.Height} window: x and y from 0, w from {minW} and h from {minH}, x+w at most {window.Width}, y+h at most {window.Height}."));
+    }
+    return (x, y, w, h);
 }
