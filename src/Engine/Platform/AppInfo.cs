@@ -37,14 +37,17 @@ public static class AppInfo
     /// <c>$XDG_DATA_HOME/game</c>, else <c>~/.local/share/game</c>, else (no home folder) <c>game-USER</c> in the
     /// system's temporary folder, which one warning line names.
     /// </summary>
-    public static string DefaultDataFolder()
+    public static string DefaultDataFolder() => DefaultDataFolder(quiet: false);
+
+    /// <summary>The default data folder (see <see cref="DefaultDataFolder()"/>); <paramref name="quiet"/> leaves out the warning.</summary>
+    public static string DefaultDataFolder(bool quiet)
     {
         var home = OperatingSystem.IsWindows()
             ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
             : Environment.GetEnvironmentVariable("HOME");
         var folder = DefaultDataFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, Directory.Exists,
             Path.GetTempPath(), Environment.UserName, Program.FolderName, out var noHome);
-        if (noHome is not null)
+        if (noHome is not null && !quiet)
         {
             ConsoleLog.Warning($"{noHome} and XDG_DATA_HOME is not set: the game keeps its files in '{folder}'.");
         }
