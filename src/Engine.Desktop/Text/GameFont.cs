@@ -13,7 +13,6 @@ internal sealed unsafe class GameFont : IDisposable
 {
     private const int BakeSize = 96;
     private const int GlyphPadding = 4;
-    private static readonly int[] s_extraCodepoints = { 0xD7, 0xF7, 0x2212, 0x2026, 0x2605, 0x2606, 0xB0, 0x2665, 0x2713, 0x25B6, 0x2014 };
     private Font _font;
     private readonly bool _owned;
 
@@ -21,12 +20,7 @@ internal sealed unsafe class GameFont : IDisposable
     {
         if (File.Exists(path))
         {
-            var codepoints = new int[95 + s_extraCodepoints.Length];
-            for (var i = 0; i < 95; i++)
-            {
-                codepoints[i] = 32 + i;
-            }
-            s_extraCodepoints.CopyTo(codepoints, 95);
+            var codepoints = BrickKeep.Engine.Ui.FontGlyphs.Codepoints.ToArray();
             _owned = TryLoad(path, codepoints, out _font);
         }
         if (!_owned)

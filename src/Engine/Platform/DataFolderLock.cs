@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace BrickKeep.Engine.Platform;
 
 /// <summary>
@@ -6,12 +9,13 @@ namespace BrickKeep.Engine.Platform;
 /// the process ends (the system drops it when the process dies, however it dies). A second game started on the
 /// same folder cannot take it.
 /// </summary>
-public static class DataFolderLock
+public static partial class DataFolderLock
 {
     /// <summary>The lock file's name inside the data folder.</summary>
     public static string FileName => AppInfo.Program.FolderName + ".lock";
 
-    private static FileStream? s_lock;
+    private static SafeFileHandle? s_lock;
+    private static FileStream? s_windowsLock;
     private static string? s_folder;
 
     /// <summary>The folder whose lock this process holds, or null.</summary>
@@ -20,8 +24,9 @@ public static class DataFolderLock
     /// <summary>
     /// Takes the lock of <paramref name="folder"/> (creating the folder) unless this process holds it already; a
     /// lock held on another folder is let go. False, with <paramref name="problem"/> set to one line, when another
-    /// running game holds it. A folder that cannot be created or written takes no lock and gives true: there is
-    /// nothing to protect, and the preferences say themselves that they cannot be saved.
+    /// running game holds it, or when the lock cannot be held: the folder cannot be made or written, or a folder, a
+    /// link or a file that may not be written stands in the lock file's place. A game that cannot hold the lock must
+    /// not start: two games on one folder would overwrite each other's progress.
     /// </summary>
     public static bool TryAcquire(string folder, out string? problem)
     {
@@ -36,22 +41,43 @@ public static class DataFolderLock
             return true;
         }
         Release();
+        var path = Path.Combine(full, FileName);
         try
         {
+            if (File.Exists(full))
+            {
+                problem = $"The data folder '{full}' is a file, not a folder; pass another --data-dir.";
+                return false;
+            }
             Directory.CreateDirectory(full);
-            // FileShare.None takes an exclusive advisory lock on the file (flock on Linux).
-            s_lock = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (OperatingSystem.IsWindows())
+            {
+                // FileShare.None keeps every other opener out.
+                s_windowsLock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            else
+            {
+                var handle = RegularFile.OpenOwnFile(path);
+                if (Lock(handle, ExclusiveWithoutWaiting) != 0)
+                {
+                    handle.Dispose();
+                    problem = $"BrickKeep is already running with the data folder '{full}'; close that game first, or pass another --data-dir.";
+                    return false;
+                }
+                s_lock = handle;
+            }
             s_folder = full;
             return true;
         }
-        catch (IOException) when (File.Exists(Path.Combine(full, FileName)))
+        catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
         {
             problem = $"{AppInfo.Program.Name} is already running with the data folder '{full}'; close that game first, or {AppInfo.Program.AnotherDataFolder}.";
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            problem = $"BrickKeep cannot lock its data folder: '{path}': {e.Message.TrimEnd('.')}; pass another --data-dir, or remove what stands there.";
+            return false;
         }
     }
 
@@ -60,6 +86,13 @@ public static class DataFolderLock
     {
         s_lock?.Dispose();
         s_lock = null;
+        s_windowsLock?.Dispose();
+        s_windowsLock = null;
         s_folder = null;
     }
+
+    private const int ExclusiveWithoutWaiting = 2 | 4;
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Lock(SafeFileHandle handle, int operation);
 }

@@ -14,6 +14,7 @@ public static partial class Preferences
 
     // The text of the file as last read or written whole; it becomes the backup when the file is replaced.
     private static string? s_lastGoodText;
+    private static bool s_backupWarned;
 
     /// <summary>
     /// Opens the preferences of <paramref name="dataFolder"/> (null: in memory only). Warns once, and keeps the
@@ -24,7 +25,9 @@ public static partial class Preferences
         s_values.Clear();
         s_kept.Clear();
         s_caseWarned.Clear();
+        s_unreadWarned.Clear();
         s_lastGoodText = null;
+        s_backupWarned = false;
         s_path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
         s_writable = s_path is not null;
         if (s_path is null)
@@ -80,7 +83,7 @@ public static partial class Preferences
         text = null;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadText(path, MaxFileBytes);
             using var document = JsonDocument.Parse(text, s_readOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -108,8 +111,10 @@ public static partial class Preferences
             }
             return null;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException
+                                       or InvalidOperationException)
         {
+            // InvalidOperationException: a key the reader cannot decode (an escaped lone surrogate).
             s_values.Clear();
             s_kept.Clear();
             return e.Message;
@@ -156,6 +161,21 @@ public static partial class Preferences
         return aside;
     }
 
+    // A copy of the file as it was read, beside it, before a save replaces a value the game could not read.
+    private static string? KeepCopyAside(string path, string text)
+    {
+        try
+        {
+            var aside = AsideName(path, "unread");
+            WriteAtomically(aside, text);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     // Temporary files of a game that was killed mid-write; only the holder of the folder's lock removes them.
     private static void RemoveLeftoverTemporaries(string folder)
     {
@@ -184,7 +204,7 @@ public static partial class Preferences
             var json = Serialize();
             if (s_lastGoodText is not null && File.Exists(s_path))
             {
-                WriteAtomically(s_path[..^FileName.Length] + BackupFileName, s_lastGoodText);
+                KeepBackup(s_lastGoodText);
             }
             WriteAtomically(s_path, json);
             s_lastGoodText = json;
@@ -192,6 +212,24 @@ public static partial class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ConsoleLog.Warning($"Could not write preferences file '{s_path}': {e.Message}");
+        }
+    }
+
+    // The backup is a help, not a need: when it cannot be written (a folder in its place, say), the save goes on.
+    private static void KeepBackup(string text)
+    {
+        var backup = s_path![..^FileName.Length] + BackupFileName;
+        try
+        {
+            WriteAtomically(backup, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!s_backupWarned)
+            {
+                s_backupWarned = true;
+                ConsoleLog.Warning($"Could not keep the last good preferences as '{backup}' ({e.Message}); the preferences are saved without it.");
+            }
         }
     }
 

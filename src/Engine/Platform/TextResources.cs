@@ -6,14 +6,23 @@ namespace BrickKeep.Engine.Platform;
 /// </summary>
 public static class TextResources
 {
+    /// <summary>The most bytes a text resource may hold.</summary>
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly string[] s_extensions = [".json", ".txt", ""];
 
     /// <summary>The resource's text, or null when there is no such resource.</summary>
     /// <exception cref="ArgumentException">The name is empty, absolute, or would leave the content folder.</exception>
-    public static string? Load(string name)
+    /// <exception cref="IOException">The resource is not a regular file, is past <see cref="MaxFileBytes"/>, is not UTF-8 or cannot be read.</exception>
+    public static string? Load(string name) => Load(name, MaxFileBytes);
+
+    /// <summary>The resource's text, or null when there is no such resource; a file past <paramref name="maxBytes"/> is refused.</summary>
+    /// <exception cref="ArgumentException">The name is empty, absolute, or would leave the content folder.</exception>
+    /// <exception cref="IOException">The resource is not a regular file, is past <paramref name="maxBytes"/>, is not UTF-8 or cannot be read.</exception>
+    public static string? Load(string name, long maxBytes)
     {
         var path = Resolve(name);
-        return path is null ? null : File.ReadAllText(path);
+        return path is null ? null : RegularFile.ReadText(path, maxBytes);
     }
 
     /// <summary>The full path of the resource's file, or null when it does not exist.</summary>

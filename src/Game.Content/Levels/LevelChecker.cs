@@ -14,11 +14,7 @@ internal sealed partial class LevelChecker
 
     public LevelDefinition Check(LevelFileRecord record, int number)
     {
-        var name = Required(record.Name, "name");
-        if (name.Trim().Length == 0)
-        {
-            throw Fault("name", "must not be empty");
-        }
+        var name = CheckName(Required(record.Name, "name"));
         var castle = Required(record.Castle, "castle");
         var (castleData, problem) = _loader.ReadCastle(castle);
         if (problem is not null)
@@ -64,6 +60,27 @@ internal sealed partial class LevelChecker
             AttackPoints = enemies.AttackPoints,
             Archers = enemies.Archers,
         };
+    }
+
+    // A name is drawn on one line in the game's font: short, visible, and in characters the font has.
+    private string CheckName(string name)
+    {
+        if (name.Length > LevelLimits.MaxNameLength)
+        {
+            throw Fault("name", $"{name.Length} characters are more than a name may have ({LevelLimits.MaxNameLength})");
+        }
+        foreach (var rune in name.EnumerateRunes())
+        {
+            if (!FontGlyphs.Has(rune.Value))
+            {
+                throw Fault("name", $"the font has no glyph for U+{rune.Value:X4}; a name is written in letters, digits, spaces and common signs");
+            }
+        }
+        if (name.Trim().Length == 0)
+        {
+            throw Fault("name", "must not be empty");
+        }
+        return name;
     }
 
     private GateDefinition CheckGate(GateRecord? gate, string field)

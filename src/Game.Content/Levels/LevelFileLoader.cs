@@ -56,7 +56,7 @@ public sealed partial class LevelFileLoader
             throw new LevelFileException(LevelsFolder, "", "the levels folder does not exist");
         }
         var numbered = new SortedDictionary<int, string>();
-        foreach (var path in Directory.EnumerateFiles(LevelsFolder, "*.json"))
+        foreach (var path in LevelFileNames())
         {
             var match = LevelFileName().Match(Path.GetFileName(path));
             if (!match.Success)
@@ -97,18 +97,39 @@ public sealed partial class LevelFileLoader
         return numbered.Select(entry => Load(entry.Value, entry.Key)).ToList();
     }
 
+    // Every entry named *.json, folders too: a folder named like a level file is a mistake to name, not to skip.
+    private List<string> LevelFileNames()
+    {
+        try
+        {
+            var names = Directory.EnumerateFileSystemEntries(LevelsFolder, "*.json").ToList();
+            foreach (var name in names)
+            {
+                if (Directory.Exists(name))
+                {
+                    throw new LevelFileException(name, "", "is a folder, not a level file");
+                }
+            }
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(LevelsFolder, "", $"the levels folder cannot be read ({e.Message})", e);
+        }
+    }
+
     /// <summary>Reads and checks one level file.</summary>
-    /// <exception cref="LevelFileException">The file is missing, malformed or holds a bad field.</exception>
+    /// <exception cref="LevelFileException">The file is missing, is not a regular file, is past <see cref="LevelLimits.MaxFileBytes"/>, is malformed or holds a bad field.</exception>
     public LevelDefinition Load(string path, int number)
     {
         string json;
         try
         {
-            json = File.ReadAllText(path);
+            json = RegularFile.ReadText(path, LevelLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(path, "", $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(path, "", $"cannot be read: {e.Message}", e);
         }
         return Parse(path, number, json);
     }
@@ -125,6 +146,11 @@ public sealed partial class LevelFileLoader
         catch (JsonException e)
         {
             throw new LevelFileException(path, FieldOf(e.Path), DescribeJsonError(e), e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text the reader cannot decode (an escaped lone surrogate in a key).
+            throw new LevelFileException(path, "", $"malformed JSON: {e.Message}", e);
         }
         if (record is null)
         {
@@ -148,15 +174,24 @@ public sealed partial class LevelFileLoader
             return (null, $"'{name}' is not a castle data file name (write it like CastleData00101, without folder or .json)");
         }
         var file = Path.Combine(CastleFolder, name + ".json");
-        if (!File.Exists(file))
+        if (!File.Exists(file) && !Directory.Exists(file))
         {
             return (null, $"castle data file '{name}' not found in {CastleFolder}");
         }
+        string text;
         try
         {
-            return (CastleDataFile.Parse(File.ReadAllText(file), file), null);
+            text = RegularFile.ReadText(file, CastleDataFile.MaxFileBytes);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"castle data file '{file}' cannot be read: {e.Message}");
+        }
+        try
+        {
+            return (CastleDataFile.Parse(text, file), null);
+        }
+        catch (InvalidDataException e)
         {
             return (null, e.Message);
         }

@@ -7,6 +7,12 @@ namespace BrickKeep.Content.Levels;
 /// </summary>
 public static class LevelLimits
 {
+    /// <summary>The most bytes a level file may hold (a full level takes a few kilobytes).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The most characters a level's name may have (it is drawn on one line of the level's menu).</summary>
+    public const int MaxNameLength = 40;
+
     /// <summary>The highest level number a file name may carry (level-999.json).</summary>
     public const int MaxLevels = 999;
 

@@ -72,7 +72,10 @@ public static class GameAnalytics
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             RotateIfFull(path, line.Length + 1);
-            File.AppendAllText(path, line + "\n");
+            ReplaceLink(path);
+            // Never through a link, nor into a pipe: the game writes only files of its own, in its own folder.
+            using var file = RegularFile.OpenForAppend(path);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -85,11 +88,21 @@ public static class GameAnalytics
         }
     }
 
+    // A link in the file's place goes (the file it points at stays as it is); the game's own file takes its place.
+    private static void ReplaceLink(string path)
+    {
+        if (new FileInfo(path).LinkTarget is { } target)
+        {
+            File.Delete(path);
+            s_logger.Warning("Analytics file '{File}' was a link to '{Target}'; the link is replaced by a file of the game's own", path, target);
+        }
+    }
+
     // The file never grows past the limit: one older file is kept, the one before it goes.
     private static void RotateIfFull(string path, int adding)
     {
         var file = new FileInfo(path);
-        if (file.Exists && file.Length + adding > MaxFileBytes)
+        if (file.Exists && file.LinkTarget is null && file.Length + adding > MaxFileBytes)
         {
             File.Move(path, Path.Combine(file.DirectoryName!, RotatedFileName), overwrite: true);
         }

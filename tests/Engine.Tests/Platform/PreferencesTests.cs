@@ -198,6 +198,130 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("{ \"CurrentLevelNumber\": 6 }", File.ReadAllText(PathOf(Preferences.FileName)));
     }
 
+    [Theory]
+    [InlineData("a key the reader cannot decode")]
+    [InlineData("bytes that are not UTF-8")]
+    [InlineData("a file past the size limit")]
+    [InlineData("a pipe")]
+    public void UnreadableFile_GivesDefaults_WithOneWarningNamingIt_AndSavingGoesOn(string kind)
+    {
+        var path = PathOf(Preferences.FileName);
+        switch (kind)
+        {
+            case "a key the reader cannot decode":
+                File.WriteAllText(path, "{ \"\\uD800\": 3, \"CurrentLevelNumber\": 6 }");
+                break;
+            case "bytes that are not UTF-8":
+                File.WriteAllBytes(path, [(byte)'{', 0xFF, 0xFE, (byte)'}']);
+                break;
+            case "a file past the size limit":
+                File.WriteAllText(path, "{ \"CurrentLevelNumber\": 6 }" + new string(' ', (int)Preferences.MaxFileBytes));
+                break;
+            default:
+                System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+                break;
+        }
+
+        var warnings = Capture(() => Preferences.Open(_folder));
+
+        Assert.Contains(path, Assert.Single(warnings));
+        Assert.Equal(1, Preferences.GetInt("CurrentLevelNumber", 1));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, "preferences.json.corrupt-*"));
+        Preferences.SetInt("CurrentLevelNumber", 2);
+        Preferences.Open(_folder);
+        Assert.Equal(2, Preferences.GetInt("CurrentLevelNumber", 1));
+    }
+
+    [Theory]
+    [InlineData("\"5\"", 5)]
+    [InlineData("1e1", 10)]
+    [InlineData("5.0", 5)]
+    [InlineData("7.5", 1)]
+    [InlineData("\"five\"", 1)]
+    public void SavedLevelWrittenAnotherWay_IsReadWhenWhole_ElseWarnedOf_AndNeverLost(string written, int expected)
+    {
+        var path = PathOf(Preferences.FileName);
+        var text = $"{{ \"CurrentLevelNumber\": {written} }}";
+        File.WriteAllText(path, text);
+        Preferences.Open(_folder);
+
+        var warnings = Capture(() =>
+        {
+            Assert.Equal(expected, Preferences.GetInt("CurrentLevelNumber", 1));
+            Assert.Equal(expected, Preferences.GetInt("CurrentLevelNumber", 1));
+        });
+        Preferences.SetInt("Other", 1);
+        Preferences.SetInt("Other", 2);
+
+        var warning = Assert.Single(warnings);
+        Assert.Contains(path, warning);
+        Assert.Contains("'CurrentLevelNumber'", warning);
+        // What the game could not read is kept as it was, beyond the next saves.
+        var copies = Directory.GetFiles(_folder, "preferences.json.unread-*");
+        Assert.Equal(expected == 1 ? [text] : [], copies.Select(File.ReadAllText));
+    }
+
+    [Fact]
+    public void FolderInPlaceOfTheBackup_DoesNotStopTheSave()
+    {
+        Preferences.Open(_folder);
+        Preferences.SetInt("CurrentLevelNumber", 2);
+        Directory.CreateDirectory(PathOf(Preferences.BackupFileName));
+
+        var warnings = Capture(() =>
+        {
+            Preferences.SetInt("CurrentLevelNumber", 3);
+            Preferences.SetInt("CurrentLevelNumber", 4);
+        });
+        Preferences.Open(_folder);
+
+        Assert.Equal(4, Preferences.GetInt("CurrentLevelNumber", 1));
+        Assert.Contains(PathOf(Preferences.BackupFileName), Assert.Single(warnings));
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link")]
+    public void LockFileReplaced_IsRefused_AndNothingOutsideIsTouched(string kind)
+    {
+        DataFolderLock.Release();
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("brickkeep-outside-").FullName, "target");
+        File.WriteAllText(outside, "outside");
+        if (kind == "a folder")
+        {
+            Directory.CreateDirectory(PathOf(DataFolderLock.FileName));
+        }
+        else
+        {
+            File.CreateSymbolicLink(PathOf(DataFolderLock.FileName), outside);
+        }
+
+        Assert.False(DataFolderLock.TryAcquire(_folder, out var problem));
+
+        Assert.Contains(PathOf(DataFolderLock.FileName), problem);
+        Assert.Equal("outside", File.ReadAllText(outside));
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+    }
+
+    [Fact]
+    public void FilesReplacedByLinks_AreReplacedBySaves_AndTheLinkedFilesStayAsTheyWere()
+    {
+        var outside = Directory.CreateTempSubdirectory("brickkeep-outside-").FullName;
+        foreach (var name in new[] { Preferences.FileName, Preferences.BackupFileName })
+        {
+            File.WriteAllText(Path.Combine(outside, name), "{ \"CurrentLevelNumber\": 9 }");
+            File.CreateSymbolicLink(PathOf(name), Path.Combine(outside, name));
+        }
+
+        Preferences.Open(_folder);
+        Preferences.SetInt("CurrentLevelNumber", 2);
+        Preferences.SetInt("CurrentLevelNumber", 3);
+
+        Assert.All(Directory.GetFiles(outside), file => Assert.Equal("{ \"CurrentLevelNumber\": 9 }", File.ReadAllText(file)));
+        Assert.Null(new FileInfo(PathOf(Preferences.FileName)).LinkTarget);
+        Directory.Delete(outside, recursive: true);
+    }
+
     private static List<string> Capture(Action action, LogType type = LogType.Warning)
     {
         var handler = new RecordingHandler(type);

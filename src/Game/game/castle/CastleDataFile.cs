@@ -19,7 +19,27 @@ public static class CastleDataFile
     /// <summary>The highest round a file name can hold (two digits).</summary>
     public const int MaxRound = 99;
 
+    /// <summary>The most bytes a castle data file may hold (the largest castle takes some 120 KB).</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>How far from the castle's foot, in castle units, a brick may stand sideways and forwards (x and z).</summary>
+    public const float MaxBrickReach = 12f;
+
+    /// <summary>How high above the castle's foot, in castle units, a brick may stand (y from 0).</summary>
+    public const float MaxBrickHeight = 24f;
+
+    /// <summary>The largest turn, in degrees either way, a brick's rotation may name on an axis.</summary>
+    public const float MaxBrickTurn = 360f;
+
     private static readonly JsonDocumentOptions s_documentOptions = new() { AllowDuplicateProperties = false };
+
+    // As the castle data saver writes them, and nothing more: a field of another name is a mistake, not a note.
+    private static readonly JsonSerializerOptions s_readOptions = new()
+    {
+        IncludeFields = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
 
     /// <summary>
     /// Why a level and round cannot name a castle data file (levels and rounds count from 1; a round has two
@@ -55,11 +75,11 @@ public static class CastleDataFile
         string? text;
         try
         {
-            text = TextResources.Load(name);
+            text = TextResources.Load(name, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            ConsoleLog.Error($"Castle data resource '{name}' could not be read: {e.Message}");
+            ConsoleLog.Error($"Castle data resource '{name}' could not be read: {e.Message}.");
             return null;
         }
         if (text is null)
@@ -112,11 +132,13 @@ public static class CastleDataFile
         try
         {
             document = JsonDocument.Parse(text, s_documentOptions);
-            data = JsonRecords.FromJson<CastleDataModel>(text);
+            data = JsonSerializer.Deserialize<CastleDataModel>(text, s_readOptions) ?? throw new JsonException("The JSON text holds null.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            throw new InvalidDataException($"Castle data '{source}' is not valid castle data JSON: {e.Message}", e);
+            // InvalidOperationException: text the reader cannot decode (an escaped lone surrogate in a key).
+            var what = e.Message.Contains("could not be mapped", StringComparison.Ordinal) ? "has an unknown field" : "is not valid castle data JSON";
+            throw new InvalidDataException($"Castle data '{source}' {what}: {e.Message}", e);
         }
         using (document)
         {
@@ -144,10 +166,35 @@ public static class CastleDataFile
                 }
                 CheckVector(brick, data.bricks[i].localPosition, "localPosition", i, source);
                 CheckVector(brick, data.bricks[i].localRotation, "localRotation", i, source);
+                CheckPlace(data.bricks[i], i, source);
                 i++;
             }
         }
         return data;
+    }
+
+    // The physics world and the drawing hold a castle a few units wide; a brick far off (1e20) would break them.
+    private static void CheckPlace(BrickBlockModel brick, int index, string source)
+    {
+        var p = brick.localPosition;
+        foreach (var (value, axis, min, max) in new[]
+                 { (p.x, "x", -MaxBrickReach, MaxBrickReach), (p.y, "y", 0f, MaxBrickHeight), (p.z, "z", -MaxBrickReach, MaxBrickReach) })
+        {
+            if (value < min || value > max)
+            {
+                throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                    $"Castle data '{source}': brick {index} 'localPosition' {axis} = {value} is outside the castle's ground; expected {min} to {max}."));
+            }
+        }
+        var r = brick.localRotation;
+        foreach (var (value, axis) in new[] { (r.x, "x"), (r.y, "y"), (r.z, "z") })
+        {
+            if (MathF.Abs(value) > MaxBrickTurn)
+            {
+                throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                    $"Castle data '{source}': brick {index} 'localRotation' {axis} = {value} is out of range; expected -{MaxBrickTurn} to {MaxBrickTurn} degrees."));
+            }
+        }
     }
 
     private static void CheckVector(JsonElement brick, Vector3DataModel? vector, string member, int index, string source)

@@ -82,6 +82,10 @@ public sealed class LevelFileLoaderTests : IDisposable
     [Theory]
     [InlineData("name", null, "name", "missing")]
     [InlineData("name", "\"  \"", "name", "empty")]
+    [InlineData("name", "\"\\u200B\\u200B\"", "name", "no glyph for U+200B")]
+    [InlineData("name", "\"Замок\"", "name", "no glyph for U+0417")]
+    [InlineData("name", "\"Two\\nlines\"", "name", "no glyph for U+000A")]
+    [InlineData("name", "\"A name far too long to be drawn on one line\"", "name", "43 characters are more than a name may have (40)")]
     [InlineData("castle", null, "castle", "missing")]
     [InlineData("castle", "\"CastleData00909\"", "castle", "not found")]
     [InlineData("castle", "\"../levels/level-01\"", "castle", "not a castle data file name")]
@@ -145,6 +149,7 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
     [InlineData("")]
+    [InlineData("{ \"\\uD800\": 1 }")]
     public void Loader_NamesTheFile_WhenTheTextIsNotALevel(string text)
     {
         var path = _content.Write("levels/level-01.json", text);
@@ -188,6 +193,49 @@ public sealed class LevelFileLoaderTests : IDisposable
 
         Assert.Equal(list, error.Field);
         Assert.Equal($"{max + 1} entries are more than a level may hold ({max})", error.Problem);
+    }
+
+    [Theory]
+    [InlineData("a folder", "level-02.json", "is a folder, not a level file")]
+    [InlineData("a pipe", "level-02.json", "not a regular file")]
+    [InlineData("a file past the size limit", "level-02.json", "more than a file of its kind may")]
+    [InlineData("bytes that are not UTF-8", "level-02.json", "not UTF-8 text")]
+    [InlineData("a castle file that is a folder", "CastleData00101.json", "is a folder")]
+    [InlineData("a castle file that is a pipe", "CastleData00101.json", "not a regular file")]
+    public void LoadAll_NamesTheEntry_WhenItIsNoFileOfOurs(string kind, string culprit, string problem)
+    {
+        _content.Write("levels/level-01.json", GoodLevel);
+        var level2 = Path.Combine(_content.Path, "levels", "level-02.json");
+        var castle = Path.Combine(_content.Path, "CastleDataFiles", "CastleData00101.json");
+        switch (kind)
+        {
+            case "a folder":
+                Directory.CreateDirectory(level2);
+                break;
+            case "a pipe":
+                System.Diagnostics.Process.Start("mkfifo", level2).WaitForExit();
+                break;
+            case "a file past the size limit":
+                File.WriteAllText(level2, GoodLevel + new string(' ', (int)LevelLimits.MaxFileBytes));
+                break;
+            case "bytes that are not UTF-8":
+                File.WriteAllBytes(level2, [.. System.Text.Encoding.UTF8.GetBytes(GoodLevel[..20]), 0xC3, 0x28]);
+                break;
+            case "a castle file that is a folder":
+                File.Delete(castle);
+                Directory.CreateDirectory(castle);
+                break;
+            default:
+                File.Delete(castle);
+                System.Diagnostics.Process.Start("mkfifo", castle).WaitForExit();
+                break;
+        }
+
+        // One clear line, at once: no wait on a pipe, no read without end, no file silently left out.
+        var error = Assert.Throws<LevelFileException>(() => Loader().LoadAll());
+
+        Assert.Contains(culprit, error.Message);
+        Assert.Contains(problem, error.Message);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class CastleDataTests : IDisposable
         var third = 1f / 3f;
         Assert.True(Saver(7, 1, 2,
             (new Vector3(0.1f, 0.125f, -2.5f), new Vector3(0f, 90f, 0f)),
-            (new Vector3(third, 1e-7f, 123456.79f), new Vector3(0f, 270f, 0f)),
+            (new Vector3(third, 1e-7f, -11.765432f), new Vector3(0f, 270f, 0f)),
             (new Vector3(-0.3f, 0f, 7f), new Vector3(10f, 0f, 0f))).Save());
 
         var text = File.ReadAllText(Path.Combine(DataFolder, "CastleData00701.json"));
@@ -69,7 +69,7 @@ public sealed class CastleDataTests : IDisposable
 
         var data = CastleDataFile.Parse(text, "test");
         Assert.Equal(new[] { 0, 1, 2 }, data.bricks.Select(b => b.index));
-        Assert.Equal(new Vector3(third, 1e-7f, 123456.79f), data.bricks[1].localPosition.ToVector3());
+        Assert.Equal(new Vector3(third, 1e-7f, -11.765432f), data.bricks[1].localPosition.ToVector3());
         Assert.Equal(270f, data.bricks[1].localRotation.y, 3);
         Assert.Equal(10f, data.bricks[2].localRotation.x, 3);
     }
@@ -119,6 +119,15 @@ public sealed class CastleDataTests : IDisposable
     [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0}}]}", "brick 0 has no 'localRotation'")]
     [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}", "brick 0 'localPosition' has no 'y'")]
     [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0},\"localRotation\":{\"x\":\"NaN\",\"y\":0,\"z\":0}}]}", "brick 0 'localRotation' is not a finite vector")]
+    [InlineData("{\"level\":1,\"bricks\":[{" + Pose + ",\"colour\":\"red\"}]}", "has an unknown field")]
+    [InlineData("{\"level\":1,\"lvl\":1,\"bricks\":[{" + Pose + "}]}", "has an unknown field")]
+    [InlineData("{\"\\uD800\":1,\"bricks\":[{" + Pose + "}]}", "not valid castle data JSON")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":1e20,\"y\":0,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}",
+        "brick 0 'localPosition' x = 1E+20 is outside the castle's ground")]
+    [InlineData("{\"level\":1,\"bricks\":[{" + Pose + "},{\"index\":1,\"localPosition\":{\"x\":0,\"y\":-3,\"z\":0},\"localRotation\":{\"x\":0,\"y\":0,\"z\":0}}]}",
+        "brick 1 'localPosition' y = -3 is outside the castle's ground")]
+    [InlineData("{\"level\":1,\"bricks\":[{\"index\":0,\"localPosition\":{\"x\":0,\"y\":0,\"z\":0},\"localRotation\":{\"x\":0,\"y\":1e20,\"z\":0}}]}",
+        "brick 0 'localRotation' y = 1E+20 is out of range")]
     public void CastleDataFile_ReportsOneClearError_WhenMalformed(string text, string problem)
     {
         Directory.CreateDirectory(DataFolder);
@@ -148,10 +157,10 @@ public sealed class CastleDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CastleDataFile.MaxBricks, true)]
-    [InlineData(CastleDataFile.MaxBricks + 1, false)]
-    [InlineData(100_000, false)]
-    public void CastleDataFile_RefusesMoreBricksThanTheLimit(int count, bool loads)
+    [InlineData(CastleDataFile.MaxBricks, true, null)]
+    [InlineData(CastleDataFile.MaxBricks + 1, false, "holds 1001 bricks; a castle may have at most 1000")]
+    [InlineData(100_000, false, "more than a file of its kind may (1048576)")]
+    public void CastleDataFile_RefusesMoreBricksThanTheLimit(int count, bool loads, string? problem)
     {
         Directory.CreateDirectory(DataFolder);
         var bricks = string.Join(",", Enumerable.Range(0, count).Select(i => $"{{\"index\":{i}," + Pose + "}"));
@@ -164,7 +173,7 @@ public sealed class CastleDataTests : IDisposable
         Assert.Equal(loads, data is not null);
         if (!loads)
         {
-            Assert.Contains($"holds {count} bricks; a castle may have at most {CastleDataFile.MaxBricks}", Assert.Single(console.Errors));
+            Assert.Contains(problem!, Assert.Single(console.Errors));
         }
     }
 
