@@ -143,9 +143,15 @@ if (parsed.Errors.Count > 0)
     {
         Console.Error.WriteLine(error.Message);
     }
+    StartupProfile.Abandon();
     return 1;
 }
-return parsed.Invoke();
+var exitCode = parsed.Invoke();
+if (exitCode != 0)
+{
+    StartupProfile.Abandon();
+}
+return exitCode;
 
 static int? WholeNumber(ArgumentResult result, string option, int min, string expected)
 {

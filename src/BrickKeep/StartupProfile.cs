@@ -26,6 +26,7 @@ internal static class StartupProfile
 
     // Held until the process ends: the copy beside it is still being written while it is held.
     private static FileStream? s_writing;
+    private static string? s_ownCopy;
 
     /// <summary>The kind's profile file name for these command-line arguments.</summary>
     public static string FileName(IReadOnlyList<string> args) => Kind(args) + Extension;
@@ -66,6 +67,7 @@ internal static class StartupProfile
             PromoteEnded(folder, kind);
             var own = $"{kind}.{Environment.ProcessId}-{Guid.NewGuid():N}";
             s_writing = new FileStream(Path.Combine(folder, own + LockExtension), FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            s_ownCopy = Path.Combine(folder, own + Extension);
             var kept = new FileInfo(Path.Combine(folder, kind + Extension));
             // A regular file of a sane size only: never a link, a pipe or a device to read from.
             if (kept.Exists && kept.LinkTarget is null && kept.Length is > 0 and <= MaxBytes)
@@ -79,6 +81,31 @@ internal static class StartupProfile
         {
             // No profile this time: the start is a little slower, nothing else changes.
         }
+    }
+
+    /// <summary>
+    /// Stops recording and takes this run's copy and lock away: a run that ends in an error (a bad level file, a
+    /// refused command line) leaves the data folder as it found it, and its start teaches the next one nothing.
+    /// </summary>
+    public static void Abandon()
+    {
+        if (s_writing is not { } writing || s_ownCopy is not { } copy)
+        {
+            return;
+        }
+        ProfileOptimization.StartProfile(null);
+        try
+        {
+            File.Delete(copy);
+            File.Delete(writing.Name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to tidy.
+        }
+        writing.Dispose();
+        s_writing = null;
+        s_ownCopy = null;
     }
 
     private static string Kind(IReadOnlyList<string> args)
