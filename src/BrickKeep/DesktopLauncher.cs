@@ -14,8 +14,11 @@ internal static class DesktopLauncher
     {
         var script = options.Autoplay is null ? null : new ScriptedInput();
         string? running = null;
+        CrashRecovery? recovery = null;
         var hostOptions = new DesktopHostOptions
         {
+            // A level that throws while it loads or plays is reported and left for another level's menu.
+            FrameFailed = e => recovery?.Recover(e) ?? false,
             ScriptedPointer = script,
             Runtime = GameSetup.RuntimeOptions(options),
             Frames = options.Frames,
@@ -41,7 +44,12 @@ internal static class DesktopLauncher
             Console.Error.WriteLine(running ?? error);
             return running is null ? NoDisplayExitCode : 1;
         }
-        GameSetup.Boot(host.Runtime, options);
+        recovery = GameSetup.Recovery(host.Runtime, options);
+        GameSetup.Register(host.Runtime, options);
+        if (!recovery.Run(() => GameSetup.Start(host.Runtime, options)))
+        {
+            return CrashRecovery.NoLevelLoadsExitCode;
+        }
         recording.Started(host.Runtime);
         var autoplay = script is null ? null : AutoplayRun.For(options, script, Console.Out);
         if (autoplay is not null)
@@ -68,6 +76,6 @@ internal static class DesktopLauncher
         }
         autoplay?.Finish();
         var finished = recording.Finish(Console.Out, Console.Error);
-        return code != 0 ? code : finished;
+        return recovery.GaveUp ? CrashRecovery.NoLevelLoadsExitCode : code != 0 ? code : finished;
     }
 }

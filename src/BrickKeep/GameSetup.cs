@@ -68,8 +68,21 @@ internal static class GameSetup
         Muted = options.Mute,
     };
 
+    /// <summary>The level files as checked at start-up (null before <see cref="CheckContent"/>).</summary>
+    public static IReadOnlyList<BrickKeep.Content.Levels.LevelDefinition>? CheckedLevels => s_checked?.Levels;
+
+    /// <summary>Registers the game's scenes, then loads the boot scene (<see cref="Register"/>, <see cref="Start"/>).</summary>
     public static void Boot(GameRuntime runtime, LaunchOptions options)
     {
+        Register(runtime, options);
+        Start(runtime, options);
+    }
+
+    /// <summary>A guard that turns a level's failure into a crash report and a level's menu, for a run of the game.</summary>
+    public static CrashRecovery Recovery(GameRuntime runtime, LaunchOptions options) => new(runtime, CheckedLevels, options.DataDir);
+
+    /// <summary>Registers every scene of the game on the runtime.</summary>
+    public static void Register(GameRuntime runtime, LaunchOptions options) =>
         GameScenes.Register(runtime.Scenes, new GameLaunchSettings
         {
             DebugConsole = options.DebugConsole,
@@ -78,6 +91,10 @@ internal static class GameSetup
             OpenLevels = options.OpenLevels,
             CheckedLevels = s_checked,
         });
+
+    /// <summary>Saves the level asked for on the command line, if any, and loads the boot scene.</summary>
+    public static void Start(GameRuntime runtime, LaunchOptions options)
+    {
         if (options.Level is { } level)
         {
             Preferences.SetInt(CoreConstants.CurrentLevelNumber, level);

@@ -58,4 +58,11 @@ public sealed record DesktopHostOptions
     /// <see cref="DesktopHost.TryOpen"/> return null with no error; an exception closes the window and passes through.
     /// </summary>
     public Func<bool>? WindowOpened { get; init; }
+
+    /// <summary>
+    /// Called with the exception a frame threw (the frame is abandoned): true when the game went on from it (the
+    /// program loaded another scene, say) and the loop carries on; false ends the run with exit code 1. Unset, the
+    /// exception ends the run and passes through.
+    /// </summary>
+    public Func<Exception, bool>? FrameFailed { get; init; }
 }

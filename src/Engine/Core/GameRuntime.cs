@@ -248,6 +248,21 @@ public sealed class GameRuntime : IDisposable
         Animators.Advance(Clock.DeltaTime);
     }
 
+    /// <summary>
+    /// After a frame or a scene load threw: clears what it left half done (the fixed-step flag, the destroy queues, a
+    /// load asked for) and ends a pause, so that the scene the host loads next starts clean. The objects of the
+    /// scene that failed stay until that load replaces them.
+    /// </summary>
+    public void AbandonFailedFrame()
+    {
+        Clock.InFixedStep = false;
+        _fixedAccumulator = 0f;
+        _destroyQueue.Clear();
+        _componentDestroyQueue.Clear();
+        Scenes.ForgetPendingLoad();
+        Paused = false;
+    }
+
     /// <summary>Runs the work that a scene load or boot does outside a frame, with the frame loop's context.</summary>
     internal void RunOnLoop(Action action)
     {

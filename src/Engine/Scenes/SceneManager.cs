@@ -1,5 +1,6 @@
 using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Injection;
+using BrickKeep.Engine.Platform;
 
 namespace BrickKeep.Engine.Scenes;
 
@@ -49,6 +50,12 @@ public sealed class SceneManager
 
     /// <summary>Build index of the active scene.</summary>
     public int ActiveSceneIndex => _activeScene.BuildIndex;
+
+    /// <summary>
+    /// The build index of the scene being loaded, or -1 when no load is under way. A load that threw leaves it set
+    /// until the next load begins, so that whoever caught the exception can tell which scene failed to load.
+    /// </summary>
+    public int LoadingBuildIndex { get; private set; } = -1;
 
     /// <summary>True while a scene builder runs (objects created now join the scene being built).</summary>
     public bool IsBuilding => _buildingScene is not null;
@@ -194,8 +201,12 @@ public sealed class SceneManager
     // Kept apart from ProcessPendingLoad so that the closure is only allocated when a load really happens.
     private void LoadOnLoop(int index) => _runtime.RunOnLoop(() => Load(index));
 
+    /// <summary>Drops a load asked for and not yet made (a frame that threw will not reach its end).</summary>
+    internal void ForgetPendingLoad() => _pendingLoad = null;
+
     private void Load(int buildIndex)
     {
+        LoadingBuildIndex = buildIndex;
         var (name, build) = _registry[buildIndex];
         var old = _activeScene;
         old.IsLoaded = false;
@@ -219,6 +230,13 @@ public sealed class SceneManager
         {
             build(scene);
         }
+        catch
+        {
+            // What the builder made before it threw belongs to no loaded scene: it goes, so the next load starts clean.
+            _buildingScene = null;
+            DestroyPartlyBuilt(scene);
+            throw;
+        }
         finally
         {
             _buildingScene = null;
@@ -226,7 +244,31 @@ public sealed class SceneManager
         _activeScene = scene;
         scene.IsLoaded = true;
         Activate(scene.RootObjects.ToArray(), scene, runInstallers: true);
+        LoadingBuildIndex = -1;
         SceneLoaded.Raise(scene);
+    }
+
+    private void DestroyPartlyBuilt(Scene scene)
+    {
+        _runtime.Physics.BeginSceneUnload();
+        try
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                try
+                {
+                    root.DestroyNow();
+                }
+                catch (Exception e)
+                {
+                    ConsoleLog.Exception(e);
+                }
+            }
+        }
+        finally
+        {
+            _runtime.Physics.EndSceneUnload();
+        }
     }
 
     /// <summary>
