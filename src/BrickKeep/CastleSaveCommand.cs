@@ -16,7 +16,10 @@ internal static class CastleSaveCommand
     {
         var level = new Option<int>("--level") { Description = "Level the castle belongs to (from 1).", Required = true };
         var round = new Option<int>("--round") { Description = "Round within the level (from 1).", DefaultValueFactory = _ => 1 };
-        var brickIndex = new Option<int>("--brick-index") { Description = "Brick style written into the file.", DefaultValueFactory = _ => 0 };
+        var brickIndex = new Option<int?>("--brick-index")
+        {
+            Description = "Brick style written into the file (default: the brickStyle of the level file that names it, else 0).",
+        };
         var content = new Option<string?>("--content")
         {
             Description = "The content folder to write into (default: content/ of the repository around the working directory).",
@@ -36,7 +39,9 @@ internal static class CastleSaveCommand
             LogManager.ReplaceLogger(new LoggerConfiguration()
                 .WriteTo.EngineConsole(new EngineSinkOptions(), LogEventLevel.Verbose, LoggingConstants.OutputTemplate, null, null)
                 .CreateLogger());
-            return CastleDataExport.Run(folder, parse.GetValue(level), parse.GetValue(round), parse.GetValue(brickIndex), Console.Out);
+            var (levelNumber, roundNumber) = (parse.GetValue(level), parse.GetValue(round));
+            var style = parse.GetValue(brickIndex) ?? CastleDataExport.DefaultBrickIndex(folder, levelNumber, roundNumber);
+            return CastleDataExport.Run(folder, levelNumber, roundNumber, style, Console.Out);
         });
         return new Command("castle", "Castle authoring commands.") { save };
     }

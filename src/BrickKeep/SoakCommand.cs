@@ -25,13 +25,32 @@ internal static class SoakCommand
                 Console.Error.WriteLine($"soak: --loads must be at least 1, not {count}.");
                 return 1;
             }
-            GameSetup.CheckContent();
+            var folder = parse.GetValue(dataDir);
+            if (folder is not null && string.IsNullOrWhiteSpace(folder))
+            {
+                Console.Error.WriteLine("soak: --data-dir expects a folder, not an empty name.");
+                return 1;
+            }
+            try
+            {
+                GameSetup.CheckContent();
+            }
+            catch (BrickKeep.Content.Levels.LevelFileException e)
+            {
+                Console.Error.WriteLine($"soak: {e.Message}");
+                return 1;
+            }
+            if (folder is not null && !BrickKeep.Engine.Platform.DataFolderLock.TryAcquire(folder, out var locked))
+            {
+                Console.Error.WriteLine($"soak: {locked}");
+                return 1;
+            }
 #pragma warning disable RS0030 // the tool tells how long its run took; the game it plays runs on its own clock
             var timer = Stopwatch.StartNew();
 #pragma warning restore RS0030
             var c = CultureInfo.InvariantCulture;
             var step = Math.Max(1, count / 10);
-            var report = LevelSoak.Run(count, parse.GetValue(dataDir), parse.GetValue(seed), (load, bytes) =>
+            var report = LevelSoak.Run(count, folder, parse.GetValue(seed), (load, bytes) =>
             {
                 if (parse.GetValue(progress))
                 {

@@ -23,9 +23,25 @@ internal static class SoundsMakeCommand
                     "or its parents; run it from the repository or pass --content.");
                 return 1;
             }
-            foreach (var path in SoundMaker.WriteAll(folder))
+            // A content folder is one that is there: a mistyped name must not become a new folder of sounds.
+            if (!Directory.Exists(folder))
             {
-                Console.Out.WriteLine($"Wrote {path}");
+                Console.Error.WriteLine(File.Exists(folder)
+                    ? $"sounds make: '{folder}' is a file, not a content folder."
+                    : $"sounds make: the content folder '{folder}' does not exist.");
+                return 1;
+            }
+            try
+            {
+                foreach (var path in SoundMaker.WriteAll(folder))
+                {
+                    Console.Out.WriteLine($"Wrote {path}");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"sounds make: could not write into '{folder}': {e.Message}");
+                return 1;
             }
             return 0;
         });

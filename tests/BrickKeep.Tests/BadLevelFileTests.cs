@@ -34,6 +34,20 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_data)); // nothing was started: no preferences, no analytics
     }
 
+    [Fact]
+    public void Soak_RefusesToStart_NamingTheFileAndTheField()
+    {
+        var level = Path.Combine(_program, "content", "levels", "level-03.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"brickStyle\": \"BlueStone\"", "\"brickStyle\": \"Marble\""));
+
+        var (code, error) = Run("soak", "--loads", "2", "--data-dir", _data);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"soak: {level}: brickStyle: unknown brick style 'Marble'", line);
+        Assert.Empty(Directory.GetFileSystemEntries(_data));
+    }
+
     // The window opens while the level files are read; a bad one closes it again before anything of the game starts.
     [Fact]
     public void Program_InTheWindow_RefusesToStart_NamingTheFileAndTheField()

@@ -59,8 +59,31 @@ public sealed class CastleSaveCommandTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(_repo, "content")));
     }
 
+    // Saving a shipped castle writes the shipped file again, to the byte: the brick style comes from the level file.
+    [Fact]
+    public void CastleSave_OfEveryShippedLevel_WritesTheShippedFileAgain()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = Path.Combine(_repo, "content");
+        Directory.CreateDirectory(Path.Combine(content, "CastleDataFiles"));
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        foreach (var level in Directory.GetFiles(Path.Combine(shipped, "levels")))
+        {
+            File.Copy(level, Path.Combine(content, "levels", Path.GetFileName(level)));
+        }
+
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "CastleDataFiles")))
+        {
+            var level = int.Parse(Path.GetFileName(file)[10..13], System.Globalization.CultureInfo.InvariantCulture);
+            var (code, _, error) = Run(_repo, "castle", "save", "--content", content, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(code == 0, error);
+            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(content, "CastleDataFiles", Path.GetFileName(file))));
+        }
+    }
+
     [Theory]
     [InlineData("--level", "0", "level 0 is not a level")]
+    [InlineData("--level", "1000", "level 1000 is out of range")]
     [InlineData("--round", "0", "round 0 is out of range")]
     [InlineData("--round", "100", "round 100 is out of range")]
     [InlineData("--brick-index", "7", "brick index 7 is not a brick style")]

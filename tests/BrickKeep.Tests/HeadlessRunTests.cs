@@ -39,7 +39,8 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void SoundsMake_WritesTheShippedSoundFiles_IntoTheContentFolderGiven()
     {
-        var content = Path.Combine(_folder, "content");
+        // A content folder that is there: a missing one is refused (a mistyped name must not become a folder of sounds).
+        var content = Directory.CreateDirectory(Path.Combine(_folder, "content")).FullName;
 
         var run = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "sounds", "make", "--content", content);
 

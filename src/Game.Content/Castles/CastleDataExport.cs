@@ -47,6 +47,32 @@ public static class CastleDataExport
     }
 
     /// <summary>
+    /// The brick style a castle data file records when none is asked for: that of the level file naming the file
+    /// (content/levels/level-LL.json whose "castle" is CastleDataLLLRR), else 0, so that saving a shipped castle
+    /// writes it again to the byte.
+    /// </summary>
+    public static int DefaultBrickIndex(string contentFolder, int level, int round)
+    {
+        var file = Path.Combine(contentFolder, "levels", string.Format(System.Globalization.CultureInfo.InvariantCulture, "level-{0:D2}.json", level));
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(RegularFile.ReadText(file, LevelLimits.MaxFileBytes),
+                new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = document.RootElement;
+            var castle = CastleDataFile.FileName(level, round)[..^".json".Length];
+            return root.TryGetProperty("castle", out var named) && named.ValueKind == System.Text.Json.JsonValueKind.String && named.GetString() == castle &&
+                   root.TryGetProperty("brickStyle", out var style) && style.ValueKind == System.Text.Json.JsonValueKind.String &&
+                   Enum.TryParse<BrickStyle>(style.GetString(), ignoreCase: false, out var brickStyle)
+                ? (int)brickStyle
+                : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>
     /// Builds the castle model of <paramref name="layout"/> in the current scene: a root "CastleModel" with one brick
     /// object per slot and the saver that records them.
     /// </summary>

@@ -19,6 +19,9 @@ public static class CastleDataFile
     /// <summary>The highest round a file name can hold (two digits).</summary>
     public const int MaxRound = 99;
 
+    /// <summary>The highest level a file name can hold (three digits).</summary>
+    public const int MaxLevel = 999;
+
     /// <summary>The most bytes a castle data file may hold (the largest castle takes some 120 KB).</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
@@ -50,6 +53,10 @@ public static class CastleDataFile
         if (level < 1)
         {
             return $"level {level} is not a level; levels count from 1";
+        }
+        if (level > MaxLevel)
+        {
+            return $"level {level} is out of range; a castle data file names levels 1 to {MaxLevel} (CastleDataLLLRR)";
         }
         if (round < 1 || round > MaxRound)
         {

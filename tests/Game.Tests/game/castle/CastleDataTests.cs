@@ -38,7 +38,7 @@ public sealed class CastleDataTests : IDisposable
     [Theory]
     [InlineData(7, 1, "CastleData00701")]
     [InlineData(123, 12, "CastleData12312")]
-    [InlineData(1000, 1, "CastleData100001")]
+    [InlineData(999, 99, "CastleData99999")]
     public void CastleDataFile_NamesFileAndResource_WithMinimumWidths(int level, int round, string name)
     {
         Assert.Equal(name + ".json", CastleDataFile.FileName(level, round));
@@ -189,6 +189,7 @@ public sealed class CastleDataTests : IDisposable
     [Theory]
     [InlineData(0, 1, 0, "level 0 is not a level")]
     [InlineData(-3, 1, 0, "level -3 is not a level")]
+    [InlineData(1000, 1, 0, "level 1000 is out of range")]
     [InlineData(1, 0, 0, "round 0 is out of range")]
     [InlineData(1, 100, 0, "round 100 is out of range")]
     [InlineData(1, 1, 3, "brick index 3 is not a brick style")]
