@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private int _frame;
     private int _appliedFrameRate = int.MinValue;
     private bool _screenshotFailed;
+    private bool _frameFailed;
     private bool _disposed;
 
     private DesktopHost(DesktopHostOptions options)
@@ -91,6 +92,8 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // A window destroyed from outside ends the run with its lines and exit code 0, not at the X library's error.
+        WindowLoss.Watch(EndOnWindowLost);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 240);
         try
@@ -143,13 +146,10 @@ public sealed class DesktopHost : IDisposable
             var elapsed = _frame == 0 ? Clock.StepTime : now - last;
             last = now;
             _frame++;
-            if (_options.FixedFrameStep is { } step)
+            if (!StepGuarded(elapsed))
             {
-                Runtime.Step(step);
-            }
-            else
-            {
-                Runtime.RunFrame(elapsed);
+                reason = "a frame failed and the game could not go on";
+                break;
             }
             FrameEnded?.Invoke(_frame);
             if (_options.Frames > 0 && _frame >= _options.Frames)
@@ -159,7 +159,46 @@ public sealed class DesktopHost : IDisposable
             }
         }
         ConsoleLog.Log($"Closing: {reason}");
-        return _screenshotFailed ? 1 : 0;
+        return _screenshotFailed || _frameFailed ? 1 : 0;
+    }
+
+    // Nothing may be drawn or asked of the window any more: the level is left as it is (its changes are saved).
+    private static void EndOnWindowLost()
+    {
+        ConsoleLog.Log("Closing: the window was destroyed from outside");
+        ConsoleLog.Log(ClosedLine("Closed: the level is left as it was (the window is gone)"));
+        Console.Out.Flush();
+        Environment.Exit(0);
+    }
+
+    private static string ClosedLine(string closed) => Preferences.FilePath is not { } preferences ? closed
+        : File.Exists(preferences) ? $"{closed}; the preferences are in '{preferences}'"
+        : $"{closed}; no preferences were written";
+
+    // False when the frame threw and the program could not go on from it.
+    private bool StepGuarded(double elapsed)
+    {
+        try
+        {
+            if (_options.FixedFrameStep is { } step)
+            {
+                Runtime.Step(step);
+            }
+            else
+            {
+                Runtime.RunFrame(elapsed);
+            }
+            return true;
+        }
+        catch (Exception e) when (_options.FrameFailed is not null)
+        {
+            if (_options.FrameFailed(e))
+            {
+                return true;
+            }
+            _frameFailed = true;
+            return false;
+        }
     }
 
     // Why the run ends before the next frame, or null to go on.
@@ -240,7 +279,7 @@ public sealed class DesktopHost : IDisposable
             return;
         }
         _disposed = true;
-        var preferences = Preferences.FilePath;
+        var closed = ClosedLine("Closed: the level is unloaded");
         Runtime.Dispose();
         _input.Dispose();
         _audio.Dispose();
@@ -248,6 +287,6 @@ public sealed class DesktopHost : IDisposable
         _font.Dispose();
         Raylib.CloseWindow();
         // Every change of the preferences was written when it was made: nothing is left to save, only to say where.
-        ConsoleLog.Log(preferences is null ? "Closed: the level is unloaded" : $"Closed: the level is unloaded; the preferences are in '{preferences}'");
+        ConsoleLog.Log(closed);
     }
 }

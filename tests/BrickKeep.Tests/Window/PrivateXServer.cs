@@ -93,6 +93,45 @@ internal sealed partial class PrivateXServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Destroys the top-level windows titled <paramref name="title"/> from this client, as another program may when no
+    /// window manager stands between them; returns how many there were.
+    /// </summary>
+    public int DestroyWindows(string title)
+    {
+        var display = XOpenDisplay(Display);
+        Assert.True(display != IntPtr.Zero, $"cannot connect to the test's X server {Display}");
+        try
+        {
+            Assert.NotEqual(0, XQueryTree(display, XDefaultRootWindow(display), out _, out _, out var children, out var count));
+            var destroyed = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var window = Marshal.ReadIntPtr(children, i * IntPtr.Size);
+                if (XFetchName(display, window, out var name) != 0 && name != IntPtr.Zero)
+                {
+                    var named = Marshal.PtrToStringUTF8(name);
+                    XFree(name);
+                    if (named == title)
+                    {
+                        XDestroyWindow(display, window);
+                        destroyed++;
+                    }
+                }
+            }
+            if (children != IntPtr.Zero)
+            {
+                XFree(children);
+            }
+            XSync(display, 0);
+            return destroyed;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     public void Dispose()
     {
         if (!_server.HasExited)
@@ -120,6 +159,12 @@ internal sealed partial class PrivateXServer : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFree(IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyWindow(IntPtr display, nint window);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFetchName(IntPtr display, nint window, out IntPtr name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSync(IntPtr display, int discard);

@@ -50,6 +50,26 @@ public sealed class WindowCloseTests : IDisposable
         Assert.Contains("Scene 'Level02' (2) loaded", next.Output, StringComparison.Ordinal);
     }
 
+    // With no window manager, nothing asks the game first: its window is simply gone, and the X library's default
+    // answer to the errors that follow would end the process with exit code 1.
+    [Fact]
+    public void Program_WindowDestroyedFromOutside_EndsCleanly_AndNamesNoPreferencesNeverWritten()
+    {
+        using var server = PrivateXServer.Start();
+        using var game = WindowedGame.Start(server.Display, ["--data-dir", _data, "--seed", "1", "--mute"]);
+
+        game.WaitFor("Scene 'Level01' (1) loaded");
+        Assert.True(server.DestroyWindows("BrickKeep") == 1, "the game's window is not on the display");
+        // A guard against a hang, not a measure of speed.
+        Assert.True(game.Process.WaitForExit(30_000), $"the program did not stop: {game.Output}");
+        game.Process.WaitForExit();
+
+        Assert.True(game.Process.ExitCode == 0, $"exit {game.Process.ExitCode}: {game.Error}");
+        Assert.Contains("| Engine | Closing: the window was destroyed from outside", game.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "preferences.json")));
+        Assert.Contains("; no preferences were written", game.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Program_ClosesItsWindowByItself_OnceTheScriptedPlayerHasPlayedTheLevelsAskedFor()
     {
