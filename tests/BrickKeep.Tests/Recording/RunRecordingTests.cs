@@ -4,6 +4,7 @@ using BrickKeep.Recording;
 namespace BrickKeep.Tests.RecordingTests;
 
 /// <summary>A run that ends in an exception leaves its recording in the data folder, and it plays.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class RunRecordingTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-crash-").FullName;

@@ -12,6 +12,7 @@ namespace BrickKeep.Tests.WindowTests;
 /// buttons every time: the main menu's sound button, clicked by xdotool on a display of the test's own, switches the
 /// sound at each click. The button's place is found by laying the menu out headless here first.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public sealed class WindowClickTests : IDisposable
 {
     private const int Width = 540;
