@@ -4,8 +4,12 @@ using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Tests;
 
-/// <summary>Builders of the smallest scenes that show a behaviour.</summary>
-internal static class TestScenes
+/// <summary>
+/// Builders of the smallest scenes that show a behaviour, the one place the engine's tests build their scenes: a host
+/// with a scene here, physics bodies (TestScenes.Physics.cs), navigation grounds, walls and agents
+/// (TestScenes.Navigation.cs) and the scripted contact scenes of the overlap search (TestScenes.Search.cs).
+/// </summary>
+internal static partial class TestScenes
 {
     /// <summary>A headless host with one scene (build index 0) built by <paramref name="build"/> and loaded.</summary>
     public static HeadlessHost Host(Action<Scene>? build = null, int seed = 1, string? dataFolder = null)

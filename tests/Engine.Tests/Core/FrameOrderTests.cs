@@ -19,8 +19,8 @@ public sealed class FrameOrderTests
         using var host = new HeadlessHost(new RuntimeOptions { Seed = 1 });
         host.Scenes.Register(0, "Frame", _ =>
         {
-            PhysicsScenes.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
-            var probe = PhysicsScenes.Sphere("Probe", new Vector3(0f, 0f, -5f), 0.3f, trigger: true, Motion.Kinematic);
+            TestScenes.Box("Gate", Vector3.Zero, Vector3.One, trigger: true);
+            var probe = TestScenes.Sphere("Probe", new Vector3(0f, 0f, -5f), 0.3f, trigger: true, Motion.Kinematic);
             var canvas = new SceneObject("Canvas");
             canvas.AddComponent<UiCanvas>();
             panel = new SceneObject("Panel", canvas).AddComponent<RectLayout>();

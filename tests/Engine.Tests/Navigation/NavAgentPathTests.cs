@@ -9,19 +9,19 @@ public sealed class NavAgentPathTests
     // Each layout: walls between the start (0, -7) and the destination (0, 7) on a 20 × 20 ground.
     private static List<SceneObject> BuildLayout(string layout) => layout switch
     {
-        "wall with a gap" => [NavScenes.Wall(new Vector3(-2f, 0f, 0f), new Vector3(16f, 2f, 1f))],
-        "rotated block" => [NavScenes.Wall(new Vector3(0f, 0f, 0f), new Vector3(5f, 2f, 5f), yawDegrees: 45f)],
+        "wall with a gap" => [TestScenes.Wall(new Vector3(-2f, 0f, 0f), new Vector3(16f, 2f, 1f))],
+        "rotated block" => [TestScenes.Wall(new Vector3(0f, 0f, 0f), new Vector3(5f, 2f, 5f), yawDegrees: 45f)],
         "two walls" =>
         [
-            NavScenes.Wall(new Vector3(-3f, 0f, -3f), new Vector3(14f, 2f, 1f)),
-            NavScenes.Wall(new Vector3(3f, 0f, 3f), new Vector3(14f, 2f, 1f)),
+            TestScenes.Wall(new Vector3(-3f, 0f, -3f), new Vector3(14f, 2f, 1f)),
+            TestScenes.Wall(new Vector3(3f, 0f, 3f), new Vector3(14f, 2f, 1f)),
         ],
         // A cup open away from the start: the agent must leave it round its rim.
         "pocket" =>
         [
-            NavScenes.Wall(new Vector3(0f, 0f, -3f), new Vector3(8f, 2f, 1f)),
-            NavScenes.Wall(new Vector3(-3.5f, 0f, -5.5f), new Vector3(1f, 2f, 4f)),
-            NavScenes.Wall(new Vector3(3.5f, 0f, -5.5f), new Vector3(1f, 2f, 4f)),
+            TestScenes.Wall(new Vector3(0f, 0f, -3f), new Vector3(8f, 2f, 1f)),
+            TestScenes.Wall(new Vector3(-3.5f, 0f, -5.5f), new Vector3(1f, 2f, 4f)),
+            TestScenes.Wall(new Vector3(3.5f, 0f, -5.5f), new Vector3(1f, 2f, 4f)),
         ],
         _ => throw new ArgumentException(layout),
     };
@@ -34,9 +34,9 @@ public sealed class NavAgentPathTests
         List<SceneObject> walls = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
+            TestScenes.NavGround();
             walls = BuildLayout(layout);
-            agent = NavScenes.Agent(new Vector3(0f, 0f, -7f));
+            agent = TestScenes.Agent(new Vector3(0f, 0f, -7f));
         });
         host.Step();
         var destination = new Vector3(0f, 0f, 7f);
@@ -52,13 +52,13 @@ public sealed class NavAgentPathTests
             for (var t = 0f; t <= 1f; t += 0.01f)
             {
                 var p = Vector3.Lerp(from, corner, t);
-                Assert.DoesNotContain(walls, w => NavScenes.Inside(w, p, agent.Radius - 0.3f));
+                Assert.DoesNotContain(walls, w => TestScenes.Inside(w, p, agent.Radius - 0.3f));
             }
             from = corner;
         }
 
-        var arrived = NavScenes.RunUntilArrived(host, [agent], 60 * 20, () =>
-            Assert.DoesNotContain(walls, w => NavScenes.Inside(w, agent.Transform.Position, agent.Radius - 0.3f)));
+        var arrived = TestScenes.RunUntilArrived(host, [agent], 60 * 20, () =>
+            Assert.DoesNotContain(walls, w => TestScenes.Inside(w, agent.Transform.Position, agent.Radius - 0.3f)));
         Assert.True(arrived);
         Assert.Equal(destination, agent.Transform.Position);
     }
@@ -69,8 +69,8 @@ public sealed class NavAgentPathTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            agent = NavScenes.Agent(new Vector3(-6f, 0f, -5f));
+            TestScenes.NavGround();
+            agent = TestScenes.Agent(new Vector3(-6f, 0f, -5f));
         });
         host.Step();
 
@@ -78,11 +78,11 @@ public sealed class NavAgentPathTests
         Assert.Equal([new Vector3(5.3f, 0f, 6.1f)], agent.GetPathCorners());
         Assert.Equal(Vector2.Distance(new Vector2(-6f, -5f), new Vector2(5.3f, 6.1f)), agent.RemainingDistance, 4);
 
-        var start = NavScenes.Flat(agent.Transform.Position);
+        var start = TestScenes.Flat(agent.Transform.Position);
         var line = Vector2.Normalize(new Vector2(5.3f, 6.1f) - start);
-        var arrived = NavScenes.RunUntilArrived(host, [agent], 60 * 10, () =>
+        var arrived = TestScenes.RunUntilArrived(host, [agent], 60 * 10, () =>
         {
-            var offLine = NavScenes.Flat(agent.Transform.Position) - start;
+            var offLine = TestScenes.Flat(agent.Transform.Position) - start;
             Assert.True(MathF.Abs(offLine.X * line.Y - offLine.Y * line.X) < 1e-3f);
         });
         Assert.True(arrived);
@@ -96,8 +96,8 @@ public sealed class NavAgentPathTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            agent = NavScenes.Agent(new Vector3(0f, 0f, -8f));
+            TestScenes.NavGround();
+            agent = TestScenes.Agent(new Vector3(0f, 0f, -8f));
         });
         host.Step();
         agent.SetDestination(new Vector3(0f, 0f, 8f));
@@ -128,8 +128,8 @@ public sealed class NavAgentPathTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            agent = NavScenes.Agent(Vector3.Zero);
+            TestScenes.NavGround();
+            agent = TestScenes.Agent(Vector3.Zero);
             agent.AngularSpeed = angularSpeed;
             agent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, startYaw * MathF.PI / 180f);
         });
@@ -159,14 +159,14 @@ public sealed class NavAgentPathTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            agent = NavScenes.Agent(new Vector3(0f, 0f, -6f));
+            TestScenes.NavGround();
+            agent = TestScenes.Agent(new Vector3(0f, 0f, -6f));
             agent.StoppingDistance = stoppingDistance;
         });
         host.Step();
         agent.SetDestination(new Vector3(0f, 0f, 6f));
 
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 600));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 600));
         host.StepFrames(60); // it slows to rest
         var left = 6f - agent.Transform.Position.Z;
         Assert.InRange(left, stoppingDistance - 0.5f, stoppingDistance + 0.01f);
@@ -180,8 +180,8 @@ public sealed class NavAgentPathTests
         NavSurface ground = null!;
         using var host = TestScenes.Host(_ =>
         {
-            ground = NavScenes.Ground();
-            agent = NavScenes.Agent(new Vector3(0f, 0f, -7f));
+            ground = TestScenes.NavGround();
+            agent = TestScenes.Agent(new Vector3(0f, 0f, -7f));
         });
         host.Step();
         agent.SetDestination(new Vector3(0f, 0f, 7f));
@@ -189,13 +189,13 @@ public sealed class NavAgentPathTests
         Assert.Single(agent.GetPathCorners());
         var bakes = ground.BakeCount;
 
-        var wall = NavScenes.Wall(new Vector3(0f, 0f, 0f), new Vector3(10f, 2f, 1f));
+        var wall = TestScenes.Wall(new Vector3(0f, 0f, 0f), new Vector3(10f, 2f, 1f));
         host.Step();
 
         Assert.Equal(bakes + 1, ground.BakeCount);
         Assert.True(agent.GetPathCorners().Length >= 2);
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 60 * 15,
-            () => Assert.False(NavScenes.Inside(wall, agent.Transform.Position, agent.Radius - 0.3f))));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 60 * 15,
+            () => Assert.False(TestScenes.Inside(wall, agent.Transform.Position, agent.Radius - 0.3f))));
         Assert.Equal(new Vector3(0f, 0f, 7f), agent.Transform.Position);
     }
 
@@ -205,20 +205,20 @@ public sealed class NavAgentPathTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
+            TestScenes.NavGround();
             // A closed ring of walls round the destination.
-            NavScenes.Wall(new Vector3(0f, 0f, 3f), new Vector3(6f, 2f, 1f));
-            NavScenes.Wall(new Vector3(0f, 0f, 9f), new Vector3(6f, 2f, 1f));
-            NavScenes.Wall(new Vector3(-3f, 0f, 6f), new Vector3(1f, 2f, 7f));
-            NavScenes.Wall(new Vector3(3f, 0f, 6f), new Vector3(1f, 2f, 7f));
-            agent = NavScenes.Agent(new Vector3(0f, 0f, -6f));
+            TestScenes.Wall(new Vector3(0f, 0f, 3f), new Vector3(6f, 2f, 1f));
+            TestScenes.Wall(new Vector3(0f, 0f, 9f), new Vector3(6f, 2f, 1f));
+            TestScenes.Wall(new Vector3(-3f, 0f, 6f), new Vector3(1f, 2f, 7f));
+            TestScenes.Wall(new Vector3(3f, 0f, 6f), new Vector3(1f, 2f, 7f));
+            agent = TestScenes.Agent(new Vector3(0f, 0f, -6f));
         });
         host.Step();
 
         Assert.True(agent.SetDestination(new Vector3(0f, 0f, 6f)));
         Assert.True(agent.IsPathPartial);
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 60 * 10));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 60 * 10));
         // Outside the ring, as near its middle as there is room: a cell's width and the agent's radius off its walls.
-        Assert.InRange(Vector2.Distance(NavScenes.Flat(agent.Transform.Position), new Vector2(0f, 6f)), 4.2f, 4.3f);
+        Assert.InRange(Vector2.Distance(TestScenes.Flat(agent.Transform.Position), new Vector2(0f, 6f)), 4.2f, 4.3f);
     }
 }

@@ -11,9 +11,9 @@ public sealed class NavAgentTests
         SceneObject b = null!;
         var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground(center: new Vector3(0f, 0.25f, 0f));
-            b = NavScenes.Wall(new Vector3(5f, 0f, 5f), new Vector3(4f, 2f, 4f));
-            a = NavScenes.Agent(new Vector3(0f, 0.25f, 0f));
+            TestScenes.NavGround(center: new Vector3(0f, 0.25f, 0f));
+            b = TestScenes.Wall(new Vector3(5f, 0f, 5f), new Vector3(4f, 2f, 4f));
+            a = TestScenes.Agent(new Vector3(0f, 0.25f, 0f));
         });
         host.Step();
         agent = a;
@@ -73,10 +73,10 @@ public sealed class NavAgentTests
 
         Assert.True(agent.SetDestination(new Vector3(-6f, 0f, -6f)));
         var inside = true;
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 60 * 10, () =>
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 60 * 10, () =>
         {
             // Once out it never goes back in.
-            var now = NavScenes.Inside(block, agent.Transform.Position, 0f);
+            var now = TestScenes.Inside(block, agent.Transform.Position, 0f);
             Assert.True(inside || !now);
             inside = now;
         }));
@@ -108,7 +108,7 @@ public sealed class NavAgentTests
         agent.Move(new Vector3(6f, 0f, 2f));
 
         var p = agent.Transform.Position;
-        Assert.False(NavScenes.Inside(block, p, 0f));
+        Assert.False(TestScenes.Inside(block, p, 0f));
         Assert.True(p.Z > 4.5f, $"slid along the block to z {p.Z}");
         Assert.True(p.X < 3f);
     }
@@ -146,7 +146,7 @@ public sealed class NavAgentTests
         Assert.True(agent.Warp(new Vector3(-8f, 0f, -8f)));
 
         Assert.True(agent.HasPath);
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 60 * 15));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 60 * 15));
         Assert.Equal(new Vector3(8f, 0.25f, 8f), agent.Transform.Position);
     }
 
@@ -168,7 +168,7 @@ public sealed class NavAgentTests
 
         agent.Enabled = true;
         Assert.True(agent.SetDestination(new Vector3(-8f, 0f, 0f)));
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 600));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 600));
         Assert.Equal(new Vector3(-8f, 0.25f, 0f), agent.Transform.Position);
     }
 
@@ -188,7 +188,7 @@ public sealed class NavAgentTests
         Assert.Equal(held, agent.Transform.Position);
         Assert.True(agent.HasPath);
         agent.IsStopped = false;
-        Assert.True(NavScenes.RunUntilArrived(host, [agent], 600));
+        Assert.True(TestScenes.RunUntilArrived(host, [agent], 600));
     }
 
     [Fact]

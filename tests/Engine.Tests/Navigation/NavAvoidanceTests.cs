@@ -19,9 +19,9 @@ public sealed class NavAvoidanceTests
         NavAgent b = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            a = NavScenes.Agent(new Vector3(ax, 0f, az), name: "A");
-            b = NavScenes.Agent(new Vector3(bx, 0f, bz + offset), name: "B");
+            TestScenes.NavGround();
+            a = TestScenes.Agent(new Vector3(ax, 0f, az), name: "A");
+            b = TestScenes.Agent(new Vector3(bx, 0f, bz + offset), name: "B");
             a.AvoidancePriority = priorityA;
             b.AvoidancePriority = priorityB;
         });
@@ -30,7 +30,7 @@ public sealed class NavAvoidanceTests
         Assert.True(b.SetDestination(new Vector3(ax, 0f, az + offset)));
 
         var closest = float.MaxValue;
-        var arrived = NavScenes.RunUntilArrived(host, [a, b], 60 * 20, () =>
+        var arrived = TestScenes.RunUntilArrived(host, [a, b], 60 * 20, () =>
         {
             var d = Vector3.Distance(a.Transform.Position, b.Transform.Position);
             closest = MathF.Min(closest, d);
@@ -50,14 +50,14 @@ public sealed class NavAvoidanceTests
         NavAgent stander = null!;
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground();
-            walker = NavScenes.Agent(new Vector3(0f, 0f, -6f), name: "Walker");
-            stander = NavScenes.Agent(new Vector3(0f, 0f, 0f), name: "Stander");
+            TestScenes.NavGround();
+            walker = TestScenes.Agent(new Vector3(0f, 0f, -6f), name: "Walker");
+            stander = TestScenes.Agent(new Vector3(0f, 0f, 0f), name: "Stander");
         });
         host.Step();
         walker.SetDestination(new Vector3(0f, 0f, 6f));
 
-        var arrived = NavScenes.RunUntilArrived(host, [walker], 60 * 10, () =>
+        var arrived = TestScenes.RunUntilArrived(host, [walker], 60 * 10, () =>
             Assert.True(Vector3.Distance(walker.Transform.Position, stander.Transform.Position) >= 1f - Tolerance));
 
         Assert.True(arrived);
@@ -71,13 +71,13 @@ public sealed class NavAvoidanceTests
         var walls = new List<SceneObject>();
         using var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground(24f, 24f);
-            walls.Add(NavScenes.Wall(new Vector3(-7f, 0f, 0f), new Vector3(10f, 2f, 1f)));
-            walls.Add(NavScenes.Wall(new Vector3(7f, 0f, 0f), new Vector3(10f, 2f, 1f)));
+            TestScenes.NavGround(24f, 24f);
+            walls.Add(TestScenes.Wall(new Vector3(-7f, 0f, 0f), new Vector3(10f, 2f, 1f)));
+            walls.Add(TestScenes.Wall(new Vector3(7f, 0f, 0f), new Vector3(10f, 2f, 1f)));
             for (var i = 0; i < 6; i++)
             {
-                agents.Add(NavScenes.Agent(new Vector3(-5f + 2f * i, 0f, -8f), name: "South" + i));
-                agents.Add(NavScenes.Agent(new Vector3(-5f + 2f * i, 0f, 8f), name: "North" + i));
+                agents.Add(TestScenes.Agent(new Vector3(-5f + 2f * i, 0f, -8f), name: "South" + i));
+                agents.Add(TestScenes.Agent(new Vector3(-5f + 2f * i, 0f, 8f), name: "North" + i));
             }
         });
         host.Step();
@@ -87,12 +87,12 @@ public sealed class NavAvoidanceTests
             Assert.True(agents[i].SetDestination(new Vector3(p.X, 0f, -p.Z)));
         }
 
-        var arrived = NavScenes.RunUntilArrived(host, agents, 60 * 40, () =>
+        var arrived = TestScenes.RunUntilArrived(host, agents, 60 * 40, () =>
         {
             for (var i = 0; i < agents.Count; i++)
             {
                 var p = agents[i].Transform.Position;
-                Assert.DoesNotContain(walls, w => NavScenes.Inside(w, p, 0f));
+                Assert.DoesNotContain(walls, w => TestScenes.Inside(w, p, 0f));
                 for (var j = i + 1; j < agents.Count; j++)
                 {
                     var d = Vector3.Distance(p, agents[j].Transform.Position);

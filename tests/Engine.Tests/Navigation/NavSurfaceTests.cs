@@ -16,7 +16,7 @@ public sealed class NavSurfaceTests
         NavSurface surface = null!;
         using var host = TestScenes.Host(_ =>
         {
-            surface = NavScenes.Ground();
+            surface = TestScenes.NavGround();
             var o = new SceneObject("Obstacle");
             switch (obstacle)
             {
@@ -56,9 +56,9 @@ public sealed class NavSurfaceTests
         SceneObject wall = null!;
         using var host = TestScenes.Host(_ =>
         {
-            surface = NavScenes.Ground();
-            wall = NavScenes.Wall(Vector3.Zero, new Vector3(2f, 1f, 2f));
-            NavScenes.Agent(new Vector3(0f, 0f, -5f));
+            surface = TestScenes.NavGround();
+            wall = TestScenes.Wall(Vector3.Zero, new Vector3(2f, 1f, 2f));
+            TestScenes.Agent(new Vector3(0f, 0f, -5f));
         });
         host.Step();
         Assert.Equal(1, surface.BakeCount);
@@ -81,8 +81,8 @@ public sealed class NavSurfaceTests
         NavAgent agent = null!;
         using var host = TestScenes.Host(_ =>
         {
-            surface = NavScenes.Ground();
-            agent = NavScenes.Agent(Vector3.Zero);
+            surface = TestScenes.NavGround();
+            agent = TestScenes.Agent(Vector3.Zero);
         });
         host.Step();
         agent.SetDestination(new Vector3(5f, 0f, 5f));
@@ -102,7 +102,7 @@ public sealed class NavSurfaceTests
     public void Bake_WithoutAPositiveSize_FailsNamingTheSurface(float width, float depth, float cellSize)
     {
         NavSurface surface = null!;
-        using var host = TestScenes.Host(_ => surface = NavScenes.Ground(width, depth, cellSize));
+        using var host = TestScenes.Host(_ => surface = TestScenes.NavGround(width, depth, cellSize));
 
         var error = Assert.Throws<InvalidOperationException>(() => surface.Bake());
         Assert.Contains("Ground", error.Message);

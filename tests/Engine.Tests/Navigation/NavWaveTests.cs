@@ -31,14 +31,14 @@ public sealed class NavWaveTests
         SceneObject keep = null!;
         var host = TestScenes.Host(_ =>
         {
-            NavScenes.Ground(30f, 60f, center: new Vector3(0f, 0f, 10f));
-            keep = NavScenes.Wall(s_keep, new Vector3(6f, 4f, 6f));
+            TestScenes.NavGround(30f, 60f, center: new Vector3(0f, 0f, 10f));
+            keep = TestScenes.Wall(s_keep, new Vector3(6f, 4f, 6f));
             // Scattered rocks between the row and the keep.
-            NavScenes.Wall(new Vector3(-4f, 0f, -2f), new Vector3(2f, 1f, 2f), 30f);
-            NavScenes.Wall(new Vector3(5f, 0f, 0f), new Vector3(1.5f, 1f, 3f), -20f);
+            TestScenes.Wall(new Vector3(-4f, 0f, -2f), new Vector3(2f, 1f, 2f), 30f);
+            TestScenes.Wall(new Vector3(5f, 0f, 0f), new Vector3(1.5f, 1f, 3f), -20f);
             for (var i = 0; i < Count; i++)
             {
-                agents.Add(NavScenes.Agent(new Vector3(-7f + i, 0f, -12f - (i % 3)), name: "Enemy" + i));
+                agents.Add(TestScenes.Agent(new Vector3(-7f + i, 0f, -12f - (i % 3)), name: "Enemy" + i));
             }
         }, seed);
         host.Step();
@@ -57,12 +57,12 @@ public sealed class NavWaveTests
         using var _ = host;
         var points = AttackPoints();
 
-        var arrived = NavScenes.RunUntilArrived(host, agents, 60 * 30, () =>
+        var arrived = TestScenes.RunUntilArrived(host, agents, 60 * 30, () =>
         {
             for (var i = 0; i < agents.Count; i++)
             {
                 var p = agents[i].Transform.Position;
-                Assert.False(NavScenes.Inside(keep, p, 0.2f), $"{agents[i].SceneObject.Name} in the keep at {p}");
+                Assert.False(TestScenes.Inside(keep, p, 0.2f), $"{agents[i].SceneObject.Name} in the keep at {p}");
                 for (var j = i + 1; j < agents.Count; j++)
                 {
                     Assert.True(Vector3.Distance(p, agents[j].Transform.Position) >= 1f - 0.15f);

@@ -52,12 +52,12 @@ public sealed class ColliderTests
         var physics = host.Runtime.Physics;
 
         box.Center = new Vector3(0f, 0f, 3f);
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         Assert.Equal(1, physics.OverlapSphere(new Vector3(0f, 0f, 3f), 0.01f, results));
         Assert.Equal(0, physics.OverlapSphere(Vector3.Zero, 0.01f, results));
 
         box.Size = new Vector3(1f, 1f, 8f);
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         Assert.Equal(1, physics.OverlapSphere(Vector3.Zero, 0.01f, results));
     }
 
@@ -67,7 +67,7 @@ public sealed class ColliderTests
         SceneObject cart = null!, wheel = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
+            TestScenes.Floor();
             cart = new SceneObject("Cart");
             cart.Transform.Position = new Vector3(0f, 2f, 0f);
             cart.AddComponent<Rigidbody>();
@@ -78,7 +78,7 @@ public sealed class ColliderTests
             wheel.AddComponent<ContactRecorder>();
         });
 
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.Same(cart.Body(), wheel.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.Equal(0.3f, wheel.Transform.Position.Y, 1);

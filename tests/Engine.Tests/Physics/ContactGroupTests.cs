@@ -18,14 +18,14 @@ public sealed class ContactGroupTests
         SceneObject a = null!, b = null!, gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            a = PhysicsScenes.Sphere("A", Vector3.Zero, 0.4f, triggers, Motion.Kinematic);
-            b = PhysicsScenes.Sphere("B", new Vector3(0.3f, 0f, 0f), 0.4f, triggers, Motion.Kinematic);
+            a = TestScenes.Sphere("A", Vector3.Zero, 0.4f, triggers, Motion.Kinematic);
+            b = TestScenes.Sphere("B", new Vector3(0.3f, 0f, 0f), 0.4f, triggers, Motion.Kinematic);
             a.GetComponent<Collider>()!.ContactGroup = groupA;
             b.GetComponent<Collider>()!.ContactGroup = groupB;
-            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
+            gate = TestScenes.Box("Gate", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
             gate.GetComponent<Collider>()!.ContactGroup = 9;
         });
-        host.StepFrames(3, PhysicsScenes.Step);
+        host.StepFrames(3, TestScenes.PhysicsStep);
 
         Assert.Equal(touch, a.Events().Log.Any(e => e.EndsWith(" B", StringComparison.Ordinal)));
         Assert.Equal(touch, b.Events().Log.Any(e => e.EndsWith(" A", StringComparison.Ordinal)));

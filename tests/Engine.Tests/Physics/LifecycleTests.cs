@@ -8,26 +8,26 @@ public sealed class LifecycleTests
         SceneObject mover = null!, gate = null!, later = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
-            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
+            gate = TestScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+            mover = TestScenes.Sphere("Mover", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
         });
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Equal(["enter Mover"], gate.Events().Log);
         var moverEvents = mover.Events();
 
         mover.Destroy();
         Assert.False(mover.IsDestroyed); // still in the scene (and the world) until the end of the frame
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         Assert.True(mover.IsDestroyed);
         var bodiesAfterDestroy = host.Runtime.Physics.BodyCount;
 
-        host.StepFrames(3, PhysicsScenes.Step);
+        host.StepFrames(3, TestScenes.PhysicsStep);
         Assert.Equal(["enter Mover", "exit Mover"], gate.Events().Log);
         Assert.Equal(["enter Gate"], moverEvents.Log); // the object that left hears nothing more
 
         // A new body in the same place pairs with the gate; the destroyed one never again.
-        later = PhysicsScenes.Sphere("Later", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
-        host.StepFrames(2, PhysicsScenes.Step);
+        later = TestScenes.Sphere("Later", Vector3.Zero, 0.3f, trigger: true, Motion.Kinematic);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Equal(["enter Mover", "exit Mover", "enter Later"], gate.Events().Log);
         Assert.Equal(bodiesAfterDestroy + 1, host.Runtime.Physics.BodyCount);
     }
@@ -38,15 +38,15 @@ public sealed class LifecycleTests
         SceneObject mover = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Box("GateA", new Vector3(0f, 0f, 1f), Vector3.One, trigger: true);
-            PhysicsScenes.Box("GateB", new Vector3(0f, 0f, 1.2f), Vector3.One, trigger: true);
-            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.2f, trigger: true, Motion.Kinematic);
+            TestScenes.Box("GateA", new Vector3(0f, 0f, 1f), Vector3.One, trigger: true);
+            TestScenes.Box("GateB", new Vector3(0f, 0f, 1.2f), Vector3.One, trigger: true);
+            mover = TestScenes.Sphere("Mover", Vector3.Zero, 0.2f, trigger: true, Motion.Kinematic);
             mover.Events().OnEvent = _ => mover.Destroy();
         });
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         var moverEvents = mover.Events();
         mover.Transform.Position = new Vector3(0f, 0f, 1.1f); // into both volumes in one step
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         Assert.Equal(["enter GateA", "enter GateB"], moverEvents.Log.Order());
         Assert.True(mover.IsDestroyed);
@@ -60,10 +60,10 @@ public sealed class LifecycleTests
         SceneObject mover = null!, gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
-            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.3f, motion: Motion.Kinematic);
+            gate = TestScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+            mover = TestScenes.Sphere("Mover", Vector3.Zero, 0.3f, motion: Motion.Kinematic);
         });
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         void Set(bool on)
         {
             if (disableComponent)
@@ -77,18 +77,18 @@ public sealed class LifecycleTests
         }
 
         Set(false);
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Equal(["enter Mover", "exit Mover"], gate.Events().Log);
         Assert.Equal(["enter Gate"], mover.Events().Log);
 
         Set(true);
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Equal(["enter Mover", "exit Mover", "enter Mover"], gate.Events().Log);
 
         // Off and on again within one frame is no change at all.
         Set(false);
         Set(true);
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Equal(3, gate.Events().Log.Count);
     }
 
@@ -99,21 +99,21 @@ public sealed class LifecycleTests
         SceneObject gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 0f, 5f), Vector3.One, trigger: true);
+            gate = TestScenes.Box("Gate", new Vector3(0f, 0f, 5f), Vector3.One, trigger: true);
         });
         template = SceneObject.CreateTemplate("Shot");
         template.AddComponent<SphereCollider>().IsTrigger = true;
         template.AddComponent<Rigidbody>().IsKinematic = true;
         template.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 5f);
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         var before = host.Runtime.Physics.BodyCount;
-        host.StepFrames(3, PhysicsScenes.Step);
+        host.StepFrames(3, TestScenes.PhysicsStep);
         Assert.Equal(before, host.Runtime.Physics.BodyCount);
 
         var first = Instantiation.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-        host.StepFrames(10, PhysicsScenes.Step);
+        host.StepFrames(10, TestScenes.PhysicsStep);
         var second = Instantiation.Instantiate(first); // a copy of a live object, in flight
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.Equal(before + 2, host.Runtime.Physics.BodyCount);
         Assert.Equal(2, gate.Events().Count("enter Shot"));
@@ -127,15 +127,15 @@ public sealed class LifecycleTests
         SceneObject cart = null!, load = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
-            cart = PhysicsScenes.Box("Cart", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
-            load = PhysicsScenes.Box("Load", new Vector3(5f, 3f, 0f), Vector3.One); // static, floating
+            TestScenes.Floor();
+            cart = TestScenes.Box("Cart", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
+            load = TestScenes.Box("Load", new Vector3(5f, 3f, 0f), Vector3.One); // static, floating
         });
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
         Assert.Null(load.GetComponent<BoxCollider>()!.AttachedRigidbody);
 
         load.Transform.SetParent(cart.Transform, keepWorldPose: true);
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.Same(cart.Body(), load.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.True(load.Transform.Position.Y < 1f, $"load at {load.Transform.Position}");
@@ -146,9 +146,9 @@ public sealed class LifecycleTests
     {
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Box("Near", new Vector3(1f, 0f, 0f), Vector3.One);
-            PhysicsScenes.Box("Volume", new Vector3(0f, 0f, -1f), Vector3.One, trigger: true);
-            PhysicsScenes.Box("Far", new Vector3(5f, 0f, 0f), Vector3.One);
+            TestScenes.Box("Near", new Vector3(1f, 0f, 0f), Vector3.One);
+            TestScenes.Box("Volume", new Vector3(0f, 0f, -1f), Vector3.One, trigger: true);
+            TestScenes.Box("Far", new Vector3(5f, 0f, 0f), Vector3.One);
         });
         var results = new List<Collider>();
 
@@ -168,32 +168,32 @@ public sealed class LifecycleTests
         SceneObject? walker = null;
         void BuildNext()
         {
-            PhysicsScenes.Ground();
-            faller = PhysicsScenes.Box("Faller", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
-            walker = PhysicsScenes.Box("Walker", new Vector3(6f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
+            TestScenes.Floor();
+            faller = TestScenes.Box("Faller", new Vector3(0f, 3f, 0f), Vector3.One, motion: Motion.Dynamic);
+            walker = TestScenes.Box("Walker", new Vector3(6f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
         }
         int freshBodies;
         using (var fresh = new HeadlessHost())
         {
             fresh.Scenes.Register(0, "next", _ => BuildNext());
             fresh.Boot(0);
-            fresh.StepFrames(2, PhysicsScenes.Step);
+            fresh.StepFrames(2, TestScenes.PhysicsStep);
             freshBodies = fresh.Runtime.Physics.BodyCount;
         }
 
         using var host = new HeadlessHost();
         host.Scenes.Register(0, "old", _ =>
         {
-            PhysicsScenes.Ground();
+            TestScenes.Floor();
             for (var i = 0; i < 50; i++)
             {
-                PhysicsScenes.Box("Wall", new Vector3(i - 25f, 0.5f, 5f), Vector3.One, motion: i % 5 == 0 ? Motion.Dynamic : Motion.Static);
+                TestScenes.Box("Wall", new Vector3(i - 25f, 0.5f, 5f), Vector3.One, motion: i % 5 == 0 ? Motion.Dynamic : Motion.Static);
             }
-            volume = PhysicsScenes.Box("Volume", new Vector3(10f, 0.5f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
+            volume = TestScenes.Box("Volume", new Vector3(10f, 0.5f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
         });
         host.Scenes.Register(1, "next", _ => BuildNext());
         host.Boot(0);
-        host.StepFrames(10, PhysicsScenes.Step);
+        host.StepFrames(10, TestScenes.PhysicsStep);
         if (keepAVolume)
         {
             host.Scenes.KeepAcrossLoads(volume!);
@@ -202,11 +202,11 @@ public sealed class LifecycleTests
         var volumeEvents = volume!.Events();
 
         host.Scenes.LoadScene(1);
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         for (var frame = 0; frame < 100; frame++)
         {
             walker!.Transform.Position += new Vector3(0.1f, 0f, 0f);
-            host.Step(PhysicsScenes.Step);
+            host.Step(TestScenes.PhysicsStep);
         }
 
         Assert.Equal(new Vector3(0f, -20f, 0f), host.Runtime.Physics.Gravity);

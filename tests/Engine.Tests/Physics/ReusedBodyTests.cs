@@ -72,7 +72,7 @@ public sealed class ReusedBodyTests
         SceneObject gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
+            gate = TestScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
         });
         var template = SceneObject.CreateTemplate("Copy");
         template.PoolCopies = true;
@@ -82,7 +82,7 @@ public sealed class ReusedBodyTests
         {
             template.AddComponent<Rigidbody>().IsKinematic = true;
         }
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         var physics = host.Runtime.Physics;
         var parked = physics.ParkedBodyCount;
 
@@ -90,7 +90,7 @@ public sealed class ReusedBodyTests
         Assert.Equal(parked + 3 * bodiesPerCopy, physics.ParkedBodyCount);
         var bodies = physics.BodyCount;
         Instantiation.Instantiate(template, new Vector3(0f, 1f, 4f), Quaternion.Identity);
-        host.StepFrames(2, PhysicsScenes.Step);
+        host.StepFrames(2, TestScenes.PhysicsStep);
 
         Assert.Equal(parked + 2 * bodiesPerCopy, physics.ParkedBodyCount);
         Assert.Equal(bodies + bodiesPerCopy, physics.BodyCount);
@@ -104,9 +104,9 @@ public sealed class ReusedBodyTests
         SceneObject gate = null!, wall = null!, ground = null!;
         using var host = TestScenes.Host(_ =>
         {
-            ground = PhysicsScenes.Ground();
-            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
-            wall = PhysicsScenes.Box("Wall", new Vector3(0f, 1f, -4f), new Vector3(2f, 2f, 2f));
+            ground = TestScenes.Floor();
+            gate = TestScenes.Box("Gate", new Vector3(0f, 1f, 4f), new Vector3(2f, 2f, 2f), trigger: true);
+            wall = TestScenes.Box("Wall", new Vector3(0f, 1f, -4f), new Vector3(2f, 2f, 2f));
         });
         host.Runtime.Physics.ParkBodies = reuse;
         host.Runtime.Physics.QueryTreeForOverlaps = queryTree;
@@ -120,7 +120,7 @@ public sealed class ReusedBodyTests
         rb.IsKinematic = life.Motion == Motion.Kinematic;
         template.AddComponent<Walker>().Velocity = life.Walk;
         template.AddComponent<ContactRecorder>();
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         var heard = new List<string>();
         var poses = new List<Vector3>();
@@ -144,7 +144,7 @@ public sealed class ReusedBodyTests
                 {
                     copy.GetComponent<SphereCollider>()!.Radius = 0.5f;
                 }
-                host.Step(PhysicsScenes.Step);
+                host.Step(TestScenes.PhysicsStep);
                 if (f % 10 == 0)
                 {
                     poses.Add(copy.Transform.Position);
@@ -155,7 +155,7 @@ public sealed class ReusedBodyTests
             bindings.Add(copy.GetComponent<SphereCollider>()!.Binding!);
             heard.AddRange(copy.Events().Log.Select(e => $"life {n}: copy {e}"));
             copy.Destroy();
-            host.StepFrames(life.Gap, PhysicsScenes.Step);
+            host.StepFrames(life.Gap, TestScenes.PhysicsStep);
         }
         foreach (var side in new[] { gate, wall, ground })
         {

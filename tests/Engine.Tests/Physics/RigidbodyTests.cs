@@ -11,18 +11,18 @@ public sealed class RigidbodyTests
         SceneObject ball = null!;
         using var host = TestScenes.Host(_ =>
         {
-            ball = PhysicsScenes.Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f);
+            ball = TestScenes.Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f);
             ball.Body().UseGravity = false;
             ball.Body().Mass = mass;
         });
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         ball.Body().AddImpulse(new Vector3(impulse, 0f, 0f));
         Assert.Equal(impulse / mass, ball.Body().Velocity.X, 4);
 
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         Assert.Equal(impulse / mass, ball.Body().Velocity.X, 4);
-        Assert.Equal(5f + impulse / mass * PhysicsScenes.Step, ball.Transform.Position.X + 5f, 3);
+        Assert.Equal(5f + impulse / mass * TestScenes.PhysicsStep, ball.Transform.Position.X + 5f, 3);
     }
 
     [Theory]
@@ -33,18 +33,18 @@ public sealed class RigidbodyTests
         SceneObject ball = null!;
         using var host = TestScenes.Host(_ =>
         {
-            ball = PhysicsScenes.Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f);
+            ball = TestScenes.Sphere("Ball", new Vector3(0f, 5f, 0f), 0.5f);
             ball.Body().UseGravity = false;
             ball.Body().Mass = mass;
         });
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         ball.Body().AddForce(new Vector3(0f, 0f, -200f));
         Assert.Equal(0f, ball.Body().Velocity.Z);
-        host.Step(PhysicsScenes.Step);
-        Assert.Equal(-200f * PhysicsScenes.Step / mass, ball.Body().Velocity.Z, 3);
-        host.Step(PhysicsScenes.Step);
-        Assert.Equal(-200f * PhysicsScenes.Step / mass, ball.Body().Velocity.Z, 3); // not applied again
+        host.Step(TestScenes.PhysicsStep);
+        Assert.Equal(-200f * TestScenes.PhysicsStep / mass, ball.Body().Velocity.Z, 3);
+        host.Step(TestScenes.PhysicsStep);
+        Assert.Equal(-200f * TestScenes.PhysicsStep / mass, ball.Body().Velocity.Z, 3); // not applied again
     }
 
     [Fact]
@@ -53,13 +53,13 @@ public sealed class RigidbodyTests
         SceneObject ball = null!, ground = null!;
         using var host = TestScenes.Host(_ =>
         {
-            ground = PhysicsScenes.Ground();
-            ball = PhysicsScenes.Box("Brick", new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f), motion: Motion.Dynamic);
+            ground = TestScenes.Floor();
+            ball = TestScenes.Box("Brick", new Vector3(0f, 3f, 0f), new Vector3(0.5f, 0.5f, 0.5f), motion: Motion.Dynamic);
         });
 
-        host.StepSeconds(0.3f, PhysicsScenes.Step);
+        host.StepSeconds(0.3f, TestScenes.PhysicsStep);
         Assert.True(ball.Transform.Position.Y < 2.8f); // falling
-        Assert.True(host.StepUntil(() => ball.Body().IsSleeping, 500, PhysicsScenes.Step));
+        Assert.True(host.StepUntil(() => ball.Body().IsSleeping, 500, TestScenes.PhysicsStep));
 
         Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
         Assert.True(ball.Body().Speed < 0.05f);
@@ -73,13 +73,13 @@ public sealed class RigidbodyTests
         SceneObject pusher = null!, crate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
-            crate = PhysicsScenes.Box("Crate", new Vector3(0f, 0.5f, 3f), Vector3.One, motion: Motion.Dynamic);
-            pusher = PhysicsScenes.Box("Pusher", new Vector3(0f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
+            TestScenes.Floor();
+            crate = TestScenes.Box("Crate", new Vector3(0f, 0.5f, 3f), Vector3.One, motion: Motion.Dynamic);
+            pusher = TestScenes.Box("Pusher", new Vector3(0f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
             pusher.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 2f);
         });
 
-        host.StepSeconds(3f, PhysicsScenes.Step);
+        host.StepSeconds(3f, TestScenes.PhysicsStep);
 
         Assert.Equal(1, pusher.Events().Count("hit Crate"));
         Assert.Equal(1, crate.Events().Count("hit Pusher"));
@@ -95,16 +95,16 @@ public sealed class RigidbodyTests
         SceneObject unit = null!, enemy = null!;
         using var host = TestScenes.Host(_ =>
         {
-            unit = PhysicsScenes.Box("Unit", new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), motion: Motion.Kinematic);
+            unit = TestScenes.Box("Unit", new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f), motion: Motion.Kinematic);
             unit.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 3.5f);
-            enemy = PhysicsScenes.Box("Enemy", new Vector3(0f, 0.5f, 4f), new Vector3(0.6f, 1f, 0.6f), motion: otherMotion);
+            enemy = TestScenes.Box("Enemy", new Vector3(0f, 0.5f, 4f), new Vector3(0.6f, 1f, 0.6f), motion: otherMotion);
             if (otherMotion == Motion.Kinematic)
             {
                 enemy.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, -1f);
             }
         });
 
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.Equal(["hit Enemy"], unit.Events().Log);
         Assert.Equal(["hit Unit"], enemy.Events().Log);
@@ -117,11 +117,11 @@ public sealed class RigidbodyTests
         SceneObject ball = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
-            ball = PhysicsScenes.Sphere("Ball", new Vector3(0f, 2f, 0f), 0.5f);
+            TestScenes.Floor();
+            ball = TestScenes.Sphere("Ball", new Vector3(0f, 2f, 0f), 0.5f);
             ball.AddComponent<CollisionProbe>().Seen = seen;
         });
-        host.StepSeconds(1.5f, PhysicsScenes.Step);
+        host.StepSeconds(1.5f, TestScenes.PhysicsStep);
 
         var (body, normal) = Assert.Single(seen);
         Assert.Null(body); // the ground is static
@@ -134,16 +134,16 @@ public sealed class RigidbodyTests
         SceneObject kinematic = null!, dynamic = null!;
         using var host = TestScenes.Host(_ =>
         {
-            kinematic = PhysicsScenes.Box("K", new Vector3(-3f, 0f, 0f), Vector3.One, motion: Motion.Kinematic);
-            dynamic = PhysicsScenes.Box("D", new Vector3(3f, 0f, 0f), Vector3.One, motion: Motion.Dynamic);
+            kinematic = TestScenes.Box("K", new Vector3(-3f, 0f, 0f), Vector3.One, motion: Motion.Kinematic);
+            dynamic = TestScenes.Box("D", new Vector3(3f, 0f, 0f), Vector3.One, motion: Motion.Dynamic);
             dynamic.Body().UseGravity = false;
         });
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
 
         kinematic.Body().MoveRotation(target);
         dynamic.Body().MoveRotation(target);
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         Assert.True(MathF.Abs(Quaternion.Dot(target, kinematic.Transform.Rotation)) > 0.9999f);
         Assert.True(MathF.Abs(Quaternion.Dot(target, dynamic.Transform.Rotation)) > 0.9999f);
@@ -156,16 +156,16 @@ public sealed class RigidbodyTests
         SceneObject wheel = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
-            wheel = PhysicsScenes.Sphere("Wheel", new Vector3(0f, 2f, 0f), 0.4f, trigger: true, Motion.Kinematic);
+            TestScenes.Floor();
+            wheel = TestScenes.Sphere("Wheel", new Vector3(0f, 2f, 0f), 0.4f, trigger: true, Motion.Kinematic);
         });
-        host.StepFrames(5, PhysicsScenes.Step);
+        host.StepFrames(5, TestScenes.PhysicsStep);
         Assert.Equal(2f, wheel.Transform.Position.Y, 4);
 
         wheel.Body().IsKinematic = false;
         wheel.GetComponent<SphereCollider>()!.IsTrigger = false;
         wheel.Body().AddImpulse(new Vector3(-2f, 0f, 0f));
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.True(wheel.Transform.Position.X < -1f);
         Assert.Equal(0.4f, wheel.Transform.Position.Y, 1); // solid now: it rests on the ground
@@ -180,16 +180,16 @@ public sealed class RigidbodyTests
             var bricks = new List<SceneObject>();
             using var host = TestScenes.Host(_ =>
             {
-                PhysicsScenes.Ground();
+                TestScenes.Floor();
                 for (var i = 0; i < 20; i++)
                 {
                     var p = new Vector3(GameRandom.Range(-1f, 1f), 1f + i * 0.6f, GameRandom.Range(-1f, 1f));
-                    var b = PhysicsScenes.Box("Brick" + i, p, new Vector3(0.5f, 0.3f, 0.5f), motion: Motion.Dynamic);
+                    var b = TestScenes.Box("Brick" + i, p, new Vector3(0.5f, 0.3f, 0.5f), motion: Motion.Dynamic);
                     b.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(GameRandom.Range(0f, 3f), GameRandom.Range(0f, 1f), 0f);
                     bricks.Add(b);
                 }
             }, seed: 7);
-            host.StepSeconds(3f, PhysicsScenes.Step);
+            host.StepSeconds(3f, TestScenes.PhysicsStep);
             return bricks.SelectMany(b => new[] { b.Transform.Position, b.GetComponent<Rigidbody>()!.Velocity }).ToList();
         }
 

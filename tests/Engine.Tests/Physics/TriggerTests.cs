@@ -11,13 +11,13 @@ public sealed class TriggerTests
         SceneObject mover = null!, gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 0f, 5f), new Vector3(3f, 3f, 1f), trigger: true);
-            mover = PhysicsScenes.Sphere("Mover", Vector3.Zero, 0.3f, moverIsTrigger, motion);
+            gate = TestScenes.Box("Gate", new Vector3(0f, 0f, 5f), new Vector3(3f, 3f, 1f), trigger: true);
+            mover = TestScenes.Sphere("Mover", Vector3.Zero, 0.3f, moverIsTrigger, motion);
             mover.Body().UseGravity = false;
             mover.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 5f);
         });
 
-        host.StepSeconds(2.5f, PhysicsScenes.Step);
+        host.StepSeconds(2.5f, TestScenes.PhysicsStep);
 
         Assert.Equal(["enter Gate", "exit Gate"], mover.Events().Log);
         Assert.Equal(["enter Mover", "exit Mover"], gate.Events().Log);
@@ -30,13 +30,13 @@ public sealed class TriggerTests
         SceneObject ball = null!, gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", new Vector3(0f, 0f, 5f), new Vector3(3f, 3f, 1f), trigger: true);
-            ball = PhysicsScenes.Sphere("Ball", Vector3.Zero, 0.4f);
+            gate = TestScenes.Box("Gate", new Vector3(0f, 0f, 5f), new Vector3(3f, 3f, 1f), trigger: true);
+            ball = TestScenes.Sphere("Ball", Vector3.Zero, 0.4f);
             ball.Body().UseGravity = false;
             ball.Body().Velocity = new Vector3(0f, 0f, 8f);
         });
 
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.Equal(["enter Gate", "exit Gate"], ball.Events().Log);
         Assert.Equal(["enter Ball", "exit Ball"], gate.Events().Log);
@@ -54,15 +54,15 @@ public sealed class TriggerTests
         SceneObject mover = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Box("GateA", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
-            PhysicsScenes.Box("GateB", new Vector3(0f, 0f, 0.5f), new Vector3(2f, 2f, 2f), trigger: true);
-            mover = PhysicsScenes.Sphere("Mover", new Vector3(0f, 0f, 0.2f), 0.2f, trigger: true, Motion.Kinematic);
+            TestScenes.Box("GateA", new Vector3(0f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+            TestScenes.Box("GateB", new Vector3(0f, 0f, 0.5f), new Vector3(2f, 2f, 2f), trigger: true);
+            mover = TestScenes.Sphere("Mover", new Vector3(0f, 0f, 0.2f), 0.2f, trigger: true, Motion.Kinematic);
         });
-        host.StepFrames(3, PhysicsScenes.Step);
+        host.StepFrames(3, TestScenes.PhysicsStep);
         Assert.Equal(2, mover.Events().Count("enter"));
 
         mover.Transform.Position = new Vector3(0f, 0f, 4f); // out of both in one step
-        host.Step(PhysicsScenes.Step);
+        host.Step(TestScenes.PhysicsStep);
 
         var exits = mover.Events().Timed.Where(e => e.Event.StartsWith("exit", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, exits.Count);
@@ -76,13 +76,13 @@ public sealed class TriggerTests
         SceneObject brick = null!, area = null!;
         using var host = TestScenes.Host(_ =>
         {
-            PhysicsScenes.Ground();
-            area = PhysicsScenes.Box("CastleArea", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
-            brick = PhysicsScenes.Box("Brick", new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), motion: Motion.Dynamic);
+            TestScenes.Floor();
+            area = TestScenes.Box("CastleArea", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+            brick = TestScenes.Box("Brick", new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 0.5f, 0.5f), motion: Motion.Dynamic);
         });
 
-        Assert.True(host.StepUntil(() => brick.Body().IsSleeping, 500, PhysicsScenes.Step));
-        host.StepSeconds(2f, PhysicsScenes.Step);
+        Assert.True(host.StepUntil(() => brick.Body().IsSleeping, 500, TestScenes.PhysicsStep));
+        host.StepSeconds(2f, TestScenes.PhysicsStep);
 
         Assert.True(brick.Body().IsSleeping);
         Assert.Equal(["enter Brick"], area.Events().Log);
@@ -95,11 +95,11 @@ public sealed class TriggerTests
         SceneObject gate = null!;
         using var host = TestScenes.Host(_ =>
         {
-            gate = PhysicsScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
-            PhysicsScenes.Box("Wall", Vector3.Zero, Vector3.One);
-            PhysicsScenes.Box("OtherVolume", Vector3.Zero, Vector3.One, trigger: true);
+            gate = TestScenes.Box("Gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+            TestScenes.Box("Wall", Vector3.Zero, Vector3.One);
+            TestScenes.Box("OtherVolume", Vector3.Zero, Vector3.One, trigger: true);
         });
-        host.StepFrames(5, PhysicsScenes.Step);
+        host.StepFrames(5, TestScenes.PhysicsStep);
         Assert.Empty(gate.Events().Log);
     }
 
@@ -109,13 +109,13 @@ public sealed class TriggerTests
         SceneObject arrow = null!, enemy = null!;
         using var host = TestScenes.Host(_ =>
         {
-            enemy = PhysicsScenes.Box("Enemy", new Vector3(0f, 0f, 3f), Vector3.One, motion: Motion.Kinematic);
+            enemy = TestScenes.Box("Enemy", new Vector3(0f, 0f, 3f), Vector3.One, motion: Motion.Kinematic);
             enemy.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, -1f);
-            arrow = PhysicsScenes.Sphere("Arrow", Vector3.Zero, 0.1f, trigger: true, Motion.Dynamic);
+            arrow = TestScenes.Sphere("Arrow", Vector3.Zero, 0.1f, trigger: true, Motion.Dynamic);
             arrow.Body().UseGravity = false;
             arrow.Body().Velocity = new Vector3(0f, 0f, 5f);
         });
-        host.StepSeconds(1f, PhysicsScenes.Step);
+        host.StepSeconds(1f, TestScenes.PhysicsStep);
         Assert.Equal(1, enemy.Events().Count("enter Arrow"));
         Assert.Equal(1, arrow.Events().Count("enter Enemy"));
         Assert.Equal(5f, arrow.Body().Velocity.Z, 3); // a trigger never pushes

@@ -1,12 +1,12 @@
 using BrickKeep.Engine.Navigation;
 
-namespace BrickKeep.Engine.Tests.NavigationTests;
+namespace BrickKeep.Engine.Tests;
 
-/// <summary>Small builders for navigation scenes: a ground, box walls and agents.</summary>
-internal static class NavScenes
+/// <summary>Navigation scenes: a ground, box walls and agents.</summary>
+internal static partial class TestScenes
 {
     /// <summary>A walkable ground of <paramref name="width"/> × <paramref name="depth"/> units centred on the origin.</summary>
-    public static NavSurface Ground(float width = 20f, float depth = 20f, float cellSize = 0.5f, Vector3? center = null)
+    public static NavSurface NavGround(float width = 20f, float depth = 20f, float cellSize = 0.5f, Vector3? center = null)
     {
         var o = new SceneObject("Ground");
         o.Transform.Position = center ?? Vector3.Zero;
