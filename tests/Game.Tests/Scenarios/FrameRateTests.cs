@@ -63,6 +63,12 @@ public sealed class FrameRateTests
 
     private static Func<double> Frames(string rate)
     {
+        if (rate == "1/60, a 1 s hitch every 2 s")
+        {
+            // Past the catch-up's quarter second the game slows down; it plays the same game.
+            var frame = 0;
+            return () => ++frame % 120 == 0 ? 1.0 : 1.0 / 60.0;
+        }
         if (rate == "jittered 5-70 ms")
         {
             var random = new Random(17);
@@ -78,6 +84,7 @@ public sealed class FrameRateTests
     [InlineData("1/30")]
     [InlineData("1/15")]
     [InlineData("jittered 5-70 ms")]
+    [InlineData("1/60, a 1 s hitch every 2 s")]
     public void Level_PlaysTheSame_AtAnyFrameRate(string rate)
     {
         var headless = Play(null);
