@@ -84,18 +84,19 @@ public static class CameraRigBuilder
             .SetTreeLookPosition(TreeShowBuilder.CameraPosition)
             .SetTreeLookRotation(LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint))
             .SetCastleLookPosition(castle.Position)
-            .SetCastleLookRotation(castle.Rotation);
+            .SetCastleLookRotation(castle.Rotation)
+            .SetCastleLookCentre(castle.Centre);
         return camera;
     }
 
     // The win pose: in front of the castle and above it, looking down past it, so that the castle and the confetti
     // over it fill the upper half of the view and the game-over card, which comes up low on the screen, leaves them
     // in sight in a landscape window too.
-    private static (Vector3 Position, Vector3 Rotation) CastleLook(LevelDefinition level)
+    private static (Vector3 Position, Vector3 Rotation, Vector3 Centre) CastleLook(LevelDefinition level)
     {
         var centre = new Vector3(0f, MeadowBuilder.PlinthTop + 3.2f, level.CastleDistance);
         var position = centre + new Vector3(0f, 7f, -22f);
-        return (position, LookAngles(position, centre - new Vector3(0f, 5.5f, 0f)));
+        return (position, LookAngles(position, centre - new Vector3(0f, 5.5f, 0f)), centre);
     }
 
     // The orbit circles the point of the castle's upright axis that the gameplay view already looks through, so

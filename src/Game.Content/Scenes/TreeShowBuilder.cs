@@ -50,8 +50,9 @@ public static class TreeShowBuilder
         dust.Transform.LocalPosition = new Vector3(0f, 0.2f, TrunkLength * 0.7f);
         dust.SpreadAngle = 85f;
 
-        BuildSign(root);
+        var sign = BuildSign(root);
         return root.AddComponent<Tree>()
+            .SetSign(sign)
             .SetEase(Ease.OutBounce)
             .SetStemTransform(trunk.Transform)
             .SetStemFallEffect(dust)
@@ -60,7 +61,7 @@ public static class TreeShowBuilder
     }
 
     // A "Timber!" sign hanging over the tree in the world, turned to the camera wherever the show takes it.
-    private static void BuildSign(SceneObject tree)
+    private static SceneObject BuildSign(SceneObject tree)
     {
         var sign = new SceneObject("Sign", tree);
         sign.Transform.LocalPosition = new Vector3(0f, TrunkLength + 3.8f, 1.5f);
@@ -77,6 +78,7 @@ public static class TreeShowBuilder
         label.Text = "Timber!";
         label.FontSize = 72f;
         label.Color = Palette.Gold;
+        return sign;
     }
 
     // A two-handled bow saw lying against the trunk's right side; its blade rocks back and forth and the saw

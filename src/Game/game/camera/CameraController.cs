@@ -40,6 +40,12 @@ public partial class CameraController : SceneComponent
     /// <summary>World Euler angles (degrees) of the win pose.</summary>
     [Authored] private Vector3 _castleLookRotation;
 
+    /// <summary>
+    /// The middle of the castle the win pose frames: on a screen too narrow for the whole castle the pose backs away
+    /// from it along the same line, so the castle keeps its place in the picture and grows no larger than fits.
+    /// </summary>
+    [Authored] private Vector3 _castleLookCentre;
+
     /// <summary>The tree falls this × 0.5 s after the camera sets off towards it.</summary>
     [Authored] private float _treeCutTime = 5f;
 
@@ -105,8 +111,36 @@ public partial class CameraController : SceneComponent
         {
             return;
         }
-        _transform.TweenMove(_castleLookPosition, CastlePoseDuration);
+        _transform.TweenMove(WinPosePosition(), CastlePoseDuration);
         _transform.TweenRotate(_castleLookRotation, CastlePoseDuration);
+    }
+
+    // Room to spare round the castle's widest reach (its archers and flags stand out past the bricks), as a share.
+    private const float WinPoseMargin = 1.2f;
+
+    /// <summary>
+    /// Where the win pose stands: the authored place, or farther back along the line from the castle's middle through
+    /// it when the castle (as it turns under the orbit, so its widest reach from its middle) would not fit across the
+    /// screen at the camera's field of view.
+    /// </summary>
+    public Vector3 WinPosePosition()
+    {
+        var offset = _castleLookPosition - _castleLookCentre;
+        var authored = offset.Length();
+        if (_mainCamera is null || Castle.Instance is not { } castle || authored < 1e-3f || Screen.Height <= 0)
+        {
+            return _castleLookPosition;
+        }
+        var reach = 0f;
+        var bricks = castle.Bricks;
+        for (var i = 0; i < bricks.Count; i++)
+        {
+            var p = bricks[i].Transform.Position - _castleLookCentre;
+            reach = MathF.Max(reach, MathF.Sqrt(p.X * p.X + p.Z * p.Z) + 0.5f);
+        }
+        var halfWide = MathF.Atan(MathF.Tan(_mainCamera.FieldOfView * MathF.PI / 360f) * Screen.Width / Screen.Height);
+        var needed = reach * WinPoseMargin / MathF.Tan(halfWide) + reach;
+        return needed <= authored ? _castleLookPosition : _castleLookCentre + offset * (needed / authored);
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public class Tree : SceneComponent
 
     [Authored] private Saw? _saw;
 
+    /// <summary>The "Timber!" sign: up only from the moment the tree falls.</summary>
+    [Authored] private SceneObject? _sign;
+
     /// <summary>The scene's tree.</summary>
     public static Tree? Instance => _instance;
 
@@ -32,6 +35,7 @@ public class Tree : SceneComponent
     {
         _instance = this;
         _stemTransform?.SceneObject.SetActive(false);
+        _sign?.SetActive(false);
     }
 
     /// <summary>Shows the trunk.</summary>
@@ -48,6 +52,7 @@ public class Tree : SceneComponent
     public void Fall()
     {
         _stemCutEffect?.Stop();
+        _sign?.SetActive(true);
         if (_stemTransform is null)
         {
             return;

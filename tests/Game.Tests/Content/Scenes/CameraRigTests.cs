@@ -19,6 +19,37 @@ public sealed class CameraRigTests
 
     private static Vector3 LookAngles(Vector3 from, Vector3 to) => EulerAngles.FromQuaternion(Transform.LookRotation(to - from, Vector3.UnitY));
 
+    public static TheoryData<int, int, int> WinPoseScreens()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in Levels())
+        {
+            foreach (var (w, h) in new[] { (540, 960), (1080, 2400), (1280, 720) })
+            {
+                data.Add(level.Number, w, h);
+            }
+        }
+        return data;
+    }
+
+    // The win pose frames every castle whole (its hidden bricks too: the castle as it stands when won) on a phone, a
+    // tall phone and a landscape window, however wide the castle.
+    [Theory]
+    [MemberData(nameof(WinPoseScreens))]
+    public void WinPose_HoldsTheWholeCastle_OnEveryScreen(int number, int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(number).ScreenSize(width, height).Load();
+        run.Host.StepSeconds(0.5f);
+        run.Level.StartGame();
+        run.Host.StepSeconds(0.5f);
+        run.Level.CompleteLevel();
+        run.Host.StepSeconds(1.2f);
+
+        var castle = ScreenBounds.Of(Camera.Main!, run.Castle.SceneObject, includeHidden: true);
+        Assert.True(castle.X >= 0f && castle.XMax <= width && castle.Y >= 0f && castle.YMax <= height,
+            $"level {number} on {width} x {height}: the castle at {castle} leaves the screen");
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Rig_GivesEachMoverItsOwnObject_AndSwingsFromTheMenuPoseToTheGameplayPose(int number)
@@ -145,6 +176,7 @@ public sealed class CameraRigTests
         using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).Load();
         run.Host.Step();
         var show = run.Host.Find<MarketingCameraShow>()!;
+        var shownAt = Clock.Time;
         var stems = CannonTemplate.StemsOf(run.Cannon.SceneObject)!;
         var tree = Tree.Instance!;
         var camera = Camera.Main!.Transform;
@@ -158,11 +190,14 @@ public sealed class CameraRigTests
         run.Host.StepSeconds(3.1f);
         Assert.True(IsAt(camera, TreeShowBuilder.CameraPosition, LookAngles(TreeShowBuilder.CameraPosition, TreeShowBuilder.LookPoint)));
         Assert.True(tree.SceneObject.ActiveSelf);
-        // The tree's sign turns to the camera so that it reads the right way round.
+        // The tree's "Timber!" sign waits for the fall, then turns to the camera so that it reads the right way round.
         var sign = tree.SceneObject.FindChild("Sign")!.Transform;
+        Assert.False(sign.SceneObject.ActiveSelf, "the sign is up before the tree falls");
+        Assert.True(run.Host.StepUntil(() => sign.SceneObject.ActiveSelf, 60 * 3), "the sign never went up");
+        run.Host.Step();
         Assert.True(Vector3.Dot(Vector3.Normalize(sign.Position - camera.Position), sign.Forward) > 0.999f);
 
-        run.Host.StepSeconds(3.2f); // 7.3 s: the tree is down, the camera on its way home
+        run.Host.StepSeconds(shownAt + 7.3f - Clock.Time); // 7.3 s: the tree is down, the camera on its way home
         Assert.True(stems.ActiveSelf);
         Assert.True(show.IsShowing);
         run.Host.StepSeconds(0.3f);

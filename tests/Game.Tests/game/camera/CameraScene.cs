@@ -78,7 +78,8 @@ internal sealed class CameraScene : IDisposable
                 .SetTreeLookPosition(TreeLookPosition)
                 .SetTreeLookRotation(TreeLookAngles)
                 .SetCastleLookPosition(CastleLookPosition)
-                .SetCastleLookRotation(CastleLookAngles);
+                .SetCastleLookRotation(CastleLookAngles)
+                .SetCastleLookCentre(CastlePosition);
             controller?.Invoke(staging);
             scene.Camera = main;
             scene.Controller = staging;
