@@ -19,17 +19,19 @@ internal static class BalanceCommand
 
     public static Command Create()
     {
-        var levels = new Option<string>("--levels") { Description = "Levels to play: 1-20, 3 or 1,4,7.", DefaultValueFactory = _ => "1-20" };
-        var runs = new Option<int>("--runs") { Description = "Seeded runs per level (seeds 1..N).", DefaultValueFactory = _ => 20 };
+        var levels = new Option<string>("--levels") { HelpName = "LEVELS", Description = "Levels to play: 1-20, 3 or 1,4,7.", DefaultValueFactory = _ => "1-20" };
+        var runs = new Option<int>("--runs") { HelpName = "N", Description = "Seeded runs per level (seeds 1..N).", DefaultValueFactory = _ => 20 };
         var policy = new Option<string>("--policy")
         {
+            HelpName = "POLICY",
             Description = $"The scripted player: {string.Join(", ", AutoplayPolicies.Names)}, or all of them (all).",
             DefaultValueFactory = _ => "player",
         };
-        var json = new Option<string?>("--json") { Description = "Also write the table as JSON to FILE." };
-        var jobs = new Option<int>("--jobs") { Description = "Runs at once, each on a thread (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var json = new Option<string?>("--json") { HelpName = "FILE", Description = "Also write the table as JSON to FILE." };
+        var jobs = new Option<int>("--jobs") { HelpName = "N", Description = "Runs at once, each on a thread (default: one per core).", DefaultValueFactory = _ => Environment.ProcessorCount };
         var timeLimit = new Option<int>("--time-limit")
         {
+            HelpName = "SECONDS",
             Description = $"Seconds of game time a run may last before it counts as lost (1..{MaxTimeLimit}).",
             DefaultValueFactory = _ => 180,
         };

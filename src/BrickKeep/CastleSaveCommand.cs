@@ -14,14 +14,16 @@ internal static class CastleSaveCommand
 {
     public static Command Create()
     {
-        var level = new Option<int>("--level") { Description = "Level the castle belongs to (from 1).", Required = true };
-        var round = new Option<int>("--round") { Description = "Round within the level (from 1).", DefaultValueFactory = _ => 1 };
+        var level = new Option<int>("--level") { HelpName = "N", Description = "Level the castle belongs to (from 1).", Required = true };
+        var round = new Option<int>("--round") { HelpName = "N", Description = "Round within the level (from 1).", DefaultValueFactory = _ => 1 };
         var brickIndex = new Option<int?>("--brick-index")
         {
+            HelpName = "N",
             Description = "Brick style written into the file (default: the brickStyle of the level file that names it, else 0).",
         };
         var content = new Option<string?>("--content")
         {
+            HelpName = "DIR",
             Description = "The content folder to write into (default: content/ of the repository around the working directory).",
         };
         var save = new Command("save", "Write the castle data file of a level and round.") { level, round, brickIndex, content };

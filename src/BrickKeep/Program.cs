@@ -18,38 +18,43 @@ StartupProfile.Start(args);
 var headless = new Option<bool>("--headless") { Description = "Run without a window; the engine steps at a fixed 1/60 s." };
 var frames = new Option<int>("--frames")
 {
-    Description = "Quit after N frames.",
+    HelpName = "N",
+    Description = "Quit after N frames; 0, the default, plays until the window closes (headless: until Ctrl+C or the game quits).",
     CustomParser = r => WholeNumber(r, "--frames", 0, "a number of frames, 0 or more") ?? 0,
 };
-var dataDir = new Option<string?>("--data-dir") { Description = "Where preferences and analytics live.", CustomParser = FolderName };
-var seed = new Option<int?>("--seed") { Description = "Seed of the engine's random draws.", CustomParser = r => WholeNumber(r, "--seed", int.MinValue, "a whole number") };
+var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where preferences and analytics live.", CustomParser = FolderName };
+var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the engine's random draws.", CustomParser = r => WholeNumber(r, "--seed", int.MinValue, "a whole number") };
 var autostart = new Option<bool>("--autostart") { Description = "Press the main menu's buttons for the player: start, then tap-to-play." };
 var holdPointer = new Option<bool>("--hold-pointer") { Description = "Scripted input: hold the pointer throughout, for the cannon (with --autostart, once the menu's buttons are pressed it fires)." };
-var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: write a PNG of the last frame to FILE." };
-var size = new Option<string?>("--size") { Description = "Window size WxH (default 540x960)." };
-var safeArea = new Option<string?>("--safe-area") { Description = "Simulated safe area x,y,w,h in pixels." };
+var screenshot = new Option<string?>("--screenshot") { HelpName = "FILE", Description = "With --frames: write a PNG of the last frame to FILE." };
+var size = new Option<string?>("--size") { HelpName = "WxH", Description = "Window size in pixels, width x height (default 540x960)." };
+var safeArea = new Option<string?>("--safe-area") { HelpName = "x,y,w,h", Description = "Simulated safe area in pixels: left, top, width, height, inside the window." };
 var debugConsole = new Option<bool>("--debug-console") { Description = "Show the in-game console overlay (F1 toggles it)." };
 var autoplay = new Option<string?>("--autoplay")
 {
+    HelpName = "POLICY",
     Description = "A scripted player presses the buttons and fires: hold (always fires), novice (a casual player), player (a fair human stand-in), expert or tapper (taps ten times a second).",
     CustomParser = PolicyName,
 };
-var level = new Option<int?>("--level") { Description = "Play this level number (saved as your level).", CustomParser = r => WholeNumber(r, "--level", 1, "a level number, 1 or more") };
+var level = new Option<int?>("--level") { HelpName = "N", Description = "Play this level number (saved as your level).", CustomParser = r => WholeNumber(r, "--level", 1, "a level number, 1 or more") };
 var playLevels = new Option<int>("--play-levels")
 {
+    HelpName = "N",
     Description = "With --autoplay: end the run once this many levels have ended (0: play on).",
     CustomParser = r => WholeNumber(r, "--play-levels", 0, "a number of levels, 0 or more") ?? 0,
 };
 var maxFps = new Option<int?>("--max-fps")
 {
+    HelpName = "N",
     Description = "Draw the window at most N frames a second (the game plays the same at any rate).",
     CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
 };
 var openLevels = new Option<bool>("--open-levels") { Description = "Open the level map from the main menu of the first level scene." };
-var record = new Option<string?>("--record") { Description = "Write the run's input to FILE when it ends, to play it again with --replay.", CustomParser = r => FileName(r, "--record") };
-var replay = new Option<string?>("--replay") { Description = "Play the run recorded in FILE again (headless or in the window, at any frame rate).", CustomParser = r => FileName(r, "--replay") };
+var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write the run's input to FILE when it ends, to play it again with --replay.", CustomParser = r => FileName(r, "--record") };
+var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again (headless or in the window, at any frame rate).", CustomParser = r => FileName(r, "--replay") };
 var mode = new Option<string?>("--mode")
 {
+    HelpName = "MODE",
     Description = "What to play: levels (the default, from the saved level) or siege (the endless siege).",
     CustomParser = ModeName,
 };
@@ -72,6 +77,7 @@ foreach (var command in CommandLineCommands.Authoring())
 {
     root.Add(command);
 }
+OptionValues.RefuseOptionNamesAsValues(root);
 
 root.SetAction(parse =>
 {
@@ -139,7 +145,9 @@ var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
 {
     // One line per mistake, without the whole help text around it.
-    foreach (var error in parsed.Errors)
+    // A value missing for an option is the mistake; what it did to the tokens after it is not worth a line.
+    var missing = parsed.Errors.Where(OptionValues.IsMissingValue).ToList();
+    foreach (var error in missing.Count > 0 ? missing : parsed.Errors)
     {
         Console.Error.WriteLine(error.Message);
     }

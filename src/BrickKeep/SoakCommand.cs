@@ -12,9 +12,9 @@ internal static class SoakCommand
 {
     public static Command Create()
     {
-        var loads = new Option<int>("--loads") { Description = "Level loads to play.", DefaultValueFactory = _ => 500 };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where the soak keeps its preferences (default: in memory)." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the engine's random draws.", DefaultValueFactory = _ => 1 };
+        var loads = new Option<int>("--loads") { HelpName = "N", Description = "Level loads to play.", DefaultValueFactory = _ => 500 };
+        var dataDir = new Option<string?>("--data-dir") { HelpName = "DIR", Description = "Where the soak keeps its preferences (default: in memory)." };
+        var seed = new Option<int>("--seed") { HelpName = "N", Description = "Seed of the engine's random draws.", DefaultValueFactory = _ => 1 };
         var progress = new Option<bool>("--progress") { Description = "Print a line at every load (its number and the saved level)." };
         var soak = new Command("soak", "Play many level loads headless and check that nothing leaks.") { loads, dataDir, seed, progress };
         soak.SetAction(parse =>

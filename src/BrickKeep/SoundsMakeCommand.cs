@@ -10,6 +10,7 @@ internal static class SoundsMakeCommand
     {
         var content = new Option<string?>("--content")
         {
+            HelpName = "DIR",
             Description = "The content folder to write into (default: content/ of the repository around the working directory).",
         };
         var make = new Command("make", "Write the game's sound files (WAV) from their recipes.") { content };
