@@ -17,6 +17,9 @@ public static class HeavyRun
     /// <summary>Play before measuring, as the heavy benchmark does: the waves and the castle are under way by then.</summary>
     public const int WarmupFrames = 8 * 60;
 
+    /// <summary>With a path: the engine's last drawn frame of its first round is written there as a PNG.</summary>
+    public static string? Screenshot { get; set; }
+
     public static int Run(string mode, int frames, int warmup, int rounds, int width, int height)
     {
         var (folder, slots) = HeavyLevel.Write(ShippedContent.Find());
@@ -116,6 +119,7 @@ public static class HeavyRun
                 Frames = warmup + share,
                 ScriptedPointer = pointer,
                 Uncapped = true,
+                ScreenshotPath = round == 0 ? Screenshot : null,
                 // The game plays as it does headless, however long a frame takes to draw.
                 FixedFrameStep = HeadlessHost.DefaultStep,
             }, out var error))

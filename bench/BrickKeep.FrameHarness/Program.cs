@@ -20,6 +20,7 @@ int? warmupOption = null;
 var scene = "castle";
 var rounds = 3;
 var enemies = 1000;
+(int, int)? size = null;
 string? screenshot = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -31,9 +32,10 @@ for (var i = 0; i < args.Length; i++)
         case "--scene": scene = args[++i]; break;
         case "--rounds": rounds = Math.Max(1, int.Parse(args[++i])); break;
         case "--enemies": enemies = Math.Max(1, int.Parse(args[++i])); break;
+        case "--size" when args[i + 1].Split('x') is [var w, var h]: size = (int.Parse(w), int.Parse(h)); i++; break;
         case "--screenshot": screenshot = args[++i]; rounds = 1; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene castle|heavy|siege, --enemies N, --mode engine|bare|both|show|headless, --frames N, --warmup N, --rounds N, --screenshot FILE.");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene castle|heavy|siege, --enemies N, --size WxH, --mode engine|bare|both|show|headless, --frames N, --warmup N, --rounds N, --screenshot FILE.");
             return 1;
     }
 }
@@ -47,8 +49,12 @@ if ((mode == "show" && scene != "castle") || (mode == "headless" && scene == "ca
     Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy and siege only).");
     return 1;
 }
-const int Width = 540;
-const int Height = 960;
+var (Width, Height) = (540, 960);
+if (size is { } asked)
+{
+    (Width, Height) = asked;
+}
+HeavyRun.Screenshot = screenshot;
 var warmup = warmupOption ?? (scene is "heavy" or "siege" ? HeavyRun.WarmupFrames : 60);
 if (scene == "siege" && mode is "headless")
 {

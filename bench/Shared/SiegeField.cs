@@ -6,9 +6,10 @@ using Quendra.CoreGameTemplate;
 namespace BrickKeep.Bench;
 
 /// <summary>
-/// A content folder whose siege keeps a given number of enemies on the field: the shipped content, but the siege's
-/// first wave is that many, the waves do not grow, the field holds at most that many (the director tops it up as
-/// they fall, so a measured stretch always has the crowd), and its lane has no obstacle, so the held pointer's
+/// A content folder whose siege keeps a given number of enemies on the field: the shipped content, but each wave
+/// is a fifth of that many with half a second between waves, another gatehouse opening every wave (so from the
+/// fifth wave on the crowd comes from all five), the field holding at most that many (the director tops it up as
+/// they fall, so a measured stretch always has the crowd), and a lane without obstacles, so the held pointer's
 /// cannon keeps firing into the castle. Shared by the benchmarks and the frame-time harness.
 /// </summary>
 internal static class SiegeField
@@ -31,9 +32,10 @@ internal static class SiegeField
         var path = Path.Combine(folder, SiegeFileLoader.FileName);
         var siege = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = JsonCommentHandling.Skip })!;
         var waves = siege["waves"]!;
-        waves["firstWave"] = enemies;
+        waves["firstWave"] = Math.Max(1, enemies / 5);
         waves["waveGrowth"] = 0;
-        waves["maxWave"] = enemies;
+        waves["maxWave"] = Math.Max(1, enemies / 5);
+        waves["pause"] = 0.5f;
         waves["maxAlive"] = enemies;
         waves["startDelay"] = 0.5f;
         waves["spawnInterval"] = 0.02f;
