@@ -99,6 +99,8 @@ public class InGameWindowController : WindowController
 
     private void EndLevel()
     {
+        // The last brick lands without a castle update: the bar and its count say the castle is whole.
+        SetProgress();
         _powerUpsUi?.SetActive(false);
         StartRoutine(GameOverRoutine.Run(this, _uiCanvas));
     }
