@@ -67,7 +67,17 @@ public class Cannon : SceneComponent
     [Authored] private float _nozzleDisplacement = 0.25f;
     [Authored] private ParticleSystem? _fireEffect;
 
+    /// <summary>
+    /// Seconds after a hit in which further bounced shots cost no health: the shots already in the air when a player
+    /// lets go still come back, and without it one pass of a crate through a held stream took ten hits in a second.
+    /// </summary>
+    [Authored] private float _hitGraceTime = HitGraceTime;
+
+    /// <summary>The default of the grace after a hit, in seconds.</summary>
+    public const float HitGraceTime = 0.5f;
+
     private float _currentCoolDownTime;
+    private float _lastHitTime = float.NegativeInfinity;
     private bool _isReadyToFire = true;
     private float _elapsedTime;
     private int _currentStemCount;
@@ -125,9 +135,19 @@ public class Cannon : SceneComponent
         {
             Shoot();
         }
-        if (Input.PointerReleased || Input.KeyReleased(Key.Space))
+        else if (!_isReadyToFire)
         {
-            // A new press fires at once, whatever is left of the cool-down.
+            // The cool-down runs on while the pointer is up: a new press fires at once only once it has run out, so
+            // tapping fires no faster than holding.
+            TickCoolDown();
+        }
+    }
+
+    private void TickCoolDown()
+    {
+        _elapsedTime += Clock.DeltaTime;
+        if (_elapsedTime >= _currentCoolDownTime)
+        {
             _isReadyToFire = true;
             _elapsedTime = 0f;
         }
@@ -176,12 +196,7 @@ public class Cannon : SceneComponent
     {
         if (!_isReadyToFire)
         {
-            _elapsedTime += Clock.DeltaTime;
-            if (_elapsedTime >= _currentCoolDownTime)
-            {
-                _isReadyToFire = true;
-                _elapsedTime = 0f;
-            }
+            TickCoolDown();
             return;
         }
 
@@ -252,13 +267,17 @@ public class Cannon : SceneComponent
         _stemStartPosition = _stemContainer.LocalPosition;
     }
 
-    /// <summary>Lowers the cannon's health by <paramref name="damage"/>, shakes it, and breaks it at zero.</summary>
+    /// <summary>
+    /// Lowers the cannon's health by <paramref name="damage"/>, shakes it, and breaks it at zero; a hit within the
+    /// grace time of the last one that cost health costs nothing.
+    /// </summary>
     public void GetDamage(float damage)
     {
-        if (_health <= 0f)
+        if (_health <= 0f || Clock.Time - _lastHitTime < _hitGraceTime)
         {
             return;
         }
+        _lastHitTime = Clock.Time;
         _health -= damage;
         if (_sliderHealth is not null)
         {

@@ -57,22 +57,46 @@ public class CannonTests
         Assert.Equal(1, bySpace[50]); // a new press fires at once
     }
 
-    [Fact]
-    public void Cannon_FiresOnFirstHeldFrame_AfterAReleaseInTheMiddleOfTheCoolDown()
+    // The shots of each frame while the pointer is down in the frames <paramref name="down"/> says.
+    private static List<int> ShotsWhile(Func<int, bool> down, int frames)
     {
         using var level = new CannonScenes().Load();
         level.Start();
-        var input = level.Host.Input;
         var shots = new List<int>();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (down(frame))
+            {
+                level.Host.Input.Hold();
+            }
+            else
+            {
+                level.Host.Input.Release();
+            }
+            shots.AddRange(level.StepCountingShots(1, 1f / 60f));
+        }
+        return shots;
+    }
 
-        input.Hold();
-        shots.AddRange(level.StepCountingShots(2, 1f / 60f));
-        input.Release();
-        shots.AddRange(level.StepCountingShots(1, 1f / 60f));
-        input.Hold();
-        shots.AddRange(level.StepCountingShots(1, 1f / 60f));
+    [Fact]
+    public void Cannon_NewPress_FiresAtOnceOnlyOnceTheCoolDownHasRunOut()
+    {
+        // Let go in the middle of the cool-down: the next press waits for it.
+        Assert.Equal(new[] { 1, 0, 0, 0 }, ShotsWhile(frame => frame != 1 && frame != 2, 4));
+        // Let go for longer than the cool-down: the next press fires in its first frame.
+        Assert.Equal(1, ShotsWhile(frame => frame == 0 || frame >= 10, 11)[10]);
+    }
 
-        Assert.Equal(new[] { 1, 0, 0, 1 }, shots);
+    [Theory]
+    [InlineData(2, 1)]   // a tap every other frame
+    [InlineData(6, 3)]   // ten taps a second, as a quick finger
+    [InlineData(12, 6)]  // five taps a second
+    public void Cannon_Tapped_FiresNoFasterThanHeld(int period, int downFrames)
+    {
+        var held = ShotsWhile(_ => true, 240).Sum();
+        var tapped = ShotsWhile(frame => frame % period < downFrames, 240).Sum();
+
+        Assert.InRange(tapped, held / 2, held);
     }
 
     [Fact]
@@ -182,15 +206,15 @@ public class CannonTests
             FireAndSettle(level);
         }
 
-        // The fourth push is still running when the fifth shot comes.
+        // The fourth push is still running when the fifth shot comes, as soon as the cool-down lets it.
         var input = level.Host.Input;
         input.Hold();
         level.Host.Step();
         input.Release();
-        level.Host.Step();
-        Assert.True(level.Stems.LocalPosition.Z < start.Z + 3.9f);
+        level.Host.StepFrames(6);
+        Assert.True(level.Stems.LocalPosition.Z < start.Z + 3.99f);
         input.Hold();
-        level.Host.Step();
+        level.Host.StepFrames(2);
         input.Release();
 
         // The fifth shot first completed the fourth push, recycling its stem and stopping the wood cut...
@@ -209,13 +233,14 @@ public class CannonTests
         level.Start();
         var neck = level.Cannon.SceneObject.FindChild("Neck")!.Transform;
         var input = level.Host.Input;
-        // Three shots in quick succession: each completes the previous turn before adding its own.
+        // Three shots in quick succession, as fast as the cool-down lets taps fire: each completes the previous
+        // turn before adding its own.
         for (var shot = 0; shot < 3; shot++)
         {
             input.Hold();
             level.Host.Step();
             input.Release();
-            level.Host.Step();
+            level.Host.StepFrames(7);
         }
         level.Host.StepSeconds(0.3f);
         Assert.Equal(60f, neck.LocalEulerAngles.Z, 2);
@@ -259,6 +284,7 @@ public class CannonTests
             for (var hit = 0; hit < 12; hit++)
             {
                 level.Cannon.GetDamage(10f);
+                level.Host.StepSeconds(Cannon.HitGraceTime);
             }
         }
 
@@ -266,6 +292,26 @@ public class CannonTests
         Assert.Equal(1, failures);
         Assert.True(level.Level.IsLevelFailed);
         Assert.Equal(1, console.Lines.Count(l => l == "Player dies"));
+    }
+
+    [Fact]
+    public void Cannon_HitsWithinTheGraceOfALostTenth_CostNothing()
+    {
+        using var level = new CannonScenes().Load();
+        level.Start();
+        level.Host.Step();
+
+        // A stream of shots coming back at once, as from one pass of a crate: one tenth.
+        for (var i = 0; i < 10; i++)
+        {
+            level.Cannon.GetDamage(10f);
+            level.Host.StepSeconds(Cannon.HitGraceTime / 12f);
+        }
+        Assert.Equal(90f, level.Cannon.Health);
+
+        level.Host.StepSeconds(Cannon.HitGraceTime);
+        level.Cannon.GetDamage(10f);
+        Assert.Equal(80f, level.Cannon.Health);
     }
 
     [Fact]
