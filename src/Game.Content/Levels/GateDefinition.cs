@@ -6,4 +6,8 @@ namespace BrickKeep.Content.Levels;
 /// <param name="Value">The operand (0 to 99).</param>
 /// <param name="Width">Width across the lane, in units.</param>
 /// <param name="Motion">The gate's looping motion, or null for a gate that stands still.</param>
-public sealed record GateDefinition(Vector3 Position, Operator Operator, int Value, float Width, MotionDefinition? Motion);
+public sealed record GateDefinition(Vector3 Position, Operator Operator, int Value, float Width, MotionDefinition? Motion)
+{
+    /// <summary>A gate only to be seen: it never crosses the shots' lane.</summary>
+    public bool Scenery { get; init; }
+}

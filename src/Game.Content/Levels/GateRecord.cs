@@ -14,4 +14,7 @@ public sealed record GateRecord
     public float? Width { get; init; }
 
     public MotionRecord? Motion { get; init; }
+
+    /// <summary>True for a gate that never crosses the shots' lane and is there to be seen, not played.</summary>
+    public bool? Scenery { get; init; }
 }

@@ -39,6 +39,7 @@ internal sealed partial class LevelChecker
         CheckCount(record.Obstacles, "obstacles", LevelLimits.MaxObstacles);
         var gates = gateRecords.Select((g, i) => CheckGate(g, $"gates[{i}]")).ToList();
         var obstacles = (record.Obstacles ?? []).Select((o, i) => CheckObstacle(o, $"obstacles[{i}]")).ToList();
+        CheckInPlay(gates, obstacles);
         var footprint = CastleFootprint.Of(castleData!);
         var enemies = CheckEnemies(record, castleDistance, footprint, castleData!);
 
@@ -51,6 +52,7 @@ internal sealed partial class LevelChecker
             BrickStyle = brickStyle,
             CastleDistance = castleDistance,
             CastleInitialPart = record.CastleInitialPart ?? false,
+            Chapter = CheckChapter(record.Chapter),
             CastleFootprint = footprint,
             Gates = gates,
             Obstacles = obstacles,
@@ -98,13 +100,16 @@ internal sealed partial class LevelChecker
             throw Fault(field + ".value", $"{value} is out of range; expected 0 to 99");
         }
         var width = InRange(gate.Width ?? LaneGeometry.GateWidth, field + ".width", 0.5f, 8f);
-        return new GateDefinition(position, Enum.Parse<Operator>(op), value, width, CheckMotion(gate.Motion, field + ".motion"));
+        return new GateDefinition(position, Enum.Parse<Operator>(op), value, width, CheckMotion(gate.Motion, field + ".motion"))
+        {
+            Scenery = gate.Scenery ?? false,
+        };
     }
 
     private ObstacleDefinition CheckObstacle(ObstacleRecord? obstacle, string field)
     {
         obstacle = Required(obstacle, field);
-        var position = LanePosition(obstacle.Position, field + ".position");
+        var kind = CheckKind(obstacle.Kind, field + ".kind");
         var size = Vector(obstacle.Size, field + ".size");
         foreach (var (component, axis) in new[] { (size.X, "x"), (size.Y, "y"), (size.Z, "z") })
         {
@@ -113,10 +118,17 @@ internal sealed partial class LevelChecker
                 throw Fault(field + ".size", $"{axis} = {component} is out of range; each side must be above 0 and at most 12");
             }
         }
-        return new ObstacleDefinition(position, size, CheckMotion(obstacle.Motion, field + ".motion"));
+        // A wall may stand sunk in the ground, down to twice its height, to rise out of it.
+        var lowest = kind == ObstacleKind.Wall ? -2f * size.Y : 0f;
+        var position = LanePosition(obstacle.Position, field + ".position", lowest);
+        return new ObstacleDefinition(position, size, CheckMotion(obstacle.Motion, field + ".motion", lowest))
+        {
+            Kind = kind,
+            Scenery = obstacle.Scenery ?? false,
+        };
     }
 
-    private MotionDefinition? CheckMotion(MotionRecord? motion, string field)
+    private MotionDefinition? CheckMotion(MotionRecord? motion, string field, float lowest = 0f)
     {
         if (motion is null)
         {
@@ -137,7 +149,7 @@ internal sealed partial class LevelChecker
                     throw Fault(field, "a move takes 'to', 'time' and 'ease' only (endRotation and loopType belong to a rotate)");
                 }
                 // The far end of a slide must stand where the thing itself may stand.
-                var to = LanePosition(motion.To, field + ".to");
+                var to = LanePosition(motion.To, field + ".to", lowest);
                 return new MotionDefinition(MotionKind.Move, to, time, Vector3.Zero, "", ease);
             case "rotate":
                 if (motion.To is not null)
@@ -216,16 +228,16 @@ internal sealed partial class LevelChecker
         }
     }
 
-    private Vector3 LanePosition(float[]? values, string field)
+    private Vector3 LanePosition(float[]? values, string field, float lowest = 0f)
     {
         var p = Vector(values, field);
         if (MathF.Abs(p.X) > LaneGeometry.HalfWidth)
         {
             throw Fault(field, $"x = {p.X} leaves the ground; expected -{LaneGeometry.HalfWidth} to {LaneGeometry.HalfWidth}");
         }
-        if (p.Y is < 0f or > 5f)
+        if (p.Y < lowest || p.Y > 5f)
         {
-            throw Fault(field, $"y = {p.Y} is out of range; expected 0 to 5");
+            throw Fault(field, $"y = {p.Y} is out of range; expected {lowest} to 5");
         }
         if (p.Z < LaneGeometry.NearestZ || p.Z > LaneGeometry.FarthestZ)
         {

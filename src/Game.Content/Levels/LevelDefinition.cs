@@ -19,6 +19,9 @@ public sealed record LevelDefinition
     /// <summary>Distance of the castle from the cannon along the lane, in units.</summary>
     public required float CastleDistance { get; init; }
 
+    /// <summary>The chapter whose look the level wears: its ground, sky and scenery.</summary>
+    public Chapter Chapter { get; init; }
+
     /// <summary>The castle starts with a small random part of its bricks standing.</summary>
     public bool CastleInitialPart { get; init; }
 

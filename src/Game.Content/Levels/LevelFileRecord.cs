@@ -19,6 +19,9 @@ public sealed record LevelFileRecord
     /// <summary>Where the castle stands: the distance along the lane from the cannon, in units.</summary>
     public float? CastleDistance { get; init; }
 
+    /// <summary>The chapter whose look the level wears: "Meadow" (the default), "Autumn", "Snow" or "Dusk".</summary>
+    public string? Chapter { get; init; }
+
     /// <summary>The castle starts with a small random part of its bricks standing (5 to 10 % of its slots, none below 20 slots).</summary>
     public bool? CastleInitialPart { get; init; }
 

@@ -9,4 +9,10 @@ public sealed record ObstacleRecord
     public float[]? Size { get; init; }
 
     public MotionRecord? Motion { get; init; }
+
+    /// <summary>"crate" (the default), "wall" or "barrier".</summary>
+    public string? Kind { get; init; }
+
+    /// <summary>True for an obstacle that never crosses the shots' lane and is there to be seen, not played.</summary>
+    public bool? Scenery { get; init; }
 }

@@ -39,8 +39,8 @@ public static class CameraRigBuilder
     /// <summary>Field of view once the castle is nearly full.</summary>
     public const float MaxFieldOfView = 54f;
 
-    /// <summary>Builds the rig following <paramref name="cannon"/>; returns the camera.</summary>
-    public static Camera Build(LevelDefinition level, Transform cannon)
+    /// <summary>Builds the rig following <paramref name="cannon"/>, the camera clearing to <paramref name="sky"/>; returns the camera.</summary>
+    public static Camera Build(LevelDefinition level, Transform cannon, Color sky)
     {
         var rig = new SceneObject("CameraRig");
         var menuRotation = LookAngles(MenuOffset, MenuLookAt);
@@ -69,7 +69,7 @@ public static class CameraRigBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = FieldOfView;
-        camera.Background = Palette.Sky;
+        camera.Background = sky;
         // Far enough that the high menu view on a tall phone meets the meadow, not the sky, at its top edge.
         camera.FarClip = 900f;
         cameraObject.AddComponent<CameraManager>().SetShouldCallManageCameraRatio(true);

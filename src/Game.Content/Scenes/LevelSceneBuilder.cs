@@ -39,11 +39,12 @@ public sealed class LevelSceneBuilder
         // The scene's one canvas: the windows open on it, and the cannon's health bar sits on it, in the safe area.
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<UiCanvas>().MinimumReferenceSize = GameWindows.MinimumReferenceSize;
-        MeadowBuilder.BuildSun();
-        MeadowBuilder.BuildGround(level.CastleDistance);
+        var look = ChapterLook.Of(level.Chapter);
+        MeadowBuilder.BuildSun(look);
+        MeadowBuilder.BuildGround(level.CastleDistance, look);
         var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, GameWindows.SafeRoot(canvas, "Gauges"));
         BuildCastle(level, castleData, siege is not null);
-        CameraRigBuilder.Build(level, cannon.Transform);
+        CameraRigBuilder.Build(level, cannon.Transform, look.Sky);
         if (level.Tuning.IsMarketingScene)
         {
             TreeShowBuilder.Build(CannonTemplate.StemsOf(cannon)!);
@@ -58,7 +59,7 @@ public sealed class LevelSceneBuilder
         {
             BuildObstacle(level.Obstacles[i], i);
         }
-        MeadowBuilder.BuildScenery(level, _templates.Scenery);
+        MeadowBuilder.BuildScenery(level, _templates.Scenery(level.Chapter), look);
         BuildCelebration(level);
         GameWindows.Build(canvas, level.Name, LevelHints.KindsOf(level));
     }
@@ -209,10 +210,21 @@ public sealed class LevelSceneBuilder
 
     private void BuildObstacle(ObstacleDefinition definition, int index)
     {
-        var obstacle = Instantiation.Instantiate(_templates.Obstacle, definition.Position, Quaternion.Identity);
+        var template = definition.Kind switch
+        {
+            ObstacleKind.Wall => _templates.Wall,
+            ObstacleKind.Barrier => _templates.BarrierArm,
+            _ => _templates.Obstacle,
+        };
+        var obstacle = Instantiation.Instantiate(template, definition.Position, Quaternion.Identity);
         obstacle.Name = $"Obstacle{index}";
         obstacle.Transform.LocalScale = definition.Size;
         AddMotion(obstacle, definition.Motion);
+        if (definition.Kind == ObstacleKind.Barrier)
+        {
+            ObstacleTemplates.BuildBarrierPost(definition.Position.Y + definition.Size.Y).Transform.Position =
+                definition.Position with { Y = 0f };
+        }
     }
 
     private static void AddMotion(SceneObject target, MotionDefinition? motion)

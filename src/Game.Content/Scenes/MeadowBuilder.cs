@@ -24,19 +24,19 @@ public static class MeadowBuilder
     private const float StripDepth = 3f;
     private const float MeadowReach = 900f;
 
-    public static DirectionalLight BuildSun()
+    public static DirectionalLight BuildSun(ChapterLook look)
     {
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAnglesDegrees = new Vector3(52f, -35f, 0f);
         var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Color.FromHex("#FFF6E5");
+        light.Color = look.Sun;
         light.Intensity = 1f;
-        light.Ambient = new Color(0.58f, 0.6f, 0.68f);
+        light.Ambient = look.Ambient;
         return light;
     }
 
     /// <summary>The meadow, the lane and the river; returns the ground object.</summary>
-    public static SceneObject BuildGround(float castleDistance)
+    public static SceneObject BuildGround(float castleDistance, ChapterLook look)
     {
         var ground = new SceneObject("Ground");
         var plane = ground.AddComponent<GroundPlane>();
@@ -49,24 +49,24 @@ public static class MeadowBuilder
         var stripe = 0;
         for (var z = GroundNearZ; z < GroundFarZ; z += StripDepth, stripe++)
         {
-            Flat("Grass", new Vector3(0f, 0f, z + StripDepth / 2f), new Vector2(GroundWidth, StripDepth), stripe % 2 == 0 ? Palette.Grass : Palette.GrassDark);
+            Flat("Grass", new Vector3(0f, 0f, z + StripDepth / 2f), new Vector2(GroundWidth, StripDepth), stripe % 2 == 0 ? look.Grass : look.GrassDark);
         }
         // Beyond the mown strips, plain grass to the horizon, before and behind them.
-        Flat("FarMeadow", new Vector3(0f, 0f, (GroundFarZ + MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach - GroundFarZ), Palette.Grass);
-        Flat("NearMeadow", new Vector3(0f, 0f, (GroundNearZ - MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach + GroundNearZ), Palette.Grass);
+        Flat("FarMeadow", new Vector3(0f, 0f, (GroundFarZ + MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach - GroundFarZ), look.Grass);
+        Flat("NearMeadow", new Vector3(0f, 0f, (GroundNearZ - MeadowReach) / 2f), new Vector2(GroundWidth, MeadowReach + GroundNearZ), look.Grass);
         // And to either side, as far: the high menu view shows a wide window's top corners that far out.
         foreach (var side in new[] { -1f, 1f })
         {
             Flat(side < 0f ? "SideMeadowLeft" : "SideMeadowRight", new Vector3(side * (GroundWidth / 2f + MeadowReach) / 2f, 0f, 0f),
-                new Vector2(MeadowReach - GroundWidth / 2f, 2f * MeadowReach), Palette.Grass);
+                new Vector2(MeadowReach - GroundWidth / 2f, 2f * MeadowReach), look.Grass);
         }
 
         // The lane starts behind the pit of the cannon's log feed, so the pit sits in the sand.
         var laneLength = RiverNearZ - LaneStartZ;
         var laneMiddle = (RiverNearZ + LaneStartZ) / 2f;
-        Flat("Lane", new Vector3(0f, 0.012f, laneMiddle), new Vector2(2.2f, laneLength), Palette.Lane);
-        Flat("LaneEdgeLeft", new Vector3(-1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), Palette.LaneEdge);
-        Flat("LaneEdgeRight", new Vector3(1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), Palette.LaneEdge);
+        Flat("Lane", new Vector3(0f, 0.012f, laneMiddle), new Vector2(2.2f, laneLength), look.Lane);
+        Flat("LaneEdgeLeft", new Vector3(-1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), look.LaneEdge);
+        Flat("LaneEdgeRight", new Vector3(1.2f, 0.01f, laneMiddle), new Vector2(0.25f, laneLength), look.LaneEdge);
 
         var river = Flat("River", new Vector3(0f, 0.02f, (RiverNearZ + RiverFarZ) / 2f), new Vector2(GroundWidth, RiverFarZ - RiverNearZ), Palette.Water);
         river.AddComponent<GameWater>();
@@ -107,7 +107,7 @@ public static class MeadowBuilder
     public const float LaneStartZ = -3.6f;
 
     /// <summary>Scatters trees, bushes, rocks and flowers, clear of the lane and of every gate and obstacle.</summary>
-    public static void BuildScenery(LevelDefinition level, SceneryTemplates templates)
+    public static void BuildScenery(LevelDefinition level, SceneryTemplates templates, ChapterLook look)
     {
         var random = new Random(level.Number * 7919);
         var keepClear = level.Gates.SelectMany(g => Footprint(g.Position, g.Width / 2f + 1f, g.Motion))
@@ -148,7 +148,7 @@ public static class MeadowBuilder
         Scatter(templates.Pine, 12, 6f, 18f, 10f, 62f, 1f, 0.9f, 1.5f);
         Scatter(templates.Bush, 8, 2.6f, 9f, -2f, 40f, 0.6f, 0.8f, 1.2f);
         Scatter(templates.Rock, 6, 2.6f, 12f, 0f, 45f, 0.6f, 0.6f, 1.1f);
-        for (var i = 0; i < 18; i++)
+        for (var i = 0; i < (look.Flowers ? 18 : 0); i++)
         {
             Scatter(templates.Flowers[i % templates.Flowers.Count], 1, 1.7f, 6f, -1f, 34f, 0.15f, 1f, 1f);
         }

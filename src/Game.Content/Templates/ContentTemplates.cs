@@ -1,3 +1,6 @@
+using BrickKeep.Content.Levels;
+using BrickKeep.Content.Scenes;
+
 namespace BrickKeep.Content.Templates;
 
 /// <summary>
@@ -11,9 +14,11 @@ public sealed class ContentTemplates
         Bricks = new BrickTemplates(brickSize);
         Gates = Enum.GetValues<Operator>().ToDictionary(op => op, GateTemplates.Build);
         Obstacle = ObstacleTemplates.Build();
+        Wall = ObstacleTemplates.BuildWall();
+        BarrierArm = ObstacleTemplates.BuildBarrierArm();
         Stem = CannonTemplate.BuildStem();
         CannonDeath = CannonTemplate.BuildDeathEffect();
-        Scenery = new SceneryTemplates();
+        _scenery = Enum.GetValues<Chapter>().ToDictionary(chapter => chapter, chapter => new SceneryTemplates(ChapterLook.Of(chapter)));
         Enemies = EnemyTemplates.BuildAll();
         Defenders = DefenderTemplates.BuildAll();
         Arrow = ArcherTemplates.BuildArrow();
@@ -31,13 +36,23 @@ public sealed class ContentTemplates
     /// <summary>One gate template per operator.</summary>
     public IReadOnlyDictionary<Operator, SceneObject> Gates { get; }
 
+    /// <summary>The crate: a box obstacle.</summary>
     public SceneObject Obstacle { get; }
+
+    /// <summary>The stone wall that rises out of the lane and sinks again.</summary>
+    public SceneObject Wall { get; }
+
+    /// <summary>A barrier's swinging arm, reaching out along +x from its post.</summary>
+    public SceneObject BarrierArm { get; }
 
     public SceneObject Stem { get; }
 
     public SceneObject CannonDeath { get; }
 
-    public SceneryTemplates Scenery { get; }
+    private readonly Dictionary<Chapter, SceneryTemplates> _scenery;
+
+    /// <summary>The scenery pieces of a chapter, in its colours.</summary>
+    public SceneryTemplates Scenery(Chapter chapter) => _scenery[chapter];
 
     /// <summary>The enemy kinds: 0 the raider, 1 the brute that comes about one time in five.</summary>
     public List<SceneObject> Enemies { get; }

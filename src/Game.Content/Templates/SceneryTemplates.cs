@@ -1,12 +1,16 @@
+using BrickKeep.Content.Scenes;
 using BrickKeep.Engine.Navigation;
 
 namespace BrickKeep.Content.Templates;
 
-/// <summary>The scenery pieces that dress the meadow: round trees, pines, bushes, rocks and flowers.</summary>
+/// <summary>The scenery pieces that dress the meadow, in one chapter's colours: round trees, pines, bushes, rocks and flowers.</summary>
 public sealed class SceneryTemplates
 {
-    public SceneryTemplates()
+    private readonly ChapterLook _look;
+
+    public SceneryTemplates(ChapterLook look)
     {
+        _look = look;
         RoundTree = BuildRoundTree();
         Pine = BuildPine();
         Bush = BuildBush();
@@ -25,40 +29,40 @@ public sealed class SceneryTemplates
     /// <summary>One flower template per petal colour.</summary>
     public IReadOnlyList<SceneObject> Flowers { get; }
 
-    private static SceneObject BuildRoundTree()
+    private SceneObject BuildRoundTree()
     {
         var tree = SceneObject.CreateTemplate("RoundTree");
         Parts.Mesh(tree, "Trunk", MeshShape.Cylinder, new Vector3(0.35f, 1.4f, 0.35f), new Vector3(0, 0.7f, 0), Palette.Bark);
-        Parts.Mesh(tree, "Crown", MeshShape.Sphere, new Vector3(1.9f, 1.7f, 1.9f), new Vector3(0, 2.0f, 0), Palette.Leaves);
-        Parts.Mesh(tree, "CrownTop", MeshShape.Sphere, new Vector3(1.2f, 1.1f, 1.2f), new Vector3(0.25f, 2.75f, -0.1f), Palette.LeavesLight);
+        Parts.Mesh(tree, "Crown", MeshShape.Sphere, new Vector3(1.9f, 1.7f, 1.9f), new Vector3(0, 2.0f, 0), _look.Leaves);
+        Parts.Mesh(tree, "CrownTop", MeshShape.Sphere, new Vector3(1.2f, 1.1f, 1.2f), new Vector3(0.25f, 2.75f, -0.1f), _look.LeavesLight);
         Blocks(tree, 1.2f);
         return tree;
     }
 
-    private static SceneObject BuildPine()
+    private SceneObject BuildPine()
     {
         var pine = SceneObject.CreateTemplate("Pine");
         Parts.Mesh(pine, "Trunk", MeshShape.Cylinder, new Vector3(0.3f, 0.8f, 0.3f), new Vector3(0, 0.4f, 0), Palette.Bark);
-        Parts.Mesh(pine, "Lower", MeshShape.Cone, new Vector3(1.7f, 1.5f, 1.7f), new Vector3(0, 1.45f, 0), Palette.Pine);
-        Parts.Mesh(pine, "Upper", MeshShape.Cone, new Vector3(1.2f, 1.3f, 1.2f), new Vector3(0, 2.3f, 0), Palette.Leaves);
+        Parts.Mesh(pine, "Lower", MeshShape.Cone, new Vector3(1.7f, 1.5f, 1.7f), new Vector3(0, 1.45f, 0), _look.Pine);
+        Parts.Mesh(pine, "Upper", MeshShape.Cone, new Vector3(1.2f, 1.3f, 1.2f), new Vector3(0, 2.3f, 0), _look.Leaves);
         Blocks(pine, 1.2f);
         return pine;
     }
 
-    private static SceneObject BuildBush()
+    private SceneObject BuildBush()
     {
         var bush = SceneObject.CreateTemplate("Bush");
-        Parts.Mesh(bush, "Left", MeshShape.Sphere, new Vector3(0.9f, 0.75f, 0.9f), new Vector3(-0.3f, 0.3f, 0), Palette.Leaves);
-        Parts.Mesh(bush, "Right", MeshShape.Sphere, new Vector3(0.75f, 0.65f, 0.75f), new Vector3(0.35f, 0.28f, 0.1f), Palette.LeavesLight);
+        Parts.Mesh(bush, "Left", MeshShape.Sphere, new Vector3(0.9f, 0.75f, 0.9f), new Vector3(-0.3f, 0.3f, 0), _look.Leaves);
+        Parts.Mesh(bush, "Right", MeshShape.Sphere, new Vector3(0.75f, 0.65f, 0.75f), new Vector3(0.35f, 0.28f, 0.1f), _look.LeavesLight);
         Blocks(bush, 1.4f, 0.8f);
         return bush;
     }
 
-    private static SceneObject BuildRock()
+    private SceneObject BuildRock()
     {
         var rock = SceneObject.CreateTemplate("Rock");
-        Parts.Mesh(rock, "Stone", MeshShape.Sphere, new Vector3(1.0f, 0.55f, 0.8f), new Vector3(0, 0.18f, 0), Palette.Rock);
-        Parts.Mesh(rock, "Pebble", MeshShape.Sphere, new Vector3(0.45f, 0.3f, 0.4f), new Vector3(0.55f, 0.1f, 0.2f), Palette.Rock);
+        Parts.Mesh(rock, "Stone", MeshShape.Sphere, new Vector3(1.0f, 0.55f, 0.8f), new Vector3(0, 0.18f, 0), _look.Rock);
+        Parts.Mesh(rock, "Pebble", MeshShape.Sphere, new Vector3(0.45f, 0.3f, 0.4f), new Vector3(0.55f, 0.1f, 0.2f), _look.Rock);
         Blocks(rock, 1.3f, 0.8f);
         return rock;
     }

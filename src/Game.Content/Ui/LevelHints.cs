@@ -14,6 +14,8 @@ public static class LevelHints
         ["crate"] = "Let go when a crate blocks the lane!",
         ["windmill"] = "Let go while a sail crosses the lane!",
         ["block"] = "Shots that hit a block bounce back!",
+        ["wall"] = "Let go when the wall rises!",
+        ["barrier"] = "Let go while the barrier is down!",
         ["badGate"] = "Red gates take bricks: let them pass!",
     };
 
@@ -26,10 +28,12 @@ public static class LevelHints
         var found = new List<(float Z, string Kind)>();
         foreach (var obstacle in level.Obstacles)
         {
-            found.Add((obstacle.Position.Z, obstacle.Motion?.Kind switch
+            found.Add((obstacle.Position.Z, (obstacle.Kind, obstacle.Motion?.Kind) switch
             {
-                MotionKind.Move => "crate",
-                MotionKind.Rotate => "windmill",
+                (ObstacleKind.Wall, _) => "wall",
+                (ObstacleKind.Barrier, _) => "barrier",
+                (_, MotionKind.Move) => "crate",
+                (_, MotionKind.Rotate) => "windmill",
                 _ => "block",
             }));
         }

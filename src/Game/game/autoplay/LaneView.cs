@@ -4,7 +4,7 @@
 /// </summary>
 public sealed class LaneView
 {
-    private readonly List<(Transform Transform, Mover? Mover, Rotator? Rotator)> _sources = new();
+    private readonly List<(Transform Transform, Mover? Mover, Rotator? Rotator, Vector3 Centre, Vector3 Half)> _sources = new();
     private readonly List<LaneObstacle> _obstacles = new();
 
     /// <summary>Seconds of engine time.</summary>
@@ -19,9 +19,11 @@ public sealed class LaneView
         _sources.Clear();
         foreach (var root in scenes.AllRootObjects())
         {
-            if (root.Tag == GameTags.Obstacle && root.ActiveInHierarchy)
+            if (root.Tag == GameTags.Obstacle && root.ActiveInHierarchy && root.GetComponent<BoxCollider>() is { } box)
             {
-                _sources.Add((root.Transform, root.GetComponent<Mover>(), root.GetComponent<Rotator>()));
+                // The obstacle's box is its collider's, scaled with the object (obstacles do not change size).
+                var scale = root.Transform.LocalScale;
+                _sources.Add((root.Transform, root.GetComponent<Mover>(), root.GetComponent<Rotator>(), box.Center * scale, box.Size * scale / 2f));
             }
         }
     }
@@ -31,11 +33,11 @@ public sealed class LaneView
     {
         Time = Clock.Time;
         _obstacles.Clear();
-        foreach (var (transform, _, _) in _sources)
+        foreach (var (transform, _, _, centre, half) in _sources)
         {
             if (IsAlive(transform))
             {
-                _obstacles.Add(LaneObstacle.Of(transform, transform.Position, transform.Rotation));
+                _obstacles.Add(LaneObstacle.Of(transform.Position, transform.Rotation, centre, half));
             }
         }
     }
@@ -44,7 +46,7 @@ public sealed class LaneView
     public void ObstaclesAfter(float seconds, List<LaneObstacle> into)
     {
         into.Clear();
-        foreach (var (transform, mover, rotator) in _sources)
+        foreach (var (transform, mover, rotator, centre, half) in _sources)
         {
             if (!IsAlive(transform))
             {
@@ -55,7 +57,7 @@ public sealed class LaneView
             var rotation = rotator is null
                 ? transform.Rotation
                 : Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotator.PredictYaw(seconds) * MathF.PI / 180f);
-            into.Add(LaneObstacle.Of(transform, position, rotation));
+            into.Add(LaneObstacle.Of(position, rotation, centre, half));
         }
     }
 

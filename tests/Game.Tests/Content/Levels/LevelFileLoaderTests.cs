@@ -17,10 +17,10 @@ public sealed class LevelFileLoaderTests : IDisposable
           "gates": [
             { "position": [0, 0, 9], "operator": "Multiply", "value": 3,
               "motion": { "kind": "move", "to": [2, 0, 9], "time": 1.5, "ease": "InOutSine" } },
-            { "position": [3, 0, 14], "operator": "Subtract", "value": 2, "width": 2 }
+            { "position": [3, 0, 14], "operator": "Subtract", "value": 2, "width": 2, "scenery": true }
           ],
           "obstacles": [
-            { "position": [-2, 0, 6], "size": [1.5, 1.5, 0.8],
+            { "position": [-1, 0, 6], "size": [1.5, 1.5, 0.8],
               "motion": { "kind": "rotate", "endRotation": [0, 90, 0], "loopType": "Incremental", "time": 0.8, "ease": "Linear" } }
           ],
           "settings": { "archerMaterialIndex": 2, "enemyAttackDelay": 2.5 },
@@ -50,9 +50,13 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(new GateDefinition(new Vector3(0, 0, 9), Operator.Multiply, 3, 2.4f,
             new MotionDefinition(MotionKind.Move, new Vector3(2, 0, 9), 1.5f, Vector3.Zero, "", "InOutSine")), level.Gates[0]);
         Assert.Null(level.Gates[1].Motion);
+        Assert.True(level.Gates[1].Scenery);
+        Assert.False(level.Gates[0].Scenery);
+        Assert.Equal(Chapter.Meadow, level.Chapter);
         Assert.Equal(2f, level.Gates[1].Width);
         var obstacle = Assert.Single(level.Obstacles);
         Assert.Equal(MotionKind.Rotate, obstacle.Motion!.Kind);
+        Assert.Equal(ObstacleKind.Crate, obstacle.Kind);
         Assert.Equal(new Vector3(0, 90, 0), obstacle.Motion.EndRotation);
         Assert.Equal("Incremental", obstacle.Motion.LoopType);
         Assert.Equal(2, level.Tuning.ArcherMaterialIndex);
@@ -129,6 +133,11 @@ public sealed class LevelFileLoaderTests : IDisposable
     [InlineData("stars/twoStars", "{ \"health\": -5 }", "stars.twoStars.health", "out of range")]
     [InlineData("stars/oneStar", "{}", "stars.oneStar", "unknown field")]
     [InlineData("gatez", "[]", "gatez", "unknown field")]
+    [InlineData("gates/1/scenery", "false", "gates[1]", "this gate never crosses the shots' lane")]
+    [InlineData("obstacles/0/position", "[-4, 0, 6]", "obstacles[0]", "this obstacle never crosses the shots' lane")]
+    [InlineData("obstacles/0/kind", "\"spikes\"", "obstacles[0].kind", "unknown obstacle kind 'spikes'; expected one of crate, wall, barrier")]
+    [InlineData("obstacles/0/position", "[-1, -1, 6]", "obstacles[0].position", "y = -1 is out of range; expected 0 to 5")]
+    [InlineData("chapter", "\"Desert\"", "chapter", "unknown chapter 'Desert'; expected one of Meadow, Autumn, Snow, Dusk")]
     [InlineData("marketing", "\"yes\"", "marketing", "wrong kind of value")]
     [InlineData("settings/isMarketingScene", "true", "settings.isMarketingScene", "unknown field")]
     [InlineData("gates/0/colour", "\"red\"", "gates[0].colour", "unknown field")]
@@ -142,6 +151,35 @@ public sealed class LevelFileLoaderTests : IDisposable
         Assert.Equal(field, error.Field);
         Assert.Contains(problem, error.Problem);
         Assert.StartsWith($"{path}: {field}: ", error.Message);
+    }
+
+    // Each obstacle alone on a lane whose gate stands on it: in play when it meets the shots' way at some moment.
+    [Theory]
+    [InlineData("""{ "position": [-6, 0, 5], "size": [1.5, 1.2, 0.8], "motion": { "kind": "move", "to": [6, 0, 5], "time": 4, "ease": "Linear" } }""", true)]
+    [InlineData("""{ "position": [-6, 0, 5], "size": [1.5, 1.2, 0.8], "motion": { "kind": "move", "to": [-2, 0, 5], "time": 4, "ease": "Linear" } }""", false)]
+    [InlineData("""{ "position": [0, 0, 5], "size": [3, 0.3, 0.8] }""", false)]
+    [InlineData("""{ "position": [3.4, 0, 4.3], "size": [6.4, 0.9, 0.6], "motion": { "kind": "rotate", "endRotation": [0, 90, 0], "loopType": "Incremental", "time": 2, "ease": "Linear" } }""", true)]
+    [InlineData("""{ "position": [4.2, 0, 4.3], "size": [6.4, 0.9, 0.6], "motion": { "kind": "rotate", "endRotation": [0, 90, 0], "loopType": "Incremental", "time": 2, "ease": "Linear" } }""", false)]
+    [InlineData("""{ "kind": "wall", "position": [0, -2.8, 5], "size": [3, 1.4, 0.7], "motion": { "kind": "move", "to": [0, 0, 5], "time": 3, "ease": "Linear" } }""", true)]
+    [InlineData("""{ "kind": "wall", "position": [0, -2.8, 5], "size": [3, 1.4, 0.7], "motion": { "kind": "move", "to": [0, -1.6, 5], "time": 3, "ease": "Linear" } }""", false)]
+    [InlineData("""{ "kind": "barrier", "position": [-4.4, 0, 5], "size": [5.2, 1.1, 0.45], "motion": { "kind": "rotate", "endRotation": [0, -175, 0], "loopType": "Yoyo", "time": 6, "ease": "Linear" } }""", true)]
+    [InlineData("""{ "kind": "barrier", "position": [-4.4, 0, 5], "size": [3, 1.1, 0.45], "motion": { "kind": "rotate", "endRotation": [0, -175, 0], "loopType": "Yoyo", "time": 6, "ease": "Linear" } }""", false)]
+    public void Loader_TakesAnObstacleInPlay_OnlyWhenItCrossesTheShotsLane(string obstacle, bool inPlay)
+    {
+        var level = Break(Break(GoodLevel, "obstacles", $"[{obstacle}]"), "gates/1", """{ "position": [0, 0, 14], "operator": "Add", "value": 1 }""");
+        var path = _content.Write("levels/level-01.json", level);
+
+        if (inPlay)
+        {
+            Assert.Single(Loader().Load(path, 1).Obstacles);
+        }
+        else
+        {
+            Assert.Equal("obstacles[0]", Assert.Throws<LevelFileException>(() => Loader().Load(path, 1)).Field);
+            // The same obstacle marked as scenery stands where the file puts it.
+            var scenery = _content.Write("levels/level-01.json", Break(level, "obstacles/0/scenery", "true"));
+            Assert.True(Assert.Single(Loader().Load(scenery, 1).Obstacles).Scenery);
+        }
     }
 
     [Theory]

@@ -54,11 +54,13 @@ internal sealed class LaneForecast
     {
         foreach (var obstacle in _obstacles)
         {
-            if (obstacle.Size.Y < LaneGeometry.Muzzle.Y - _shotHalf.Y)
+            if (obstacle.Position.Y + obstacle.Size.Y < LaneGeometry.Muzzle.Y - _shotHalf.Y && ReachOfRise(obstacle) == 0f)
             {
                 continue; // the shot flies over it
             }
-            var reach = new Vector2(obstacle.Size.X, obstacle.Size.Z).Length() / 2f + _shotHalf.Z;
+            // A barrier's arm reaches out from its post; every other box stands round its position.
+            var reach = (obstacle.Kind == ObstacleKind.Barrier ? new Vector2(obstacle.Size.X, obstacle.Size.Z / 2f).Length()
+                : new Vector2(obstacle.Size.X, obstacle.Size.Z).Length() / 2f) + _shotHalf.Z;
             var nearZ = obstacle.Position.Z - reach - ReachOfMove(obstacle);
             var farZ = obstacle.Position.Z + reach + ReachOfMove(obstacle);
             for (var t = firedAt + MathF.Max(0f, (nearZ - LaneGeometry.Muzzle.Z) / ShotSpeed);
@@ -75,17 +77,25 @@ internal sealed class LaneForecast
         return false;
     }
 
+    private static float ReachOfRise(ObstacleDefinition obstacle) =>
+        obstacle.Motion is { Kind: MotionKind.Move } move ? MathF.Max(0f, move.To.Y - obstacle.Position.Y) : 0f;
+
     private static float ReachOfMove(ObstacleDefinition obstacle) =>
         obstacle.Motion is { Kind: MotionKind.Move } move ? MathF.Abs(move.To.Z - obstacle.Position.Z) : 0f;
 
     // Separating axes between the shot's footprint (square to the lane) and the obstacle's turned footprint.
     private bool Overlaps(ObstacleDefinition obstacle, (Vector3 Position, float AngleY) pose, float shotZ)
     {
+        if (pose.Position.Y + obstacle.Size.Y < LaneGeometry.Muzzle.Y - _shotHalf.Y)
+        {
+            return false; // a wall still low in the lane: the shot flies over it
+        }
         var rotation = EulerAngles.ToQuaternion(new Vector3(0f, pose.AngleY, 0f));
         var u = Vector3.Transform(Vector3.UnitX, rotation);
         var v = Vector3.Transform(Vector3.UnitZ, rotation);
         var half = obstacle.Size / 2f;
-        var offset = new Vector3(pose.Position.X, 0f, pose.Position.Z) - new Vector3(0f, 0f, shotZ);
+        var middle = pose.Position + (obstacle.Kind == ObstacleKind.Barrier ? u * half.X : Vector3.Zero);
+        var offset = new Vector3(middle.X, 0f, middle.Z) - new Vector3(0f, 0f, shotZ);
         foreach (var axis in new[] { Vector3.UnitX, Vector3.UnitZ, u, v })
         {
             var shotRadius = _shotHalf.X * MathF.Abs(axis.X) + _shotHalf.Z * MathF.Abs(axis.Z);
