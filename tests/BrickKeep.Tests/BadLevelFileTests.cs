@@ -52,7 +52,7 @@ public sealed class BadLevelFileTests : IDisposable
     [Fact]
     public void Program_InTheWindow_RefusesToStart_NamingTheFileAndTheField()
     {
-        var level = Path.Combine(_program, "content", "levels", "level-05.json");
+        var level = Path.Combine(_program, "content", "levels", "level-04.json");
         var text = File.ReadAllText(level);
         Assert.Contains("\"Multiply\"", text);
         File.WriteAllText(level, text.Replace("\"Multiply\"", "\"Times\""));

@@ -63,20 +63,20 @@ public static class CastleLayouts
         new() { FrontWallBricks = 9, SideWallBricks = 7, BackWall = true, WallCourses = 5, TowerBricks = 8, TowerCourses = 8, RearTowers = true, KeepBricks = 8, KeepCourses = 9, GateWidthBricks = 1, GateCourses = 3 },
     ];
 
-    /// <summary>
-    /// The layout options of a level: the four first castles for levels 1 to 4, the ramp's for levels 5 to 12, each
-    /// larger than the one before, and past 12 the twelve over again.
-    /// </summary>
+    /// <summary>The twelve castles, each larger than the one before: the four first, then the ramp's.</summary>
+    public static IReadOnlyList<CastleLayoutOptions> Castles { get; } = [Gatehouse, WalledCourt, Keep, TallKeep, .. Ramp];
+
+    // The castle of each of the twenty levels, by its place (1 to 12) among the castles: each chapter of five levels
+    // grows from a smaller castle to its test's larger one.
+    private static readonly int[] s_levelCastles = [5, 6, 3, 4, 8, 7, 6, 9, 7, 10, 8, 9, 11, 8, 9, 10, 11, 9, 10, 12];
+
+    /// <summary>How many levels there are before they come round again.</summary>
+    public static int LevelCount => s_levelCastles.Length;
+
+    /// <summary>The layout options of a level, and past the twentieth the twenty over again.</summary>
     public static CastleLayoutOptions ForLevel(int level)
     {
-        var n = ((level - 1) % 12 + 12) % 12 + 1;
-        return n switch
-        {
-            1 => Gatehouse,
-            2 => WalledCourt,
-            3 => Keep,
-            4 => TallKeep,
-            _ => Ramp[n - 5],
-        };
+        var n = ((level - 1) % LevelCount + LevelCount) % LevelCount;
+        return Castles[s_levelCastles[n] - 1];
     }
 }

@@ -9,9 +9,11 @@ namespace BrickKeep.Game.Tests.ScenariosTests;
 public sealed class ReadingThePlayTests
 {
     [Theory]
-    [InlineData(1, "")]                    // the red gate stands beside the lane: nothing to teach yet
+    [InlineData(1, "badGate")]             // the red minus-one drifts across the lane
     [InlineData(2, "crate")]
-    [InlineData(3, "windmill")]
+    [InlineData(3, "windmill,badGate")]
+    [InlineData(6, "crate,wall")]
+    [InlineData(11, "crate,barrier")]
     [InlineData(5, "crate,badGate")]       // the crooked gate leans into the lane
     public void KindsOf_NamesWhatTheLevelPutsInTheShotsWay(int number, string kinds)
     {
@@ -54,7 +56,8 @@ public sealed class ReadingThePlayTests
         }
 
         Assert.Contains("+1", seen);
-        Assert.DoesNotContain("\u22121", seen); // the red gate is out of the shots' reach
+        // The red minus-one drifting across in front of the plus-one eats the shots that meet it.
+        Assert.Contains("\u22121", seen);
         // The count says what the bar shows.
         var castle = run.Level.Castle;
         var bar = run.Host.FindAll<Slider>().Single(s => s.SceneObject.Name == "Progress");

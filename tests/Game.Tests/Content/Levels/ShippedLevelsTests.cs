@@ -58,16 +58,16 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void LaterLevels_PutMovingObstaclesAndBadGatesOnTheLane()
+    public void LaterLevels_PutMovingObstaclesOnTheLane_AndMostABadGateInPlay()
     {
         var later = new LevelFileLoader(ContentFolders.Shipped()).LoadAll().Skip(1).ToList();
 
         Assert.NotEmpty(later);
-        foreach (var level in later)
-        {
-            Assert.Contains(level.Obstacles, o => o.Motion is not null);
-            Assert.Contains(level.Gates, g => g.Operator is Operator.Subtract or Operator.Divide);
-        }
+        Assert.All(later, level => Assert.Contains(level.Obstacles, o => o.Motion is not null && !o.Scenery));
+        // A minus or divide gate the shots can meet is a choice (wait it out); one only beside the lane is not. At
+        // least a third of the later levels ask it.
+        var withBadGateInPlay = later.Count(level => level.Gates.Any(g => g.Operator is Operator.Subtract or Operator.Divide && !g.Scenery));
+        Assert.True(withBadGateInPlay * 3 >= later.Count, $"{withBadGateInPlay} of {later.Count} later levels have a bad gate in play");
     }
 
     [Fact]

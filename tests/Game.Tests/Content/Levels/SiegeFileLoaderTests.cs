@@ -10,7 +10,7 @@ public sealed class SiegeFileLoaderTests : IDisposable
 
     public SiegeFileLoaderTests()
     {
-        const string castle = "CastleDataFiles/CastleData01201.json";
+        const string castle = "CastleDataFiles/CastleData02001.json";
         _content.Write(castle, File.ReadAllText(Path.Combine(ContentFolders.Shipped(), castle)));
     }
 
@@ -27,7 +27,7 @@ public sealed class SiegeFileLoaderTests : IDisposable
     {
         var siege = Load(Shipped);
 
-        Assert.Equal("CastleData01201", siege.Field.CastleFile);
+        Assert.Equal("CastleData02001", siege.Field.CastleFile);
         // The field's own spawner is the first gatehouse.
         Assert.Equal(5, siege.Sides.Count);
         Assert.Equal(siege.Field.Spawner.Position, siege.Sides[0].Position);

@@ -13,7 +13,7 @@ public sealed class ArmyPlayTests
         var enemies = new HashSet<Enemy>();
         var fallenBeforeBuilt = new HashSet<Enemy>();
         var archers = run.Host.FindAll<Archer>(includeInactive: true);
-        Assert.Equal(2, archers.Count);
+        Assert.Equal(new BrickKeep.Content.Levels.LevelFileLoader(ContentFolders.Shipped()).LoadAll()[0].Archers.Count, archers.Count);
         Assert.All(archers, a => Assert.Equal(CastleArchersName, a.SceneObject.Name));
         run.Host.Input.Hold();
 

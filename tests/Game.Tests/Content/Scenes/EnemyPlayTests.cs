@@ -70,12 +70,24 @@ public sealed class EnemyPlayTests
         }
     }
 
+    private const string RaidedFirstCastle = """
+        {
+          "name": "Raided Court",
+          "castle": "CastleData00101",
+          "brickStyle": "ClassicClay",
+          "gates": [ { "position": [0, 0, 17], "operator": "Add", "value": 1, "width": 3 } ],
+          "spawner": { "waveMode": "endless", "maxEnemiesPerWave": 4, "startDelay": 0.2, "delayBetweenWaves": 3 },
+          "archers": [ [3.62, 1.9, 0], [-3.62, 1.9, 0] ],
+          "settings": { "enemyAttackDelay": 1.0 }
+        }
+        """;
+
     [Fact]
     public void FirstLevel_WithThePointerHeld_BuildsTheCastle_ClearsTheFieldOldestFirst_AndIsWonOnce()
     {
-        // The castle's army and archers fight the raiders too: in this run some of them break a brick and are still
-        // on the field when the castle stands.
-        using var run = GameLevel.Shipped().Level(1).Seed(2).Load();
+        // The castle's army and archers fight the raiders too: on this lane of the first castle with raiders
+        // without end, some of them break a brick and are still on the field when the castle stands.
+        using var run = GameLevel.Minimal(RaidedFirstCastle).Seed(2).Load();
         var completes = new List<ProgressionEvent>();
         void OnReport(ProgressionEvent report)
         {

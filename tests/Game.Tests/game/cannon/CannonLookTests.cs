@@ -85,6 +85,8 @@ public sealed class CannonLookTests
         var plain = level.Host.FindAll<ShotLook>();
         Assert.NotEmpty(plain);
         Assert.DoesNotContain(plain, s => s.IsPowered);
+        // Read now: a shot's copy goes back to its pool when it lands and comes out again for a later shot.
+        var plainScale = plain[0].Transform.LocalScale.X;
 
         // The held pointer builds the castle until the meter fills.
         Assert.True(level.Host.StepUntil(() => powerUp.IsCannonPowerUpRunning, 60 * 60), "the power-up never started");
@@ -101,7 +103,7 @@ public sealed class CannonLookTests
         Assert.Contains(scales, s => s > 1.05f);
         var powered = level.Host.FindAll<ShotLook>().Where(s => s.IsPowered).ToList();
         Assert.NotEmpty(powered);
-        Assert.All(powered, s => Assert.True(s.Transform.LocalScale.X > plain[0].Transform.LocalScale.X * 1.2f));
+        Assert.All(powered, s => Assert.True(s.Transform.LocalScale.X > plainScale * 1.2f));
         Assert.Contains(powered, s => s.GetComponentInChildren<BrickKeep.Engine.Effects.ParticleSystem>()!.Particles.Count > 0);
         // A powered shot's face (its first renderer) is gold, the joint round it dark bronze.
         Assert.All(powered, s =>

@@ -5,24 +5,27 @@ namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 public class CastleLayoutTests
 {
     [Fact]
-    public void CastleLayouts_GrowFromLevelOne_WithinFortyToHundredTwenty()
+    public void Castles_GrowFromTheFirst_WithinFortyToHundredTwenty()
     {
-        var counts = Enumerable.Range(1, 3).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
+        var counts = CastleLayouts.Castles.Take(3).Select(c => CastleLayoutGenerator.Generate(c).Slots.Count).ToList();
         Assert.All(counts, c => Assert.InRange(c, 40, 120));
         Assert.True(counts[0] < counts[1] && counts[1] < counts[2], string.Join(", ", counts));
     }
 
     [Fact]
-    public void CastleLayouts_GrowLevelByLevel_FromOneToTwelve_AndComeRoundAgain()
+    public void Castles_GrowOneByOne_AndTheLevelsComeRoundAfterTheLast()
     {
-        var counts = Enumerable.Range(1, 12).Select(l => CastleLayoutGenerator.Generate(CastleLayouts.ForLevel(l)).Slots.Count).ToList();
+        var counts = CastleLayouts.Castles.Select(c => CastleLayoutGenerator.Generate(c).Slots.Count).ToList();
+        Assert.Equal(12, counts.Count);
         for (var i = 1; i < counts.Count; i++)
         {
-            Assert.True(counts[i] > counts[i - 1], $"level {i + 1} has {counts[i]} bricks, level {i} {counts[i - 1]}: {string.Join(", ", counts)}");
+            Assert.True(counts[i] > counts[i - 1], $"castle {i + 1} has {counts[i]} bricks, castle {i} {counts[i - 1]}: {string.Join(", ", counts)}");
         }
         Assert.InRange(counts[^1], 300, CastleDataFile.MaxBricks / 2);
-        Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(13));
-        Assert.Same(CastleLayouts.ForLevel(12), CastleLayouts.ForLevel(24));
+        Assert.Same(CastleLayouts.ForLevel(1), CastleLayouts.ForLevel(1 + CastleLayouts.LevelCount));
+        Assert.Same(CastleLayouts.ForLevel(20), CastleLayouts.ForLevel(20 + CastleLayouts.LevelCount));
+        // The last level's castle is the greatest.
+        Assert.Same(CastleLayouts.Castles[^1], CastleLayouts.ForLevel(20));
     }
 
     [Theory]
