@@ -29,18 +29,19 @@ public sealed class SiegeFileLoader
     /// <exception cref="LevelFileException">The file cannot be read, is malformed or holds a bad field.</exception>
     public SiegeDefinition? LoadIfPresent()
     {
-        if (!File.Exists(FilePath))
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
         {
             return null;
         }
         string json;
         try
         {
-            json = File.ReadAllText(FilePath);
+            // A regular file of a level file's size only: a pipe, a device or a folder in its place is named, not read.
+            json = RegularFile.ReadText(FilePath, LevelLimits.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LevelFileException(FilePath, "", $"cannot be read ({e.Message})", e);
+            throw new LevelFileException(FilePath, "", $"cannot be read: {e.Message}", e);
         }
         return Parse(json);
     }
@@ -57,6 +58,11 @@ public sealed class SiegeFileLoader
         catch (JsonException e)
         {
             throw new LevelFileException(FilePath, LevelFileLoader.FieldOf(e.Path), LevelFileLoader.DescribeJsonError(e), e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Text the reader cannot decode (an escaped lone surrogate in a key).
+            throw new LevelFileException(FilePath, "", $"malformed JSON: {e.Message}", e);
         }
         if (record is null)
         {

@@ -87,4 +87,40 @@ public sealed class SiegeFileLoaderTests : IDisposable
         Assert.StartsWith($"{path}: {field}: ", error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
+
+    [Theory]
+    [InlineData("a key the reader cannot decode", "wrong kind of value")]
+    [InlineData("bytes that are not UTF-8", "not UTF-8 text")]
+    [InlineData("a file past the size limit", "more than a file of its kind may")]
+    [InlineData("a folder", "is a folder, not a file")]
+    [InlineData("a pipe", "not a regular file")]
+    public void Loader_NamesTheFileInOneLine_WhenItIsNoSiegeFileOfOurs(string kind, string problem)
+    {
+        var path = Path.Combine(_content.Path, SiegeFileLoader.FileName);
+        switch (kind)
+        {
+            case "a key the reader cannot decode":
+                File.WriteAllText(path, "{ \"\\uD800\": 1 }");
+                break;
+            case "bytes that are not UTF-8":
+                File.WriteAllBytes(path, [(byte)'{', 0xC3, 0x28, (byte)'}']);
+                break;
+            case "a file past the size limit":
+                File.WriteAllText(path, Shipped + new string(' ', (int)LevelLimits.MaxFileBytes));
+                break;
+            case "a folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                System.Diagnostics.Process.Start("mkfifo", path).WaitForExit();
+                break;
+        }
+
+        // At once: no wait on a pipe, no read without end, no siege silently left out.
+        var error = Assert.Throws<LevelFileException>(() => new SiegeFileLoader(_content.Path).LoadIfPresent());
+
+        Assert.Equal(path, error.FilePath);
+        Assert.Contains(problem, error.Problem);
+        Assert.DoesNotContain('\n', error.Message);
+    }
 }
