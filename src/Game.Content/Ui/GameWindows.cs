@@ -241,7 +241,12 @@ public static class GameWindows
         var title = Label(Box(cardObject, "Title", Top, new Vector2(0f, 110f), new Vector2(780f, 100f)), "", 84f, Cream);
         var line = Label(Box(cardObject, "Line", Top, new Vector2(0f, 190f), new Vector2(780f, 60f)), "", 48f, Color.White);
         var reason = Label(Box(cardObject, "Reason", Top, new Vector2(0f, 250f), new Vector2(780f, 56f)), "", 40f, Cream);
-        cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon).SetReason(reason);
+        // After the cannon broke the card stands higher, over the lane, leaving the broken cannon in sight; in a wide
+        // window it stands in the column at the right.
+        cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon).SetReason(reason)
+            .SetCannonLossPlacement(RectPlacement.Box(Middle, new Vector2(0f, -60f), CardSize))
+            .SetCannonLossWidePlacement(RectPlacement.Box(Right, new Vector2(-SideMargin - 380f, 120f), CardSize with { X = 760f }));
+        card.WideAspect = WideAspect;
         // A win shows three stars on the card's top edge in the badge's place, the middle one highest, and the score.
         var stars = new UiIcon[3];
         for (var i = 0; i < 3; i++)

@@ -40,10 +40,12 @@ public sealed class RewardTests
         Assert.EndsWith(best ? "BEST 999,999" : "NEW BEST!", score);
     }
 
-    [Fact]
-    public void Loss_ShowsNoStarsOrScore_AndSaysWhy()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Loss_ShowsNoStarsOrScore_SaysWhy_AndLeavesTheBrokenCannonInSight(int width, int height)
     {
-        using var run = GameWindowsRun.Load();
+        using var run = GameWindowsRun.Load(GameLevel.Minimal().ScreenSize(width, height));
         run.Play();
         run.Host.Input.Hold(new Vector2(270f, 700f));
         run.Host.StepSeconds(1f);
@@ -55,5 +57,10 @@ public sealed class RewardTests
         Assert.Equal(0, LevelProgress.BestScore(1));
         var reason = run.Host.FindAll<TextLabel>().Single(l => l.SceneObject.Name == "Reason").Text;
         Assert.Equal(GameOverBanner.CannonBrokeReason, reason);
+        var card = run.Host.Find<GameOverBanner>()!.GetComponent<RectLayout>()!.ScreenRect;
+        // The feed's logs run on under the ground from its pit: only what stands above it is seen.
+        var cannon = BrickKeep.Game.Tests.ContentTests.ScreenBounds.Around(Camera.Main!,
+            BrickKeep.Game.Tests.ContentTests.ScreenBounds.Corners(run.Level.Cannon.SceneObject).Where(p => p.Y >= 0f));
+        Assert.False(BrickKeep.Game.Tests.ContentTests.ScreenBounds.Overlap(card, cannon), $"the card at {card} covers the broken cannon at {cannon}");
     }
 }

@@ -24,6 +24,12 @@ public class GameOverBanner : SceneComponent
     [Authored] private TextLabel? _line;
     [Authored] private UiIcon? _icon;
     [Authored] private TextLabel? _reason;
+
+    /// <summary>Where the card stands after the cannon broke, clear of the broken cannon at the foot of the screen.</summary>
+    [Authored] private RectPlacement _cannonLossPlacement;
+
+    /// <summary>The same in a wide window.</summary>
+    [Authored] private RectPlacement _cannonLossWidePlacement;
     [Authored] private Color _winColor = Color.FromHex("#FFC93C");
     [Authored] private Color _lossColor = Color.FromHex("#B8C2D9");
     private LevelController? _levelController;
@@ -59,6 +65,11 @@ public class GameOverBanner : SceneComponent
             var fell = Cannon.Instance is not { Health: <= 0f };
             Show($"LEVEL {number} FAILED", fell ? "The castle fell!" : "The cannon broke!", TowerIcon.Shape, _lossColor);
             ShowReason(fell ? CastleFellReason : CannonBrokeReason);
+            if (!fell && GetComponent<RectLayout>() is { } card && _cannonLossPlacement.AnchorMax != Vector2.Zero)
+            {
+                card.Placement = _cannonLossPlacement;
+                card.WidePlacement = _cannonLossWidePlacement;
+            }
         }
     }
 
