@@ -89,6 +89,7 @@ internal static class GameSetup
             // A scripted player presses the menu's buttons itself.
             AutoStart = options.AutoStart && options.Autoplay is null,
             OpenLevels = options.OpenLevels,
+            OpenSettings = options.OpenSettings,
             CheckedLevels = s_checked,
         });
 

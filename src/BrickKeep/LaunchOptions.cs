@@ -21,6 +21,9 @@ public sealed record LaunchOptions
     /// <summary>Open the level map from the first level scene's main menu.</summary>
     public bool OpenLevels { get; init; }
 
+    /// <summary>Open the settings from the first level scene's main menu.</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>Scripted input: the pointer is held throughout.</summary>
     public bool HoldPointer { get; init; }
 

@@ -50,6 +50,7 @@ var maxFps = new Option<int?>("--max-fps")
     CustomParser = r => WholeNumber(r, "--max-fps", 1, "a number of frames a second, 1 or more"),
 };
 var openLevels = new Option<bool>("--open-levels") { Description = "Open the level map from the main menu of the first level scene." };
+var openSettings = new Option<bool>("--open-settings") { Description = "Open the settings from the main menu of the first level scene." };
 var record = new Option<string?>("--record") { HelpName = "FILE", Description = "Write the run's input to FILE when it ends, to play it again with --replay.", CustomParser = r => FileName(r, "--record") };
 var replay = new Option<string?>("--replay") { HelpName = "FILE", Description = "Play the run recorded in FILE again (headless or in the window, at any frame rate).", CustomParser = r => FileName(r, "--replay") };
 var mode = new Option<string?>("--mode")
@@ -71,7 +72,7 @@ var root = new RootCommand(
     "  F1            the console overlay (with --debug-console)")
 {
     headless, frames, dataDir, seed, autostart, holdPointer, screenshot, size, safeArea, debugConsole, mute,
-    autoplay, level, playLevels, maxFps, openLevels, record, replay, mode,
+    autoplay, level, playLevels, maxFps, openLevels, openSettings, record, replay, mode,
 };
 foreach (var command in CommandLineCommands.Authoring())
 {
@@ -97,6 +98,7 @@ root.SetAction(parse =>
             Seed = parse.GetValue(seed),
             AutoStart = parse.GetValue(autostart),
             OpenLevels = parse.GetValue(openLevels),
+            OpenSettings = parse.GetValue(openSettings),
             HoldPointer = parse.GetValue(holdPointer),
             Screenshot = parse.GetValue(screenshot),
             Size = windowSize,

@@ -12,6 +12,9 @@ public sealed record GameLaunchSettings
     /// <summary>Open the level map from the main menu of the first level scene that comes up.</summary>
     public bool OpenLevels { get; init; }
 
+    /// <summary>Open the settings from the main menu of the first level scene that comes up.</summary>
+    public bool OpenSettings { get; init; }
+
     /// <summary>The level files already read and checked at start-up: registered as they are rather than read again (when of the same folder).</summary>
     public CheckedLevels? CheckedLevels { get; init; }
 }

@@ -14,6 +14,7 @@ public static class GameScenes
     {
         LevelScenes.Register(scenes, AppInfo.ContentFolder, settings.CheckedLevels);
         GameSounds.Load();
+        GameSettings.Apply();
         Settings = settings;
         scenes.Register(BootScene.BuildIndex, BootScene.Name, scene => BootScene.Build(scene, settings));
         scenes.SceneLoaded.AddListener(OnSceneLoaded);
@@ -35,6 +36,11 @@ public static class GameScenes
             // Once: a level chosen on the map then plays.
             Settings = Settings with { OpenLevels = false };
             new SceneObject("LevelMapAutoOpen").AddComponent<LevelMapAutoOpen>();
+        }
+        if (Settings.OpenSettings && scene.BuildIndex != BootScene.BuildIndex)
+        {
+            Settings = Settings with { OpenSettings = false };
+            new SceneObject("SettingsAutoOpen").AddComponent<SettingsAutoOpen>();
         }
     }
 }

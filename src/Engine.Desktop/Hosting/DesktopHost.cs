@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAudio _audio;
     private int _frame;
     private int _appliedFrameRate = int.MinValue;
+    private bool _fullScreen;
     private bool _screenshotFailed;
     private bool _frameFailed;
     private bool _disposed;
@@ -135,7 +136,12 @@ public sealed class DesktopHost : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
+                Screen.FullScreen = !Screen.FullScreen;
+            }
+            if (Screen.FullScreen != _fullScreen)
+            {
                 // Full screen as a borderless window over the whole display: the game lays itself out for any shape.
+                _fullScreen = Screen.FullScreen;
                 Raylib.ToggleBorderlessWindowed();
             }
             ApplyFrameRate();

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace BrickKeep.Engine.Desktop.Input;
 
 /// <summary>
-/// The window's raw input for the engine: the left mouse button is the finger, keys map to <see cref="Key"/>. The
-/// host polls it once per drawn frame; what each poll reports is queued event by event (<see cref="InputQueue"/>), and
+/// The window's raw input for the engine: the left mouse button is the finger, keys and the first gamepad's buttons map
+/// to <see cref="Key"/>. The host polls it once per drawn frame; what each poll reports is queued event by event (<see cref="InputQueue"/>), and
 /// each step of the engine takes its share, so a frame that runs several steps or none loses nothing.
 /// </summary>
 internal sealed class DesktopInput : IInputSource, IDisposable
@@ -18,6 +18,7 @@ internal sealed class DesktopInput : IInputSource, IDisposable
     private readonly List<Key> _pressedInOrder = new();
     private readonly List<Key> _downNow = new();
     private bool _holdStarted;
+    private bool _triggerDown;
     // The wheel's turn since the last step took it: the first step of a frame takes the frame's.
     private float _wheel;
 
@@ -57,9 +58,43 @@ internal sealed class DesktopInput : IInputSource, IDisposable
                 _downNow.Add(key);
             }
         }
+        PollGamepad();
         _polled.Keys(_pressedInOrder, _downNow);
         _queue.HasFocus = Raylib.IsWindowFocused();
         _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    // The first gamepad's buttons read as keys: pressed since the last poll, and down now. The right trigger counts
+    // as pressed once past half way, whether the pad reports it as a button or only as an axis.
+    private void PollGamepad()
+    {
+        const int Pad = 0;
+        if (!Raylib.IsGamepadAvailable(Pad))
+        {
+            _triggerDown = false;
+            return;
+        }
+        foreach (var (raylib, key) in KeyMap.PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(Pad, raylib))
+            {
+                _pressedInOrder.Add(key);
+            }
+            if (Raylib.IsGamepadButtonDown(Pad, raylib))
+            {
+                _downNow.Add(key);
+            }
+        }
+        var trigger = Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightTrigger2) || Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0f;
+        if (trigger && !_triggerDown)
+        {
+            _pressedInOrder.Add(Key.PadRightTrigger);
+        }
+        if (trigger)
+        {
+            _downNow.Add(Key.PadRightTrigger);
+        }
+        _triggerDown = trigger;
     }
 
     /// <inheritdoc />

@@ -3,10 +3,22 @@ using Raylib_cs;
 
 namespace BrickKeep.Engine.Desktop.Input;
 
-/// <summary>The keyboard keys the engine reports, and the Raylib key each comes from.</summary>
+/// <summary>The keyboard keys and gamepad buttons the engine reports, and the Raylib key or button each comes from.</summary>
 internal static class KeyMap
 {
     public static readonly (KeyboardKey Raylib, Key Engine)[] Keys = Build();
+
+    /// <summary>The first gamepad's buttons the engine reports (the right trigger also as its axis, in <see cref="DesktopInput"/>).</summary>
+    public static readonly (GamepadButton Raylib, Key Engine)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA),
+        (GamepadButton.RightFaceRight, Key.PadB),
+        (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.LeftFaceUp, Key.PadUp),
+        (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft),
+        (GamepadButton.LeftFaceRight, Key.PadRight),
+    ];
 
     private static (KeyboardKey, Key)[] Build()
     {

@@ -20,6 +20,9 @@ internal sealed class UiRenderer
 {
     private readonly GameFont _font;
 
+    // The focus ring's gold, as the level map's chosen tile has.
+    private static readonly EngineColor FocusRingColor = EngineColor.FromHex("#FFD84A");
+
     public UiRenderer(GameFont font) => _font = font;
 
     /// <summary>Draws the screen overlays' elements.</summary>
@@ -100,6 +103,10 @@ internal sealed class UiRenderer
         if (element.Button is { } button)
         {
             DrawButton(button, element);
+            if (button.IsFocused)
+            {
+                DrawFocusRing(element);
+            }
         }
         else if (layout is not null && layout.Background.A > 0.001f)
         {
@@ -150,6 +157,17 @@ internal sealed class UiRenderer
         DrawRect(faceRect, roundness, Faded(face, element.Alpha));
         var gloss = faceRect with { X = faceRect.X + faceRect.Width * 0.04f, Y = faceRect.Y + faceRect.Height * 0.08f, Width = faceRect.Width * 0.92f, Height = faceRect.Height * 0.38f };
         DrawRect(gloss, roundness, Faded(new EngineColor(1f, 1f, 1f, 38f / 255f), element.Alpha));
+    }
+
+    // The gamepad's choice: a bright band just outside the button, wide enough to see from the sofa.
+    private static void DrawFocusRing(in UiElement element)
+    {
+        var gap = MathF.Max(3f, 10f * element.PixelScale);
+        var thick = MathF.Max(3f, 8f * element.PixelScale);
+        var rect = element.Rect;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        var roundness = element.Layout is { Roundness: > 0f } layout ? layout.Roundness : 0.45f;
+        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Clamp(roundness, 0f, 1f), 12, thick, Faded(FocusRingColor, element.Alpha));
     }
 
     private static void DrawSlider(Slider slider, ScreenRect rect, float roundness, float scale, float alpha)

@@ -33,6 +33,9 @@ public sealed class AudioSystem
     private bool _muted;
     private bool _muteDirty;
     private bool _paused;
+    private float _musicLevel = 1f;
+    private float _effectsLevel = 1f;
+    private bool _levelDirty;
 
     internal AudioSystem(bool mutedForRun)
     {
@@ -78,8 +81,27 @@ public sealed class AudioSystem
     /// </summary>
     public bool Paused => _paused;
 
-    /// <summary>The volume the music plays at now: its own, or ducked while <see cref="Paused"/>.</summary>
-    public float MusicVolume => _paused ? _musicVolume * PausedMusicShare : _musicVolume;
+    /// <summary>The volume the music plays at now: its own times <see cref="MusicLevel"/>, ducked while <see cref="Paused"/>.</summary>
+    public float MusicVolume => (_paused ? _musicVolume * PausedMusicShare : _musicVolume) * _musicLevel;
+
+    /// <summary>The player's music volume, 0..1 (1 by default): the music's own volume is scaled by it, from the end of the frame.</summary>
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set
+        {
+            var level = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            _levelDirty |= level != _musicLevel;
+            _musicLevel = level;
+        }
+    }
+
+    /// <summary>The player's effects volume, 0..1 (1 by default): every sound started from now on is scaled by it (the music is not).</summary>
+    public float EffectsLevel
+    {
+        get => _effectsLevel;
+        set => _effectsLevel = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+    }
 
     /// <summary>
     /// Loads the WAV file at <paramref name="resourcePath"/> of the content folder as the sound <paramref name="name"/>,
@@ -185,7 +207,7 @@ public sealed class AudioSystem
         var clip = voices.Clip;
         var now = Clock.TimeExact;
         pitch = Math.Clamp(float.IsFinite(pitch) && pitch > 0f ? pitch : 1f, 1f / MaxPitchFactor, MaxPitchFactor);
-        volume = Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f) * clip.Volume;
+        volume = Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f) * clip.Volume * _effectsLevel;
         var voice = voices.TakeVoice(now);
         voices.EndTime[voice] = loop ? double.PositiveInfinity : now + clip.Duration / pitch;
         voices.Looping[voice] = loop;
@@ -230,6 +252,11 @@ public sealed class AudioSystem
             {
                 Mixer?.ResumeSounds();
             }
+            _levelDirty = true;
+        }
+        if (_levelDirty)
+        {
+            _levelDirty = false;
             if (!_muted && _music is not null && !_musicDirty)
             {
                 Mixer?.SetMusicVolume(MusicVolume);

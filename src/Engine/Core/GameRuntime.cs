@@ -204,6 +204,7 @@ public sealed class GameRuntime : IDisposable
         {
             Clock.BeginFrame(Paused ? 0f : deltaTime);
             Input.SetPointer(Ui.Pointer.Route(Input.ReadSource()));
+            Ui.Pointer.MoveFocus(Input.PressedKeys);
             Ui.Pointer.PressShortcuts(Input.PressedKeys);
             if (!Paused)
             {

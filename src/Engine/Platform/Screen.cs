@@ -35,6 +35,12 @@ public static class Screen
         }
     }
 
+    /// <summary>
+    /// True when the game asks to fill the display: the desktop host shows its window as a borderless full screen
+    /// then, and as a window otherwise (F11 flips it there). Headless it is only a wish.
+    /// </summary>
+    public static bool FullScreen { get; set; }
+
     /// <summary>Sets the screen size (hosts call this when the window changes).</summary>
     public static void SetSize(int width, int height)
     {
@@ -64,5 +70,6 @@ public static class Screen
     {
         SetSize(width, height);
         s_safe = null;
+        FullScreen = false;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Button : Scenes.SceneComponent
     /// <summary>True while the pointer is over the button and it takes clicks (set by the pointer router).</summary>
     public bool IsHighlighted { get; internal set; }
 
+    /// <summary>True while the gamepad's D-pad has the button chosen (set by the pointer router; drawn with a ring).</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>True while the button holds a press and the pointer is over it (set by the pointer router; drawn sunk).</summary>
     public bool IsPressed { get; internal set; }
 

@@ -11,7 +11,7 @@ namespace BrickKeep.Engine.Ui;
 /// same button clicks it. A button that clicks on press (<see cref="Button.ClicksOnPress"/>) is clicked at once and
 /// lets its press through to the game. Any other press goes to the game. Allocates nothing.
 /// </summary>
-public sealed class UiPointerRouter
+public sealed partial class UiPointerRouter
 {
     private readonly UiLayoutPass _layout;
     private bool _uiOwnsPress;
@@ -77,6 +77,8 @@ public sealed class UiPointerRouter
         }
         if (raw.Pressed)
         {
+            // The pointer is back in use: the gamepad's focus ring goes until the D-pad is used again.
+            SetFocused(null);
             gamePressed = BeginPress(raw.Position);
             if (raw.Released && !raw.Held)
             {
@@ -95,15 +97,28 @@ public sealed class UiPointerRouter
     {
         for (var k = 0; k < pressed.Count; k++)
         {
-            if (ShortcutButton(pressed[k]) is { } button)
+            if (ShortcutButton(KeyboardTwin(pressed[k])) is { } button)
             {
                 button.Click();
             }
         }
     }
 
+    // The gamepad's buttons click what the keyboard's would: Start and B what Esc does (pause, resume, back), and A,
+    // while no button has the focus, what Enter does (a window's main button).
+    private Key KeyboardTwin(Key key) => key switch
+    {
+        Key.PadStart or Key.PadB => Key.Escape,
+        Key.PadA when Focused is null => Key.Enter,
+        _ => key,
+    };
+
     private Button? ShortcutButton(Key key)
     {
+        if (key == Key.None)
+        {
+            return null;
+        }
         var elements = _layout.Elements;
         for (var i = elements.Count - 1; i >= 0; i--)
         {
@@ -131,6 +146,7 @@ public sealed class UiPointerRouter
 
     internal void Reset()
     {
+        SetFocused(null);
         SetPressed(null);
         SetHovered(null);
         _uiOwnsPress = false;

@@ -9,7 +9,8 @@ namespace BrickKeep.Engine.Ui;
 /// <see cref="WindowController"/>. Put it on a <see cref="UiCanvas"/> object; at creation it registers every window
 /// controller below it (inactive ones included) that has a <see cref="WindowController.WindowId"/>. A window opens
 /// with a short fade and grow on its root's <see cref="UiGroup"/> and <see cref="RectLayout"/> (added when missing)
-/// and closes with a shorter fade and shrink, during which its buttons take no clicks.
+/// and closes with a shorter fade and shrink, during which its buttons take no clicks; while the game is paused (no
+/// tween runs) it opens and closes at once.
 /// </summary>
 /// <remarks>
 /// A window's panels do not take the pointer: only its buttons do, so a press on a window's empty parts reaches
@@ -32,6 +33,8 @@ public sealed class WindowCanvas : Scenes.SceneComponent
     private readonly Dictionary<string, WindowController> _windows = new(StringComparer.Ordinal);
     // Each window's end of its closing fade, made once when it is registered.
     private readonly Dictionary<WindowController, Action> _hide = new();
+    // An open window, and the window opened over it that keeps it from clicks and keys until that one closes.
+    private readonly Dictionary<WindowController, WindowController> _coveredBy = new();
 
     /// <summary>The registered windows by id.</summary>
     public IReadOnlyDictionary<string, WindowController> Windows => _windows;
@@ -89,9 +92,39 @@ public sealed class WindowCanvas : Scenes.SceneComponent
         rect.Scale = new Vector2(OpenFromScale);
         window.Enabled = true;
         window.SceneObject.SetActive(true);
+        if (GamePaused)
+        {
+            // No tween runs while the game stands still: a window opened over the pause card shows at once.
+            group.Alpha = 1f;
+            rect.Scale = Vector2.One;
+            return window;
+        }
         group.TweenAlpha(1f, OpenDuration).SetEase(Ease.OutQuad);
         rect.TweenScale(Vector2.One, OpenDuration).SetEase(Ease.OutBack);
         return window;
+    }
+
+    /// <summary>
+    /// Opens the window registered under <paramref name="id"/> over the windows open now, which stay on screen but take
+    /// no clicks and no keys until it closes (a settings window over a pause card, say).
+    /// </summary>
+    /// <returns>The window opened (or already open), or null for an unknown id.</returns>
+    public WindowController? OpenOver(string id)
+    {
+        var opened = Open(id);
+        if (opened is null)
+        {
+            return null;
+        }
+        foreach (var other in _windows.Values)
+        {
+            if (other != opened && other.IsOpen && IsAlive(other) && !_coveredBy.ContainsKey(other))
+            {
+                Parts(other).Group.Interactable = false;
+                _coveredBy[other] = opened;
+            }
+        }
+        return opened;
     }
 
     /// <summary>
@@ -106,12 +139,18 @@ public sealed class WindowCanvas : Scenes.SceneComponent
             return;
         }
         window.IsOpen = false;
+        Uncover(window);
         window.StopAllRoutines();
         window.Enabled = false;
         var (group, rect) = Parts(window);
         Tweens.Kill(group);
         Tweens.Kill(rect);
         group.Interactable = false;
+        if (GamePaused)
+        {
+            Hide(window);
+            return;
+        }
         rect.TweenScale(CloseToScale, CloseDuration).SetEase(Ease.InQuad);
         group.TweenAlpha(0f, CloseDuration).SetEase(Ease.InQuad).OnComplete(_hide[window]);
     }
@@ -142,6 +181,25 @@ public sealed class WindowCanvas : Scenes.SceneComponent
         group.Interactable = true;
         rect.Scale = Vector2.One;
     }
+
+    // The windows the closing one lay over take clicks and keys again; it takes none itself from now on.
+    private void Uncover(WindowController closing)
+    {
+        _coveredBy.Remove(closing);
+        foreach (var (window, cover) in _coveredBy.ToList())
+        {
+            if (cover == closing)
+            {
+                _coveredBy.Remove(window);
+                if (IsAlive(window) && window.IsOpen)
+                {
+                    Parts(window).Group.Interactable = true;
+                }
+            }
+        }
+    }
+
+    private static bool GamePaused => Core.GameRuntime.CurrentOrNull is { Paused: true };
 
     private static (UiGroup Group, RectLayout Rect) Parts(WindowController window)
     {

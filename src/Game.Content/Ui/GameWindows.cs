@@ -87,6 +87,7 @@ public static class GameWindows
         BuildInGame(canvas, hintKinds ?? []);
         BuildGameOver(canvas);
         LevelMapWindow.Build(canvas);
+        SettingsWindow.Build(canvas);
         var windowCanvas = canvas.AddComponent<WindowCanvas>();
         new SceneObject("Ui").AddComponent<UiController>();
         new SceneObject("UiInitializer").AddComponent<MainMenuUiInitializer>();
@@ -166,10 +167,11 @@ public static class GameWindows
         levels.Shortcuts = [Key.L];
 
         SoundButton.Build(root);
+        var settings = SettingsWindow.GearButton(root, menu.OnClick_SettingsButton);
         BuildSiegeButton(root, menu);
         start.Shortcuts = [Key.Enter];
         tapButton.Shortcuts = [Key.Enter, Key.Space];
-        menu.SetBtnTapToPlay(tap).SetBtnStart(start).SetBtnLevels(levels);
+        menu.SetBtnTapToPlay(tap).SetBtnStart(start).SetBtnLevels(levels).SetBtnSettings(settings);
     }
 
     // Beside the level map's button in the top left corner: a Siege button (once the siege is open) and, beside it,

@@ -5,7 +5,7 @@ namespace BrickKeep.Content.Ui;
 
 /// <summary>
 /// The in-game window's pause button (top right, Esc) and the pause panel it opens: a dim over the whole screen that
-/// takes every tap, and a card with Resume (Esc or Enter), Quit and the sound switch.
+/// takes every tap, and a card with Resume (Esc or Enter), Quit, the sound switch and the settings' gear.
 /// </summary>
 internal static class PauseMenu
 {
@@ -40,6 +40,7 @@ internal static class PauseMenu
         resume.Shortcuts = [Key.Escape, Key.Enter];
         Button(cardObject, "QuitButton", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(560f, 150f), Again, "QUIT", CrossIcon.Shape, controller.OnClick_QuitButton);
         SoundButton.Build(cardObject);
+        SettingsWindow.GearButton(cardObject, controller.OnClick_SettingsButton, fromLeft: true);
         panel.SceneObject.SetActive(false);
 
         controller.SetPausePanel(panel.SceneObject).SetPauseButton(pause.SceneObject);

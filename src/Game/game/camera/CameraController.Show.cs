@@ -26,10 +26,10 @@ public partial class CameraController
         var homeRotation = camera.LocalEulerAngles;
         if (_target is not null)
         {
-            camera.TweenLookAt(_target.Position, TurnDuration);
+            camera.TweenLookAt(_target.Position, TurnDuration).SetEase(GameSettings.CameraEase);
         }
         yield return Wait.Seconds(2f * TurnDuration);
-        camera.TweenLocalRotate(homeRotation, TurnDuration).OnComplete(() =>
+        camera.TweenLocalRotate(homeRotation, TurnDuration).SetEase(GameSettings.CameraEase).OnComplete(() =>
         {
             if (LevelSettings.Instance is { IsMarketingScene: true } && _showTree && Tree.Instance is { } tree)
             {
@@ -50,13 +50,13 @@ public partial class CameraController
         var camera = _transform!;
         var tree = Tree.Instance;
         tree?.ShowStem();
-        camera.TweenMove(_treeLookPosition, TreeFlightDuration);
-        camera.TweenRotate(_treeLookRotation, TreeFlightDuration).OnComplete(() => tree?.StartCutting());
+        camera.TweenMove(_treeLookPosition, TreeFlightDuration).SetEase(GameSettings.CameraEase);
+        camera.TweenRotate(_treeLookRotation, TreeFlightDuration).SetEase(GameSettings.CameraEase).OnComplete(() => tree?.StartCutting());
         yield return Wait.Seconds(_treeCutTime * 0.5f);
         tree?.Fall();
         yield return Wait.Seconds(1f);
-        camera.TweenLocalMove(position, TreeFlightDuration);
-        camera.TweenLocalRotate(rotation, TreeFlightDuration).OnComplete(ResetCamera);
+        camera.TweenLocalMove(position, TreeFlightDuration).SetEase(GameSettings.CameraEase);
+        camera.TweenLocalRotate(rotation, TreeFlightDuration).SetEase(GameSettings.CameraEase).OnComplete(ResetCamera);
     }
 
     private void ResetCamera()

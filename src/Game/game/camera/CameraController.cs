@@ -111,8 +111,8 @@ public partial class CameraController : SceneComponent
         {
             return;
         }
-        _transform.TweenMove(WinPosePosition(), CastlePoseDuration);
-        _transform.TweenRotate(_castleLookRotation, CastlePoseDuration);
+        _transform.TweenMove(WinPosePosition(), CastlePoseDuration).SetEase(GameSettings.CameraEase);
+        _transform.TweenRotate(_castleLookRotation, CastlePoseDuration).SetEase(GameSettings.CameraEase);
     }
 
     // Room to spare round the castle's widest reach (its archers and flags stand out past the bricks), as a share.

@@ -29,8 +29,14 @@ public class CameraShake : SceneComponent
 
     protected override void OnDestroyed() => _cannon?.OnDamaged.RemoveListener(OnDamaged);
 
-    /// <summary>Starts a shake (a new hit starts it afresh).</summary>
-    public void Shake() => _left = Duration;
+    /// <summary>Starts a shake (a new hit starts it afresh); none with reduced motion.</summary>
+    public void Shake()
+    {
+        if (!GameSettings.ReducedMotion)
+        {
+            _left = Duration;
+        }
+    }
 
     private void OnDamaged() => Shake();
 

@@ -130,8 +130,8 @@ public class Cannon : SceneComponent
         {
             return;
         }
-        // Space held fires as the held pointer does.
-        if (Input.PointerHeld || Input.KeyHeld(Key.Space))
+        // Space, the gamepad's A or its right trigger held fires as the held pointer does.
+        if (Input.PointerHeld || Input.KeyHeld(Key.Space) || Input.KeyHeld(Key.PadA) || Input.KeyHeld(Key.PadRightTrigger))
         {
             Shoot();
         }

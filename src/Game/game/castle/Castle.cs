@@ -135,7 +135,10 @@ public partial class Castle : SceneComponent
         fallen.GetComponent<FallenBrick>()?.Fall();
 
         Tweens.Kill(Transform, complete: true);
-        Transform.TweenShakeRotation(0.25f, new Vector3(0f, 0f, 5f * _shakeFactor), vibrato: 1, randomness: 90f, fadeOut: true);
+        if (!GameSettings.ReducedMotion)
+        {
+            Transform.TweenShakeRotation(0.25f, new Vector3(0f, 0f, 5f * _shakeFactor), vibrato: 1, randomness: 90f, fadeOut: true);
+        }
 
         _brickBlockIndexToBuild--;
         _createdBrickCount--;

@@ -32,6 +32,10 @@ public class HealthBarShake : SceneComponent
 
     private void OnDamaged()
     {
+        if (GameSettings.ReducedMotion)
+        {
+            return;
+        }
         if (!IsShaking)
         {
             _rest.Clear();

@@ -13,6 +13,7 @@ public class MainMenuWindowController : WindowController
     [Authored] private Button? _btnStart;
     [Authored] private Button? _btnLevels;
     [Authored] private Button? _btnSiege;
+    [Authored] private Button? _btnSettings;
     [Authored] private TextLabel? _siegeBest;
     private WindowCanvas? _uiCanvas;
     private LevelController? _levelController;
@@ -45,6 +46,7 @@ public class MainMenuWindowController : WindowController
         _btnTapToPlay?.SetActive(false);
         _btnStart?.SceneObject.SetActive(true);
         _btnLevels?.SceneObject.SetActive(true);
+        _btnSettings?.SceneObject.SetActive(true);
         ShowSiege();
     }
 
@@ -71,6 +73,7 @@ public class MainMenuWindowController : WindowController
     {
         _btnStart?.SceneObject.SetActive(false);
         _btnLevels?.SceneObject.SetActive(false);
+        _btnSettings?.SceneObject.SetActive(false);
         _btnSiege?.SceneObject.SetActive(false);
         _siegeBest?.SceneObject.SetActive(false);
         EnemySpawner.Instance?.Spawn();
@@ -89,6 +92,16 @@ public class MainMenuWindowController : WindowController
     {
         CloseWindow();
         _uiCanvas?.Open(UiScreenIds.Window_LevelMap);
+    }
+
+    /// <summary>The gear that opens the settings, as authored.</summary>
+    internal Button? SettingsButton => _btnSettings;
+
+    /// <summary>Opens the settings in the menu's place; their Back brings the menu back.</summary>
+    public void OnClick_SettingsButton()
+    {
+        CloseWindow();
+        SettingsWindowController.Open(_uiCanvas, UiScreenIds.Window_MainMenu);
     }
 
     private void OnLevelFailed() => StartRoutine(GameOverRoutine.Run(this, _uiCanvas));

@@ -51,6 +51,9 @@ public class PauseController : SceneComponent
 
     public void OnClick_QuitButton() => GameRuntime.Current.Quit();
 
+    /// <summary>Opens the settings over the pause card, which stays up under them.</summary>
+    public void OnClick_SettingsButton() => SettingsWindowController.Open(GameRuntime.Current.Scenes.FindComponent<WindowCanvas>(), returnTo: null);
+
     private void Show(bool paused)
     {
         _pausePanel?.SetActive(paused);

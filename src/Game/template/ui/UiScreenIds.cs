@@ -7,4 +7,5 @@ public static class UiScreenIds
     public const string Window_InGame = "Window_InGame";
     public const string Window_GameOver = "Window_GameOver";
     public const string Window_LevelMap = "Window_LevelMap";
+    public const string Window_Settings = "Window_Settings";
 }
