@@ -56,8 +56,9 @@ public static class ObstacleTemplates
     }
 
     /// <summary>
-    /// A barrier's arm: a bar in red and white bands reaching one unit out along +x from the object's origin (its
-    /// post), one unit high and deep (scaled to the arm's size); a turn of the object swings it about the post.
+    /// A barrier's arm: a bar in red and dark bands (they read on snow as on grass) reaching one unit out along +x from
+    /// the object's origin (its post), one unit high and deep (scaled to the arm's size); a turn of the object swings
+    /// it about the post.
     /// </summary>
     public static SceneObject BuildBarrierArm()
     {
@@ -66,7 +67,7 @@ public static class ObstacleTemplates
         for (var i = 0; i < Bands; i++)
         {
             Parts.Mesh(arm, "Band" + i, MeshShape.Box, new Vector3(1f / Bands, 1f, 1f), new Vector3((i + 0.5f) / Bands, 0.5f, 0),
-                i % 2 == 0 ? Palette.BadGate : Palette.BarrierWhite);
+                i % 2 == 0 ? Palette.BadGate : Palette.HazardDark);
         }
         return arm;
     }

@@ -34,7 +34,6 @@ public static class Palette
     public static readonly Color ObstacleBody = Color.FromHex("#9B5DE5");
     public static readonly Color WallStone = Color.FromHex("#8E8A9E");
     public static readonly Color WallMortar = Color.FromHex("#5E5A6E");
-    public static readonly Color BarrierWhite = Color.FromHex("#F7F3EC");
 
     public static readonly Color Leaves = Color.FromHex("#2FB65A");
     public static readonly Color LeavesLight = Color.FromHex("#5AD46E");
