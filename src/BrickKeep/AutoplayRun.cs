@@ -17,7 +17,7 @@ internal sealed class AutoplayRun
     /// <summary>What starts a siege's result line.</summary>
     public const string SiegeResultPrefix = "siege-result ";
 
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, TypeInfoResolver = ToolJson.Default };
 
     private readonly AutoplayDriver _driver;
     private readonly LaunchOptions _options;
@@ -66,7 +66,7 @@ internal sealed class AutoplayRun
         // The seed the runtime drew with, asked for or not: it replays the run.
         var line = new AutoplayLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Level, result.Won, result.Finished,
             MathF.Round(result.Seconds, 2), result.CannonHealth, result.BricksBroken, result.EnemiesKilled, result.Stars, result.Score);
-        _output.WriteLine(ResultPrefix + JsonSerializer.Serialize(line, s_json));
+        _output.WriteLine(ResultPrefix + JsonSerializer.Serialize(line, s_json.TypeInfo<AutoplayLine>()));
         _output.Flush();
     }
 
@@ -75,19 +75,19 @@ internal sealed class AutoplayRun
         var line = new SiegeLine(_options.Autoplay!, GameRuntime.Current.Options.Seed, result.Finished, siege.WavesSurvived, siege.Score,
             Math.Max(siege.Score, SiegeScore.Best), siege.BricksBuilt, MathF.Round(siege.Seconds, 2), result.EnemiesKilled,
             EnemySpawner.Instance?.AllEnemies.Count ?? 0, result.CannonHealth);
-        _output.WriteLine(SiegeResultPrefix + JsonSerializer.Serialize(line, s_json));
+        _output.WriteLine(SiegeResultPrefix + JsonSerializer.Serialize(line, s_json.TypeInfo<SiegeLine>()));
         _output.Flush();
     }
 
     /// <summary>Reads a siege's result line back; null when <paramref name="line"/> is not one.</summary>
     public static SiegeLine? ParseSiege(string line) =>
         line.StartsWith(SiegeResultPrefix, StringComparison.Ordinal)
-            ? JsonSerializer.Deserialize<SiegeLine>(line.AsSpan(SiegeResultPrefix.Length), s_json)
+            ? JsonSerializer.Deserialize(line.AsSpan(SiegeResultPrefix.Length), s_json.TypeInfo<SiegeLine>())
             : null;
 
     /// <summary>Reads a result line back; null when <paramref name="line"/> is not one.</summary>
     public static AutoplayLine? Parse(string line) =>
         line.StartsWith(ResultPrefix, StringComparison.Ordinal)
-            ? JsonSerializer.Deserialize<AutoplayLine>(line.AsSpan(ResultPrefix.Length), s_json)
+            ? JsonSerializer.Deserialize(line.AsSpan(ResultPrefix.Length), s_json.TypeInfo<AutoplayLine>())
             : null;
 }

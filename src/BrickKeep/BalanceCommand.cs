@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Platform;
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
@@ -122,7 +123,8 @@ internal static class BalanceCommand
                 {
                     WriteIndented = true,
                     PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-                });
+                    TypeInfoResolver = ToolJson.Default,
+                }.TypeInfo<BalanceTable>());
             }
             return failures.Count == 0 ? 0 : 1;
         }

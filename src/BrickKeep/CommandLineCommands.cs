@@ -9,7 +9,10 @@ internal static class CommandLineCommands
     {
         yield return CastleSaveCommand.Create();
         yield return SoundsMakeCommand.Create();
+#if !GAME_RELEASE
+        // The tools that load or scan the program's own assemblies are the development build's only.
         yield return SoakCommand.Create();
         yield return BalanceCommand.Create();
+#endif
     }
 }

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -22,11 +23,11 @@ internal readonly record struct StarCounts(int One, int Two, int Three)
 
     public override string ToString() => $"{One}/{Two}/{Three}";
 
-    private sealed class Converter : JsonConverter<StarCounts>
+    internal sealed class Converter : JsonConverter<StarCounts>
     {
         public override StarCounts Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            var counts = JsonSerializer.Deserialize<int[]>(ref reader, options);
+            var counts = JsonSerializer.Deserialize(ref reader, options.TypeInfo<int[]>());
             return counts is { Length: 3 } ? new StarCounts(counts[0], counts[1], counts[2]) : throw new JsonException("stars: expected [one, two, three]");
         }
 

@@ -2,8 +2,11 @@ using System.Collections.Immutable;
 
 namespace BrickKeep.Engine.Generators;
 
-/// <summary>A component type whose value fields the copier generator copies.</summary>
-internal sealed record CopiedType(string MetadataName, string Name, FieldList Fields);
+/// <summary>
+/// A component type whose value fields the copier generator copies, and the element types of its lists of values
+/// (a copy's list is refilled by code compiled for its element type).
+/// </summary>
+internal sealed record CopiedType(string MetadataName, string Name, FieldList Fields, FieldList ValueLists);
 
 /// <summary>A value field: its name as reflection sees it, and its type as C# names it.</summary>
 internal sealed record CopiedField(string Name, string Type);

@@ -19,7 +19,7 @@ internal sealed class RunRecording
     /// <summary>What starts the result line.</summary>
     public const string ResultPrefix = "replay-result ";
 
-    private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, TypeInfoResolver = ToolJson.Default };
 
     // The build's whole version, its source revision included: a recording plays the same only on the same code.
     private static readonly string s_build = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
@@ -116,7 +116,7 @@ internal sealed class RunRecording
             var steps = Replay?.StepsPlayed ?? _recorder?.StepCount ?? 0;
             var result = new ReplayResult(end.Level, end.Outcome, end.SlotsFilled, end.CannonHealth, end.EnemiesLeft, steps,
                 MathF.Round(Clock.Time, 3), end.Hash);
-            output.WriteLine(ResultPrefix + JsonSerializer.Serialize(result, s_json));
+            output.WriteLine(ResultPrefix + JsonSerializer.Serialize(result, s_json.TypeInfo<ReplayResult>()));
             output.Flush();
             if (_options.Record is { } path && _recorder is { } recorder)
             {

@@ -110,6 +110,7 @@ internal sealed class FrameLoop
     /// <summary>Looks up now which callbacks <paramref name="type"/> overrides (for copies made ready, before they are listed).</summary>
     public static void Prepare(Type type) => Overrides(type);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     private static (bool Update, bool FixedUpdate) Overrides(Type type)
     {
         lock (s_overrides)

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Core;
 using System.Reflection;
 using BrickKeep.Engine.Scenes;
 
@@ -106,6 +107,7 @@ public sealed class DiContainer
 
     /// <summary>Creates an object of <paramref name="type"/> (see <see cref="Instantiate{T}"/>).</summary>
     /// <exception cref="InvalidOperationException">The type cannot be created or an argument cannot be resolved.</exception>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     public object Instantiate(Type type, params object[] extraArguments)
     {
         if (type.IsAbstract || type.IsInterface)
@@ -259,6 +261,7 @@ public sealed class DiContainer
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     private static ConstructPlan? ConstructPlanOf(Type type)
     {
         lock (s_constructPlans)

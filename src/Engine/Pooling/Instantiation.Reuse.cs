@@ -1,4 +1,5 @@
 using System.Collections;
+using System.ComponentModel;
 using BrickKeep.Engine.Core;
 
 namespace BrickKeep.Engine.Scenes;
@@ -162,6 +163,14 @@ public static partial class Instantiation
         }
     }
 
+    /// <summary>
+    /// Makes ready the typed refill of lists of <typeparamref name="T"/>: a program compiled ahead of time cannot
+    /// make that code at run time for a value type, so each assembly's generated code names the element types of
+    /// its components' lists of values as it loads.
+    /// </summary>
+    [EditorBrowsable(EditorBrowsableState.Never)]
+    public static void KnowValueList<T>() where T : struct => ListRefill.Know<T>();
+
     /// <summary>Refills a copy's list from its template's, typed, so a list of values is copied without boxing.</summary>
     private abstract class ListRefill
     {
@@ -177,12 +186,36 @@ public static partial class Instantiation
                 if (!s_byType.TryGetValue(type, out var refill))
                 {
                     refill = type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)
-                        ? (ListRefill)Activator.CreateInstance(typeof(Typed<>).MakeGenericType(type.GetGenericArguments()[0]))!
+                        ? For(type.GetGenericArguments()[0])
                         : null;
                     s_byType[type] = refill;
                 }
                 return refill;
             }
+        }
+
+        public static void Know<T>() where T : struct
+        {
+            lock (s_byType)
+            {
+                s_byType[typeof(List<T>)] = new Typed<T>();
+            }
+        }
+
+        // A typed refill made for the element type at run time. Compiled ahead of time, a program has typed code
+        // only for the element types it was compiled with: reference types share one compiled copy, and lists of
+        // values are known ahead (KnowValueList) for every component's list field; any other list of values
+        // cannot be copied there, and says so.
+        [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050",
+            Justification = "Reference types share the one compiled copy of the typed refill; lists of values are registered ahead by generated code.")]
+        private static ListRefill For(Type element)
+        {
+            if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported && element.IsValueType)
+            {
+                throw new NotSupportedException(
+                    $"A list of {element.FullName} is copied, but no component declares a List<{element.Name}> field, so the compiled program has no code to copy it.");
+            }
+            return (ListRefill)Activator.CreateInstance(typeof(Typed<>).MakeGenericType(element))!;
         }
 
         public abstract IList Refill(IList from, IList into, Dictionary<object, object> map, bool authored);

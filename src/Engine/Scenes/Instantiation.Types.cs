@@ -66,6 +66,7 @@ public static partial class Instantiation
 
     private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     private static FieldInfo[] RecordFieldsOf(Type type)
     {
         lock (s_recordFields)
@@ -92,6 +93,7 @@ public static partial class Instantiation
     }
 
     /// <summary>The reference fields of a component type that instantiation copies, found once per type.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     private static ComponentField[] FieldsOf(Type type)
     {
         lock (s_fields)

@@ -210,6 +210,7 @@ public static partial class Instantiation
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = RootedTypes.Justification)]
     private static object? Remap(object value, Dictionary<object, object> map, bool authored)
     {
         switch (value)

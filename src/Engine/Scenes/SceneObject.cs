@@ -107,7 +107,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>Adds a component of a runtime type that has a parameterless constructor.</summary>
-    public SceneComponent AddComponent(Type type)
+    public SceneComponent AddComponent([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(SceneComponent).IsAssignableFrom(type))
         {

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Core;
 using System.ComponentModel;
 using System.Reflection;
 
@@ -54,6 +55,7 @@ public static class ValueFieldCopier
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = RootedTypes.Justification)]
     private static Copier Build(Type type)
     {
         var steps = new List<Action<SceneComponent, SceneComponent>>();

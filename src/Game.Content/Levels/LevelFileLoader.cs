@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Platform;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -31,6 +32,7 @@ public sealed partial class LevelFileLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false,
+        TypeInfoResolver = LevelJson.Default,
     };
 
     private readonly string _contentFolder;
@@ -141,7 +143,7 @@ public sealed partial class LevelFileLoader
         LevelFileRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<LevelFileRecord>(json, JsonOptions);
+            record = JsonSerializer.Deserialize(json, JsonOptions.TypeInfo<LevelFileRecord>());
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Platform;
 using System.Text.Json;
 using Quendra.CoreGameTemplate;
 
@@ -53,7 +54,7 @@ public sealed class SiegeFileLoader
         SiegeFileRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<SiegeFileRecord>(json, LevelFileLoader.JsonOptions);
+            record = JsonSerializer.Deserialize(json, LevelFileLoader.JsonOptions.TypeInfo<SiegeFileRecord>());
         }
         catch (JsonException e)
         {

@@ -54,20 +54,35 @@ public static class GameAnalytics
         ProgressionEventSent?.Invoke(progression);
     }
 
+    // Written field by field: the line is three fields, and no reflection is needed to write them.
+    private static string Line(ProgressionEvent progression)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+#pragma warning disable RS0030 // an analytics event records when it happened, on the wall clock; the game never reads it
+            json.WriteString("time", DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture));
+#pragma warning restore RS0030
+            json.WriteString("status", progression.Status.ToString());
+            json.WriteStartArray("names");
+            foreach (var name in progression.Names)
+            {
+                json.WriteStringValue(name);
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     private static void Append(ProgressionEvent progression)
     {
         if (FilePath is not { } path)
         {
             return;
         }
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-#pragma warning disable RS0030 // an analytics event records when it happened, on the wall clock; the game never reads it
-            ["time"] = DateTimeOffset.UtcNow.ToString("O", CultureInfo.InvariantCulture),
-#pragma warning restore RS0030
-            ["status"] = progression.Status.ToString(),
-            ["names"] = progression.Names,
-        });
+        var line = Line(progression);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

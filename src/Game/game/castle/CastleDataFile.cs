@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Platform;
 using System.Globalization;
 using System.Text.Json;
 
@@ -42,6 +43,7 @@ public static class CastleDataFile
         IncludeFields = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        TypeInfoResolver = CastleJson.Default,
     };
 
     /// <summary>
@@ -139,7 +141,7 @@ public static class CastleDataFile
         try
         {
             document = JsonDocument.Parse(text, s_documentOptions);
-            data = JsonSerializer.Deserialize<CastleDataModel>(text, s_readOptions) ?? throw new JsonException("The JSON text holds null.");
+            data = JsonSerializer.Deserialize(text, s_readOptions.TypeInfo<CastleDataModel>()) ?? throw new JsonException("The JSON text holds null.");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

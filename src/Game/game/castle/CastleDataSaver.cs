@@ -41,7 +41,7 @@ public class CastleDataSaver : SceneComponent
             }
         }
 
-        var json = JsonRecords.ToJson(GetCastleDataModel());
+        var json = JsonRecords.ToJson(GetCastleDataModel(), CastleJson.Default.CastleDataModel);
         try
         {
             if (File.Exists(path))
