@@ -6,6 +6,9 @@ Run from the repository after `dotnet build` (or `dotnet build -c Release` with 
 a display, e.g. under Xvfb:
     xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bench/boot-time.py --runs 10
     bench/boot-time.py --headless --runs 10
+The release (made by `bash build/release.sh`, unpacked) is measured with --program:
+    tar -xzf dist/brickkeep-1.0.0-linux-x64.tar.gz -C /tmp
+    xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bench/boot-time.py --program /tmp/brickkeep-1.0.0/BrickKeep
 One unmeasured run comes first: it records the start-up profile that later runs compile from (--cold leaves the
 profile out, measuring a first start after a build).
 """
@@ -42,10 +45,13 @@ def main():
     parser.add_argument("--headless", action="store_true")
     parser.add_argument("--config", default="Debug", help="the build to run: Debug (what `dotnet run` plays) or Release")
     parser.add_argument("--cold", action="store_true", help="remove the start-up profile before every run")
+    parser.add_argument("--program", help="a program to run instead of the build, e.g. the unpacked release's BrickKeep")
     options = parser.parse_args()
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
     folder = os.path.join(root, "src", "BrickKeep", "bin", options.config, "net10.0")
-    program = os.path.join(folder, "BrickKeep")
+    program = os.path.abspath(options.program) if options.program else os.path.join(folder, "BrickKeep")
+    if options.program:
+        folder = os.path.dirname(program)
     if not os.path.exists(program):
         sys.exit(f"{program} is missing: build it first (dotnet build -c {options.config} src/BrickKeep)")
     with tempfile.TemporaryDirectory() as data:
@@ -60,7 +66,8 @@ def main():
                 levels.append(level * 1000)
                 exits.append(end * 1000)
     kind = "headless" if options.headless else "window"
-    print(f"{kind}, {options.config}, {options.runs} runs{' (no start-up profile)' if options.cold else ''}:")
+    build = "release " + program if options.program else options.config
+    print(f"{kind}, {build}, {options.runs} runs{' (no start-up profile)' if options.cold else ''}:")
     for name, values in (("level 1 loaded", levels), ("exit after 40 frames", exits)):
         print(f"  {name:22s} median {statistics.median(values):6.0f} ms   min {min(values):6.0f}   max {max(values):6.0f}")
 

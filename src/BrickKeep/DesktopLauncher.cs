@@ -10,6 +10,9 @@ internal static class DesktopLauncher
     /// <summary>Exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 2;
 
+    /// <summary>The window's icon, beside the program (the release's desktop entry names it too).</summary>
+    public const string IconFile = "brickkeep.png";
+
     public static int Run(LaunchOptions options, RunRecording recording)
     {
         var script = options.Autoplay is null ? null : new ScriptedInput();
@@ -21,6 +24,8 @@ internal static class DesktopLauncher
             FrameFailed = e => recovery?.Recover(e) ?? false,
             ScriptedPointer = script,
             Runtime = GameSetup.RuntimeOptions(options),
+            Title = $"{AppInfo.Program.Name} {AppInfo.Version}",
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFile),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             MaxFrameRate = options.MaxFps,

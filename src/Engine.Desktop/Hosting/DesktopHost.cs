@@ -70,6 +70,21 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called after each frame with the frame's number (from 1); the frame-time harness measures here.</summary>
     public Action<int>? FrameEnded { get; set; }
 
+    // The window's icon, in the title bar and the task bar: the image is the window system's copy once set.
+    private static void ShowIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+        var icon = Raylib.LoadImage(path);
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
+
     /// <summary>
     /// Opens the window and creates the runtime; null (with <paramref name="error"/> set to one line) when no
     /// window can be opened.
@@ -93,6 +108,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        ShowIcon(options.IconPath);
         // A window destroyed from outside ends the run with its lines and exit code 0, not at the X library's error.
         WindowLoss.Watch(EndOnWindowLost);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -19,6 +19,9 @@ public sealed record DesktopHostOptions
     /// <summary>Window title.</summary>
     public string Title { get; init; } = AppInfo.Program.Name;
 
+    /// <summary>A PNG the window shows as its icon; none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Quit after this many frames (0: run until the window closes).</summary>
     public int Frames { get; init; }
 
