@@ -94,7 +94,7 @@ internal sealed partial class PrivateXServer : IDisposable
     }
 
     /// <summary>
-    /// Destroys the top-level windows titled <paramref name="title"/> from this client, as another program may when no
+    /// Destroys the top-level windows titled <paramref name="title"/> (and a version after it) from this client, as another program may when no
     /// window manager stands between them; returns how many there were.
     /// </summary>
     public int DestroyWindows(string title)
@@ -112,7 +112,8 @@ internal sealed partial class PrivateXServer : IDisposable
                 {
                     var named = Marshal.PtrToStringUTF8(name);
                     XFree(name);
-                    if (named == title)
+                    // The game's title is its name and version ("BrickKeep 1.0.0").
+                    if (named is not null && (named == title || named.StartsWith(title + " ", StringComparison.Ordinal)))
                     {
                         XDestroyWindow(display, window);
                         destroyed++;
