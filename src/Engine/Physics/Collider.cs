@@ -94,6 +94,17 @@ public abstract class Collider : SceneComponent
     internal ColliderBinding EnsureBinding() => Binding ?? (_binding = new ColliderBinding(this));
 
     /// <summary>
+    /// Lets go of the bookkeeping and shapes of a Jitter2 world that has been replaced (a kept copy outliving its
+    /// level's world), so that the old world is not kept alive through them; the next life builds them in the new one.
+    /// </summary>
+    internal void ForgetWorld()
+    {
+        _binding = null;
+        _lastShape = null;
+        _lastOffset = null;
+    }
+
+    /// <summary>
     /// The Jitter2 shape at the given world scale, centred on the shape's own origin: <paramref name="kept"/> (a shape
     /// this collider built before, out of the world) when it has that size, else a new one.
     /// </summary>

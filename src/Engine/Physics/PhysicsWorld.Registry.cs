@@ -30,16 +30,19 @@ public sealed partial class PhysicsWorld
     /// The unloading scene is gone: when nothing is left in the world (nothing kept across loads has a collider), the
     /// world starts afresh with the same settings; otherwise the bodies that left are taken out one by one.
     /// </summary>
-    internal void EndSceneUnload()
+    /// <returns>True when the world started afresh: what kept copies held of the old one must then be let go
+    /// (<see cref="TakeIntoFreshWorld"/>).</returns>
+    internal bool EndSceneUnload()
     {
         _sceneUnloading = false;
-        if (_rigidLinks.Count == 0 && _staticLinks.Count == 0)
+        var fresh = _rigidLinks.Count == 0 && _staticLinks.Count == 0;
+        if (fresh)
         {
-            var fresh = CreateWorld();
-            fresh.Gravity = _world.Gravity;
-            fresh.AllowDeactivation = _world.AllowDeactivation;
+            var world = CreateWorld();
+            world.Gravity = _world.Gravity;
+            world.AllowDeactivation = _world.AllowDeactivation;
             _world.Dispose();
-            _world = fresh;
+            _world = world;
             _parked.Clear();
         }
         else
@@ -59,6 +62,37 @@ public sealed partial class PhysicsWorld
         }
         _leftDuringUnload.Clear();
         _shapesLeftDuringUnload.Clear();
+        return fresh;
+    }
+
+    /// <summary>
+    /// A copy kept across a scene load whose world started afresh: its bodies' and colliders' ties to the old Jitter2
+    /// world go (they would keep that whole world alive), and it is made ready in the new world as it was in the old.
+    /// </summary>
+    internal void TakeIntoFreshWorld(SceneObject root)
+    {
+        Forget(root);
+        MakeReadyFor(root);
+
+        static void Forget(SceneObject sceneObject)
+        {
+            foreach (var component in sceneObject.Components)
+            {
+                switch (component)
+                {
+                    case Collider collider:
+                        collider.ForgetWorld();
+                        break;
+                    case Rigidbody rigidbody:
+                        rigidbody.SetLink(null);
+                        break;
+                }
+            }
+            foreach (var child in sceneObject.Transform.Children)
+            {
+                Forget(child.SceneObject);
+            }
+        }
     }
 
     /// <summary>The link's body leaves the world: parked for a later body, or forgotten while a scene unloads.</summary>

@@ -46,7 +46,7 @@ public static partial class Instantiation
         return CloneTree(original);
     }
 
-    /// <summary>Brings a kept copy back to what a new copy of its template is.</summary>
+    /// <summary>Brings a kept copy back to what a new copy of its template is (its fields were refilled when it was kept).</summary>
     private static void Refill(PooledCopy kept)
     {
         foreach (var (original, copy) in kept.Objects)
@@ -56,6 +56,20 @@ public static partial class Instantiation
         foreach (var (original, copy) in kept.Components)
         {
             copy.ReviveFrom(original);
+            ValueFieldCopier.Copy(original, copy);
+        }
+    }
+
+    /// <summary>
+    /// Gives a copy that has just been destroyed and kept the fields of a new copy of its template, so that
+    /// nothing of the scene it lived in (the castle it attacked, the level's controller) stays reachable through a
+    /// kept copy after that scene is unloaded.
+    /// </summary>
+    internal static void RefillReferences(PooledCopy kept)
+    {
+        foreach (var (original, copy) in kept.Components)
+        {
+            // Value fields too: a kept reference to another object (an arrow's target) is a struct.
             ValueFieldCopier.Copy(original, copy);
             foreach (var (field, authored, reused) in FieldsOf(copy.GetType()))
             {

@@ -79,6 +79,7 @@ internal sealed class TemplatePools
             return;
         }
         _tweens.KillOnKeptCopy(copy);
+        Instantiation.RefillReferences(copy);
         Keep(copy);
     }
 

@@ -220,7 +220,7 @@ public sealed class SceneManager
         }
         finally
         {
-            _runtime.Physics.EndSceneUnload();
+            EndSceneUnload();
         }
         SceneUnloaded.Raise(old);
 
@@ -267,7 +267,7 @@ public sealed class SceneManager
         }
         finally
         {
-            _runtime.Physics.EndSceneUnload();
+            EndSceneUnload();
         }
     }
 
@@ -341,6 +341,23 @@ public sealed class SceneManager
         for (var i = 0; i < children.Count; i++)
         {
             MarkActive(children[i].SceneObject);
+        }
+    }
+
+    // The physics world may start afresh once a scene is gone; the copies kept for the next scenes then leave the old
+    // world behind, or each kept copy would keep a whole old world (some 11 MB) alive until its next life.
+    private void EndSceneUnload()
+    {
+        if (!_runtime.Physics.EndSceneUnload())
+        {
+            return;
+        }
+        foreach (var kept in _runtime.Pools.Kept)
+        {
+            foreach (var copy in kept)
+            {
+                _runtime.Physics.TakeIntoFreshWorld(copy.Root);
+            }
         }
     }
 }

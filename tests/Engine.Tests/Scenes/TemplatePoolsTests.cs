@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BrickKeep.Engine.Core;
+using BrickKeep.Engine.Physics;
 using BrickKeep.Engine.Rendering;
 using BrickKeep.Engine.Routines;
 using BrickKeep.Engine.Scenes;
@@ -415,6 +416,52 @@ public class TemplatePoolsTests
         public int Rung;
 
         public void Ring() => Rung++;
+    }
+
+    [Fact]
+    public void KeptCopy_AfterASceneLoad_KeepsNothingOfTheSceneItLivedIn()
+    {
+        using var host = TestScenes.Host();
+        host.Scenes.Register(1, "next", _ => { });
+        var template = SceneObject.CreateTemplate("arrow");
+        template.PoolCopies = true;
+        template.AddComponent<Rigidbody>().IsKinematic = true;
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<Homing>();
+
+        var target = LiveAndKept(host, template);
+        host.Scenes.LoadScene(1);
+        host.Step();
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        // A kept copy held its old target, and its collider the bodies of the old physics world, which hold every
+        // body of the scene that is gone: neither may outlive the scene.
+        Assert.Equal(1, host.Runtime.Pools.KeptCount(template));
+        Assert.False(target.IsAlive, "the unloaded scene's object is still reachable");
+    }
+
+    // An arrow that lives in the first scene, aimed at a box in it, and is destroyed there (and kept).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference LiveAndKept(Hosting.HeadlessHost host, SceneObject template)
+    {
+        var target = TestScenes.Box("castle", new Vector3(3f, 0f, 0f), Vector3.One);
+        var arrow = Instantiation.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var homing = arrow.GetComponent<Homing>()!;
+        homing.Target = new SceneObjectRef(target);
+        homing.Seen = target;
+        host.Step();
+        host.Step();
+        DestroyAndEndFrame(host, arrow);
+        return new WeakReference(target);
+    }
+
+    private sealed class Homing : SceneComponent
+    {
+        public SceneObjectRef Target;
+        public SceneObject? Seen;
     }
 
     private sealed class ShotState : SceneComponent
