@@ -10,6 +10,7 @@ public sealed class ArmyPlayTests
         run.Level.OnLevelComplete.AddListener(() => completions++);
         var defenders = new HashSet<PlayerArmy>();
         var arrows = new HashSet<Arrow>();
+        var aimedAtNothing = 0;
         var enemies = new HashSet<Enemy>();
         var fallenBeforeBuilt = new HashSet<Enemy>();
         var archers = run.Host.FindAll<Archer>(includeInactive: true);
@@ -20,7 +21,12 @@ public sealed class ArmyPlayTests
         Assert.True(run.Host.StepUntil(() =>
         {
             defenders.UnionWith(run.Host.FindAll<PlayerArmy>());
-            arrows.UnionWith(run.Host.FindAll<Arrow>());
+            // Read while each arrow flies: a kept arrow's next life starts without a target.
+            foreach (var arrow in run.Host.FindAll<Arrow>())
+            {
+                arrows.Add(arrow);
+                aimedAtNothing += arrow.Target is null ? 1 : 0;
+            }
             enemies.UnionWith(run.Host.FindAll<Enemy>());
             if (!run.Castle.IsCastleBuilt)
             {
@@ -33,7 +39,7 @@ public sealed class ArmyPlayTests
         Assert.NotEmpty(defenders);
         Assert.Contains(defenders, d => d.SceneObject.Name == "DefenderGiant" || d.SceneObject.Name == "DefenderSoldier");
         Assert.NotEmpty(arrows);
-        Assert.All(arrows, a => Assert.NotNull(a.Target));
+        Assert.Equal(0, aimedAtNothing);
         Assert.NotEmpty(fallenBeforeBuilt);
 
         // The defenders still out and every archer celebrate; the win is reported once.
