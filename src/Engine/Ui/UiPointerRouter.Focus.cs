@@ -66,8 +66,8 @@ public sealed partial class UiPointerRouter
         return first;
     }
 
-    // The button nearest the focused one in the direction pressed; sideways distance counts double, so the D-pad goes
-    // along a row or a column before it jumps across.
+    // The button nearest the focused one in the direction pressed, within 45 degrees of it; sideways distance counts
+    // double, so the D-pad goes along a row or a column before it jumps across.
     private Button? Nearest(Button from, Vector2 direction)
     {
         var at = FocusIndex(from);
@@ -87,11 +87,12 @@ public sealed partial class UiPointerRouter
             }
             var offset = Centre(elements[i].Rect) - origin;
             var along = Vector2.Dot(offset, direction);
-            if (along <= 1f)
+            var aside = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            if (along <= 1f || aside > along)
             {
                 continue;
             }
-            var score = along + 2f * MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var score = along + 2f * aside;
             if (score < bestScore)
             {
                 bestScore = score;

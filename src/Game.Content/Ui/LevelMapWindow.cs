@@ -19,11 +19,7 @@ internal static class LevelMapWindow
     public static void Build(SceneObject canvas)
     {
         var (root, window) = GameWindows.Window<LevelMapWindowController>(canvas, UiScreenIds.Window_LevelMap);
-        // The dim reaches far past the safe area's edges, so it covers the whole screen, notch and all.
-        var dim = Stretch(root, "Dim", Vector2.Zero, Vector2.One);
-        dim.OffsetMin = new Vector2(-4000f);
-        dim.OffsetMax = new Vector2(4000f);
-        dim.Background = Card;
+        ScreenDim(root, "Dim", Card);
 
         var title = Box(root, "Title", Vector2.Zero, Vector2.Zero, new Vector2(600f, LevelMapLayout.TitleHeight));
         Label(title, "LEVELS", 96f, Cream, TextEffect.Shadow);

@@ -22,12 +22,8 @@ internal static class SettingsWindow
     public static void Build(SceneObject canvas)
     {
         var (root, window) = GameWindows.Window<SettingsWindowController>(canvas, UiScreenIds.Window_Settings);
-        // The dim reaches far past the safe area's edges and is a clear button: no tap reaches the game or a window under it.
-        var dim = Stretch(root, "Dim", Vector2.Zero, Vector2.One);
-        dim.OffsetMin = new Vector2(-4000f);
-        dim.OffsetMax = new Vector2(4000f);
-        dim.Background = Dim;
-        dim.SceneObject.AddComponent<Button>().Color = Color.Clear;
+        // The dim is a clear button: no tap reaches the game or a window under it.
+        ScreenDim(root, "Dim", Dim).SceneObject.AddComponent<Button>().Color = Color.Clear;
 
         var card = Box(root, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         card.Background = Card;

@@ -24,6 +24,16 @@ internal static class UiParts
         return rect;
     }
 
+    /// <summary>A dim of <paramref name="color"/> reaching far past the safe area's edges: it covers the whole screen, notch and all.</summary>
+    public static RectLayout ScreenDim(SceneObject parent, string name, Color color)
+    {
+        var dim = Stretch(parent, name, Vector2.Zero, Vector2.One);
+        dim.OffsetMin = new Vector2(-4000f);
+        dim.OffsetMax = new Vector2(4000f);
+        dim.Background = color;
+        return dim;
+    }
+
     /// <summary>A rectangle of <paramref name="size"/> reference pixels centred <paramref name="offset"/> from <paramref name="anchor"/>.</summary>
     public static RectLayout Box(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {

@@ -140,6 +140,34 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void AudioSystem_ScalesTheMusicAndNewSounds_ByThePlayersLevels()
+    {
+        var (host, audio, mixer) = Start();
+        using var _ = host;
+        audio.PlayMusic("tune", 0.8f);
+        audio.PlayLoop("blip");
+        host.Step();
+        mixer.Calls.Clear();
+
+        audio.MusicLevel = 0.5f;
+        audio.EffectsLevel = 0.25f;
+        audio.Play("blip");
+        host.Step();
+        var changed = mixer.Calls.ToArray();
+        mixer.Calls.Clear();
+        host.Runtime.Paused = true;
+        host.Step();
+        audio.MusicLevel = 2f; // out of range: the whole of the music's own
+        host.Step();
+
+        // The music follows at once; the blip already playing keeps its volume, the new one is a quarter of its own.
+        Assert.Equal(["music volume 0.4", "start blip#1"], changed);
+        Assert.Equal(0.5f * 0.25f, audio.Played[^1].Volume, 5);
+        Assert.Equal(["pause", "music volume 0.12", "music volume 0.24"], mixer.Calls);
+        Assert.Equal((1f, 0.25f), (audio.MusicLevel, audio.EffectsLevel));
+    }
+
+    [Fact]
     public void AudioSystem_StaysMuted_WhenTheRunStartedMuted()
     {
         var (host, audio, mixer) = Start(muted: true);
