@@ -6,9 +6,10 @@ namespace BrickKeep.Content.Ui;
 
 /// <summary>
 /// The settings window, opened from the main menu's gear and from the pause card: a dim that takes every tap, and a
-/// card in the middle with the music's and the effects' volume (a bar between minus and plus), full screen, reduced
-/// motion and Back (Esc). The card's fixed size fits inside the reference area every screen shape shows
-/// (<see cref="GameWindows.MinimumReferenceSize"/>), so it reads the same in portrait and landscape.
+/// card with the music's and the effects' volume (a bar between minus and plus), full screen, reduced motion and Back
+/// (Esc). The card's fixed size fits inside the reference area every screen shape shows
+/// (<see cref="GameWindows.MinimumReferenceSize"/>), so it reads the same in portrait and landscape; it stands in the
+/// middle, or at the right of a wide window, where it covers the pause card.
 /// </summary>
 internal static class SettingsWindow
 {
@@ -22,11 +23,15 @@ internal static class SettingsWindow
     public static void Build(SceneObject canvas)
     {
         var (root, window) = GameWindows.Window<SettingsWindowController>(canvas, UiScreenIds.Window_Settings);
-        // The dim is a clear button: no tap reaches the game or a window under it.
-        ScreenDim(root, "Dim", Dim).SceneObject.AddComponent<Button>().Color = Color.Clear;
+        // Over the dim a clear button: no tap reaches the game or a window under it.
+        var dim = ScreenDim(root, "Dim", Dim).SceneObject;
+        Stretch(dim, "TapCatcher", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Button>().Color = Color.Clear;
 
         var card = Box(root, "SettingsCard", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
-        card.Background = Card;
+        // In a wide window at the right, as the menu's and pause card's columns stand: over the pause card, not beside it.
+        GameWindows.Beside(card, 0f, CardSize);
+        // Nearly opaque: the pause card under it should not show through.
+        card.Background = Card.WithAlpha(0.97f);
         card.Roundness = 0.12f;
         var cardObject = card.SceneObject;
         Label(Row(cardObject, "Title", 90f, 110f, 40f), "SETTINGS", 88f, Cream, TextEffect.Shadow);
