@@ -152,7 +152,7 @@ public sealed class DesktopHost : IDisposable
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Screen.FullScreen = !Screen.FullScreen;
+                Screen.ToggleFullScreen();
             }
             if (Screen.FullScreen != _fullScreen)
             {

@@ -41,6 +41,16 @@ public static class Screen
     /// </summary>
     public static bool FullScreen { get; set; }
 
+    /// <summary>Told the new state when the player flips <see cref="FullScreen"/> with the host's key (F11), so the game can keep it.</summary>
+    public static Action<bool>? FullScreenToggled { get; set; }
+
+    /// <summary>Flips <see cref="FullScreen"/> for the player's key and tells <see cref="FullScreenToggled"/>.</summary>
+    public static void ToggleFullScreen()
+    {
+        FullScreen = !FullScreen;
+        FullScreenToggled?.Invoke(FullScreen);
+    }
+
     /// <summary>Sets the screen size (hosts call this when the window changes).</summary>
     public static void SetSize(int width, int height)
     {
@@ -71,5 +81,6 @@ public static class Screen
         SetSize(width, height);
         s_safe = null;
         FullScreen = false;
+        FullScreenToggled = null;
     }
 }

@@ -46,6 +46,8 @@ public static class GameSettings
             audio.EffectsLevel = EffectsVolume / (float)MaxVolume;
         }
         Screen.FullScreen = FullScreen;
+        // F11 flips the screen without the settings window: kept as the window's switch would keep it.
+        Screen.FullScreenToggled = on => Preferences.SetInt(FullScreenKey, on ? 1 : 0);
     }
 
     /// <summary>Sets the music's volume (clamped to 0..100), keeps it and applies it.</summary>

@@ -39,6 +39,11 @@ public sealed class SettingsWindowTests
                 ClickTimes(run, "EffectsDown", 5);
                 run.Host.Click(run.Button("FullScreenButton"));
                 run.Host.Click(run.Button("ReducedMotionButton"));
+                // F11 twice, as the desktop host hears it: back where the switch left it, and kept so.
+                Screen.ToggleFullScreen();
+                var toggled = (Screen.FullScreen, GameSettings.FullScreen);
+                Screen.ToggleFullScreen();
+                Assert.Equal((false, false), toggled);
                 var audio = run.Host.Runtime.Audio;
 
                 Assert.Equal((0.7f, 0.5f), (audio.MusicLevel, audio.EffectsLevel));
