@@ -22,8 +22,8 @@ public static unsafe class ReplayLoop
         {
             var (opaque, transparent, centre, radius) = Group(captured, meshes);
             var background = ColorConvert.ToRaylib(captured.Background);
-            var top = ColorConvert.ToRaylib(ColorConvert.Shade(captured.Background, -0.12f));
-            var bottom = ColorConvert.ToRaylib(ColorConvert.Shade(captured.Background, 0.35f));
+            var top = ColorConvert.ToRaylib(captured.Background.Shaded(-0.12f));
+            var bottom = ColorConvert.ToRaylib(captured.Background.Shaded(0.35f));
             var fog = ColorConvert.ToVector(captured.Background);
             for (var frame = 1; frame <= warmup + frames && !Raylib.WindowShouldClose(); frame++)
             {

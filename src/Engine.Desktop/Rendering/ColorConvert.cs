@@ -10,9 +10,5 @@ internal static class ColorConvert
 
     public static Vector3 ToVector(EngineColor c) => new(c.R, c.G, c.B);
 
-    /// <summary>The colour moved towards white (positive) or black (negative) by <paramref name="amount"/>.</summary>
-    public static EngineColor Shade(EngineColor c, float amount) =>
-        amount >= 0 ? c.Lerp(new EngineColor(1f, 1f, 1f, c.A), amount) : c.Lerp(new EngineColor(0f, 0f, 0f, c.A), -amount);
-
     private static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
 }

@@ -101,8 +101,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         Raylib.ClearBackground(ColorConvert.ToRaylib(background));
         // A soft vertical gradient: lighter towards the horizon, as a phone game's sky.
-        var top = ColorConvert.ToRaylib(ColorConvert.Shade(background, -0.12f));
-        var bottom = ColorConvert.ToRaylib(ColorConvert.Shade(background, 0.35f));
+        var top = ColorConvert.ToRaylib(background.Shaded(-0.12f));
+        var bottom = ColorConvert.ToRaylib(background.Shaded(0.35f));
         Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
     }
 

@@ -8,29 +8,14 @@ using EngineColor = BrickKeep.Engine.Rendering.Color;
 namespace BrickKeep.Engine.Desktop.Ui;
 
 /// <summary>
-/// Draws a <see cref="UiIcon"/>'s shape in the largest square that fits the middle of its rectangle: first a slightly
-/// larger copy in the edge colour, then the shape itself. The shape paints itself (<see cref="IconShape.Paint"/>) in
-/// its unit square; this maps that square onto the icon's pixels and draws with Raylib.
+/// Paints an icon's shape in a square of pixels (a <see cref="UiIcon"/> says where, and paints its edge copy first).
+/// The shape paints itself (<see cref="IconShape.Paint"/>) in its unit square; this maps that square onto the
+/// square's pixels and draws with Raylib.
 /// </summary>
 internal static class IconPainter
 {
-    private const float EdgeGrowth = 1.12f;
-
-    public static void Draw(UiIcon icon, ScreenRect rect, float alpha)
-    {
-        var side = MathF.Min(rect.Width, rect.Height);
-        if (side <= 1f || icon.Shape is not { } shape)
-        {
-            return;
-        }
-        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        var edge = icon.Edge.WithAlpha(icon.Edge.A * alpha);
-        if (edge.A > 0.001f)
-        {
-            shape.Paint(new Canvas(centre, side * EdgeGrowth, ColorConvert.ToRaylib(edge), detailed: false));
-        }
-        shape.Paint(new Canvas(centre, side, ColorConvert.ToRaylib(icon.Color.WithAlpha(icon.Color.A * alpha)), detailed: true));
-    }
+    public static void Paint(IconShape shape, Vector2 centre, float side, Color color, bool detailed) =>
+        shape.Paint(new Canvas(centre, side, color, detailed));
 
     // The unit square (0,0 top left to 1,1 bottom right) mapped onto a square of `side` pixels round `centre`.
     private sealed class Canvas(Vector2 centre, float side, Color color, bool detailed) : IIconCanvas

@@ -31,7 +31,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>This colour with another alpha.</summary>
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>This colour with its alpha multiplied by <paramref name="alpha"/> (a fade).</summary>
+    public Color Faded(float alpha) => this with { A = A * alpha };
+
     /// <summary>Linear blend towards <paramref name="other"/>.</summary>
     public Color Lerp(Color other, float t) =>
         new(R + (other.R - R) * t, G + (other.G - G) * t, B + (other.B - B) * t, A + (other.A - A) * t);
+
+    /// <summary>This colour moved towards white (positive) or black (negative) by <paramref name="amount"/>; its alpha stays.</summary>
+    public Color Shaded(float amount) =>
+        amount >= 0 ? Lerp(new Color(1f, 1f, 1f, A), amount) : Lerp(new Color(0f, 0f, 0f, A), -amount);
 }

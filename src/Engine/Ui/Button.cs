@@ -6,8 +6,13 @@ namespace BrickKeep.Engine.Ui;
 /// A clickable rectangle: a press on it belongs to the UI, and releasing over it clicks it (the pointer router does
 /// both in the input step, frame step 2).
 /// </summary>
-public sealed class Button : Scenes.SceneComponent
+public sealed class Button : Scenes.SceneComponent, IUiDrawable
 {
+    private static readonly Rendering.Color Gloss = new(1f, 1f, 1f, 38f / 255f);
+
+    // The focus ring's gold, as the level map's chosen tile has.
+    private static readonly Rendering.Color FocusRingColor = Rendering.Color.FromHex("#FFD84A");
+
     /// <summary>Raised when the button is clicked.</summary>
     public GameEvent OnClick { get; private set; } = new();
 
@@ -45,5 +50,65 @@ public sealed class Button : Scenes.SceneComponent
         {
             OnClick.Raise();
         }
+    }
+
+    /// <inheritdoc />
+    public int DrawOrder => 0;
+
+    /// <summary>
+    /// Draws the face in place of the rectangle's background: greyed when it takes no clicks, lit under the pointer,
+    /// on a chunky lip that a press sinks it onto; then, while the gamepad has it chosen, a ring round it.
+    /// </summary>
+    public void Draw(IUiPainter painter, in UiElement element)
+    {
+        DrawFace(painter, element);
+        if (IsFocused)
+        {
+            DrawFocusRing(painter, element);
+        }
+    }
+
+    // The gamepad's choice: a bright band just outside the button, wide enough to see from the sofa.
+    private static void DrawFocusRing(IUiPainter painter, in UiElement element)
+    {
+        var gap = MathF.Max(3f, 10f * element.PixelScale);
+        var thick = MathF.Max(3f, 8f * element.PixelScale);
+        var rect = element.Rect;
+        var ring = new Platform.ScreenRect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        var roundness = element.Layout is { Roundness: > 0f } layout ? layout.Roundness : 0.45f;
+        painter.RectOutline(ring, roundness, thick, FocusRingColor.Faded(element.Alpha));
+    }
+
+    private void DrawFace(IUiPainter painter, in UiElement element)
+    {
+        var rect = element.Rect;
+        var layout = element.Layout;
+        var roundness = layout is { Roundness: > 0f } ? layout.Roundness : 0.45f;
+        var face = Color;
+        if (face.A <= 0.001f)
+        {
+            return; // a clear button is a hit area only
+        }
+        var interactable = Interactable && element.Interactable;
+        if (!interactable)
+        {
+            face = face.Lerp(new Rendering.Color(0.6f, 0.6f, 0.6f, face.A), 0.7f);
+        }
+        else if (IsHighlighted)
+        {
+            face = face.Shaded(0.12f);
+        }
+        // A chunky lip under the face, as a pressable phone-game button; pressing sinks the face onto it.
+        var lip = MathF.Max(2f, 12f * element.PixelScale);
+        var faceRect = new Platform.ScreenRect(rect.X, rect.Y, rect.Width, MathF.Max(0f, rect.Height - lip));
+        if (IsPressed && interactable)
+        {
+            faceRect = faceRect with { Y = faceRect.Y + lip * 0.7f };
+        }
+        var alpha = element.Alpha;
+        painter.Rect(rect with { Y = rect.Y + lip * 0.25f, Height = rect.Height - lip * 0.25f }, roundness, face.Shaded(-0.35f).Faded(alpha));
+        painter.Rect(faceRect, roundness, face.Faded(alpha));
+        var gloss = faceRect with { X = faceRect.X + faceRect.Width * 0.04f, Y = faceRect.Y + faceRect.Height * 0.08f, Width = faceRect.Width * 0.92f, Height = faceRect.Height * 0.38f };
+        painter.Rect(gloss, roundness, Gloss.Faded(alpha));
     }
 }

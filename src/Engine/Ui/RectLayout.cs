@@ -8,7 +8,7 @@ namespace BrickKeep.Engine.Ui;
 /// and offsets from those anchors in reference pixels (see <see cref="UiCanvas.ReferenceResolution"/>). The UI
 /// layout pass resolves it to <see cref="ScreenRect"/> once per frame, after tweens.
 /// </summary>
-public sealed class RectLayout : Scenes.SceneComponent
+public sealed class RectLayout : Scenes.SceneComponent, IUiDrawable
 {
     /// <summary>Top-left anchor as fractions of the parent.</summary>
     public Vector2 AnchorMin { get; set; } = Vector2.Zero;
@@ -30,19 +30,36 @@ public sealed class RectLayout : Scenes.SceneComponent
     }
 
     /// <summary>
-    /// Where the rectangle sits instead of <see cref="Placement"/> while its parent is wide: at least
-    /// <see cref="WideAspect"/> times as wide as it is tall, as the layout pass finds it each frame (so a window
-    /// resized across that shape swaps at once). Null, the default: one placement for every shape. It lets a layout
-    /// drawn for a tall screen move a part out to the side of a landscape one.
+    /// Where the rectangle sits instead of <see cref="Placement"/> from given shapes of its parent on: of the entries
+    /// whose <see cref="AspectPlacement.MinAspect"/> the parent's width over its height reaches, the one with the
+    /// largest, as the layout pass finds it each frame (so a window resized across a breakpoint swaps at once). Empty,
+    /// the default: one placement for every shape. It lets a layout drawn for a tall screen move a part out to the
+    /// side of a landscape one, and a wider screen further. The entries are as set; moves of
+    /// <see cref="AnchoredPosition"/> since are added when one is used (see <see cref="PlacementIn"/>).
     /// </summary>
-    public RectPlacement? WidePlacement { get; set; }
+    public IReadOnlyList<AspectPlacement> AspectPlacements
+    {
+        get => _aspectPlacements;
+        set
+        {
+            _aspectPlacements = [.. value];
+            _aspectShift = Vector2.Zero;
+        }
+    }
 
-    /// <summary>The parent's width over its height from which <see cref="WidePlacement"/> is used.</summary>
-    public float WideAspect { get; set; } = 1f;
+    // Never changed in place, so copies of the component may share it.
+    private AspectPlacement[] _aspectPlacements = [];
+
+    // How far AnchoredPosition has moved the rectangle since the aspect placements were set.
+    private Vector2 _aspectShift;
+
+    /// <summary>Adds <paramref name="placement"/> for parents at least <paramref name="minAspect"/> times as wide as they are tall.</summary>
+    public void PlaceFromAspect(float minAspect, RectPlacement placement) =>
+        AspectPlacements = [.. _aspectPlacements, new AspectPlacement(minAspect, placement.Shifted(-_aspectShift))];
 
     /// <summary>
     /// Where the rectangle's centre sits relative to the centre of its anchors, in reference pixels. Setting it moves
-    /// both offsets by the same amount, so the size stays, and moves <see cref="WidePlacement"/> along with them;
+    /// both offsets by the same amount, so the size stays, and moves <see cref="AspectPlacements"/> along with them;
     /// slide tweens move the rectangle through it.
     /// </summary>
     public Vector2 AnchoredPosition
@@ -53,7 +70,7 @@ public sealed class RectLayout : Scenes.SceneComponent
             var shift = value - AnchoredPosition;
             OffsetMin += shift;
             OffsetMax += shift;
-            WidePlacement = WidePlacement?.Shifted(shift);
+            _aspectShift += shift;
         }
     }
 
@@ -86,8 +103,22 @@ public sealed class RectLayout : Scenes.SceneComponent
     public int LaidOutFrame { get; internal set; }
 
     /// <summary>The placement that holds in a parent of <paramref name="parent"/>'s shape.</summary>
-    public RectPlacement PlacementIn(ScreenRect parent) =>
-        WidePlacement is { } wide && parent.Height > 0f && parent.Width >= parent.Height * WideAspect ? wide : Placement;
+    public RectPlacement PlacementIn(ScreenRect parent)
+    {
+        var best = -1;
+        if (parent.Height > 0f)
+        {
+            for (var i = 0; i < _aspectPlacements.Length; i++)
+            {
+                var minAspect = _aspectPlacements[i].MinAspect;
+                if (parent.Width >= parent.Height * minAspect && (best < 0 || minAspect > _aspectPlacements[best].MinAspect))
+                {
+                    best = i;
+                }
+            }
+        }
+        return best < 0 ? Placement : _aspectPlacements[best].Placement.Shifted(_aspectShift);
+    }
 
     /// <summary>
     /// The rectangle in screen pixels, given the parent's rectangle and the screen pixels per reference pixel, before
@@ -113,5 +144,17 @@ public sealed class RectLayout : Scenes.SceneComponent
         var width = rect.Width * MathF.Abs(scale.X);
         var height = rect.Height * MathF.Abs(scale.Y);
         return new ScreenRect(rect.X + (rect.Width - width) * 0.5f, rect.Y + (rect.Height - height) * 0.5f, width, height);
+    }
+
+    /// <inheritdoc />
+    public int DrawOrder => 0;
+
+    /// <summary>Fills the rectangle with <see cref="Background"/>, unless a button draws its face there instead.</summary>
+    public void Draw(IUiPainter painter, in UiElement element)
+    {
+        if (element.Button is null && Background.A > 0.001f)
+        {
+            painter.Rect(element.Rect, Roundness, Background.Faded(element.Alpha));
+        }
     }
 }

@@ -64,9 +64,10 @@ internal static class UiParts
         return rect;
     }
 
-    /// <summary>A text label filling <paramref name="rect"/>, set off from the scene by <paramref name="effect"/>.</summary>
-    public static TextLabel Label(RectLayout rect, string text, float fontSize, Color color, TextEffect effect = TextEffect.Outline)
+    /// <summary>A text label filling <paramref name="rect"/>, set off from the scene by <paramref name="effect"/> (none given: an outline).</summary>
+    public static TextLabel Label(RectLayout rect, string text, float fontSize, Color color, TextEffect? effect = null)
     {
+        effect ??= TextEffect.Outline;
         var label = rect.SceneObject.AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;

@@ -97,8 +97,7 @@ public sealed class UiLayoutPassTests
             root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1000f, 1000f);
             card = new SceneObject("Card", root).AddComponent<RectLayout>();
             card.Placement = RectPlacement.Box(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 200f));
-            card.WidePlacement = RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f));
-            card.WideAspect = 1.25f;
+            card.PlaceFromAspect(1.25f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
             inset = Rect(card.SceneObject, "Inset", Vector2.Zero, Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f));
         });
         var steps = new (int Width, int Height, ScreenRect Card)[]
@@ -126,6 +125,41 @@ public sealed class UiLayoutPassTests
         Screen.SetSize(2000, 500);
         host.Step();
         AssertRect(new ScreenRect(100f, 240f, 300f, 100f), card.ScreenRect);
+    }
+
+    // Two breakpoints added widest first, on a 1000 × 1000 canvas at sizes where the canvas scale is 1: the widest
+    // placement the parent reaches holds, whatever the order they were added in; cleared, the one placement holds.
+    [Fact]
+    public void LayoutPass_TakesTheWidestPlacementReached_AmongSeveralBreakpoints()
+    {
+        RectLayout card = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            var root = new SceneObject("Canvas");
+            root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1000f, 1000f);
+            card = new SceneObject("Card", root).AddComponent<RectLayout>();
+            card.Placement = RectPlacement.Box(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 200f));
+            card.PlaceFromAspect(3f, RectPlacement.Box(new Vector2(1f, 0f), new Vector2(-100f, 100f), new Vector2(200f, 100f)));
+            card.PlaceFromAspect(1.5f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
+        });
+        var steps = new (int Width, int Height, ScreenRect Card)[]
+        {
+            (1000, 1000, new ScreenRect(300f, 50f, 400f, 200f)),
+            (1250, 800, new ScreenRect(100f, 350f, 300f, 100f)),
+            (2000, 500, new ScreenRect(1800f, 50f, 200f, 100f)),
+            (1250, 800, new ScreenRect(100f, 350f, 300f, 100f)),
+        };
+        foreach (var (width, height, expected) in steps)
+        {
+            Screen.SetSize(width, height);
+            host.Step();
+            AssertRect(expected, card.ScreenRect);
+        }
+
+        card.AspectPlacements = [];
+        Screen.SetSize(2000, 500);
+        host.Step();
+        AssertRect(new ScreenRect(800f, 50f, 400f, 200f), card.ScreenRect);
     }
 
     [Fact]
