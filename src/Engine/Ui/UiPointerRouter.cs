@@ -24,6 +24,9 @@ public sealed partial class UiPointerRouter
     /// <summary>The interactable button under the pointer, if any.</summary>
     public Button? Hovered { get; private set; }
 
+    /// <summary>Where the last press began, in screen pixels: a button's click can read where on it the finger went down.</summary>
+    public Vector2 PressPosition { get; private set; }
+
     /// <summary>True while the current press belongs to the UI.</summary>
     public bool OwnsPress => _uiOwnsPress;
 
@@ -155,6 +158,7 @@ public sealed partial class UiPointerRouter
     // True when the press goes to the game.
     private bool BeginPress(Vector2 position)
     {
+        PressPosition = position;
         var button = ButtonAt(position);
         if (button is { ClicksOnPress: true })
         {

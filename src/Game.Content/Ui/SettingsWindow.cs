@@ -36,8 +36,8 @@ internal static class SettingsWindow
         var cardObject = card.SceneObject;
         Label(Row(cardObject, "Title", 90f, 110f, 40f), "SETTINGS", 88f, Cream, TextEffect.Shadow);
 
-        var (music, musicValue) = VolumeRow(cardObject, "Music", "MUSIC", 235f, window.OnClick_MusicDown, window.OnClick_MusicUp);
-        var (effects, effectsValue) = VolumeRow(cardObject, "Effects", "EFFECTS", 375f, window.OnClick_EffectsDown, window.OnClick_EffectsUp);
+        var (music, musicValue) = VolumeRow(cardObject, "Music", "MUSIC", 235f, window.OnClick_MusicDown, window.OnClick_MusicUp, window.OnClick_MusicBar);
+        var (effects, effectsValue) = VolumeRow(cardObject, "Effects", "EFFECTS", 375f, window.OnClick_EffectsDown, window.OnClick_EffectsUp, window.OnClick_EffectsBar);
 
         var fullScreen = Button(cardObject, "FullScreenButton", Top, new Vector2(0f, 525f), new Vector2(780f, 120f), Switch, "", CrossIcon.Shape,
             window.OnClick_FullScreen);
@@ -68,15 +68,19 @@ internal static class SettingsWindow
         return button;
     }
 
-    // A volume's row: its name on the left, then minus, the bar with the figure over it, and plus.
-    private static (Slider Bar, TextLabel Figure) VolumeRow(SceneObject card, string name, string caption, float y, Action down, Action up)
+    // A volume's row: its name on the left, then minus, the bar with the figure over it, and plus. A tap on the bar
+    // sets the volume where it lands.
+    private static (Slider Bar, TextLabel Figure) VolumeRow(SceneObject card, string name, string caption, float y, Action down, Action up, Action bar)
     {
         Label(Box(card, name + "Caption", Vector2.Zero, new Vector2(165f, y), new Vector2(230f, 70f)), caption, 50f, Cream);
         StepButton(card, name + "Down", new Vector2(345f, y), "-", down);
-        var bar = Slider(card, name, Vector2.Zero, new Vector2(570f, y), new Vector2(290f, 74f), Gold);
-        var figure = Label(Stretch(bar.SceneObject, name + "Figure", Vector2.Zero, Vector2.One), "", 40f, Color.White);
+        var slider = Slider(card, name, Vector2.Zero, new Vector2(570f, y), new Vector2(290f, 74f), Gold);
+        var figure = Label(Stretch(slider.SceneObject, name + "Figure", Vector2.Zero, Vector2.One), "", 40f, Color.White);
+        var tap = Stretch(slider.SceneObject, name + "Bar", Vector2.Zero, Vector2.One).SceneObject.AddComponent<Button>();
+        tap.Color = Color.Clear;
+        tap.OnClick.AddListener(bar);
         StepButton(card, name + "Up", new Vector2(790f, y), "+", up);
-        return (bar, figure);
+        return (slider, figure);
     }
 
     private static Button StepButton(SceneObject card, string name, Vector2 at, string sign, Action onClick)

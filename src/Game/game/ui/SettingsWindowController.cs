@@ -38,6 +38,23 @@ public class SettingsWindowController : WindowController
 
     public void OnClick_EffectsUp() => Change(GameSettings.SetEffectsVolume, GameSettings.EffectsVolume + GameSettings.VolumeStep);
 
+    public void OnClick_MusicBar() => Change(GameSettings.SetMusicVolume, TappedVolume(_sliderMusic, GameSettings.MusicVolume));
+
+    public void OnClick_EffectsBar() => Change(GameSettings.SetEffectsVolume, TappedVolume(_sliderEffects, GameSettings.EffectsVolume));
+
+    // The volume where the press on the bar went down, to the nearest step (the volume as it was when the bar is not laid out).
+    private static int TappedVolume(Slider? bar, int volume)
+    {
+        var ui = GameRuntime.Current.Ui;
+        var index = bar?.SceneObject is { } owner ? ui.Layout.IndexOf(owner) : -1;
+        if (index < 0 || ui.Layout.Elements[index].Rect is not { Width: > 0f } rect)
+        {
+            return volume;
+        }
+        var share = Math.Clamp((ui.Pointer.PressPosition.X - rect.X) / rect.Width, 0f, 1f);
+        return (int)MathF.Round(share * GameSettings.MaxVolume / GameSettings.VolumeStep) * GameSettings.VolumeStep;
+    }
+
     // F11 flips the window without asking the settings: the switch starts from what the screen shows.
     public void OnClick_FullScreen() => Change(GameSettings.SetFullScreen, !Screen.FullScreen);
 

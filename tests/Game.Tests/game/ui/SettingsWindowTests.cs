@@ -33,7 +33,12 @@ public sealed class SettingsWindowTests
                 run.Host.StepSeconds(0.3f);
                 Assert.True(run.Canvas.IsOpen(UiScreenIds.Window_Settings));
                 Assert.False(run.MainMenu.IsOpen);
-                ClickTimes(run, "MusicDown", 3);
+                // A tap on the bar at a fifth of its width sets a fifth; the steps go on from there.
+                var bar = run.Host.Runtime.Ui.Layout.Elements.Single(e => e.SceneObject.Name == "MusicBar").Rect;
+                run.Host.Tap(new Vector2(bar.X + bar.Width * 0.21f, bar.Y + bar.Height / 2f));
+                run.Host.Step();
+                Assert.Equal(20, GameSettings.MusicVolume);
+                ClickTimes(run, "MusicUp", 5);
                 // Past either end the volume stays at the end.
                 ClickTimes(run, "EffectsUp", 2);
                 ClickTimes(run, "EffectsDown", 5);
