@@ -50,6 +50,38 @@ public sealed class CameraRigTests
             $"level {number} on {width} x {height}: the castle at {castle} leaves the screen");
     }
 
+    public static TheoryData<int, int, int> PlayScreens()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var level in Levels())
+        {
+            data.Add(level.Number, 540, 960);
+            data.Add(level.Number, 1280, 720);
+        }
+        return data;
+    }
+
+    // Once the camera has swung down to play, the whole castle the player is building (every brick still to come, its
+    // towers and the archers on them) stands inside the view, portrait and landscape, for every castle size.
+    [Theory]
+    [MemberData(nameof(PlayScreens))]
+    public void GameplayView_HoldsTheWholeCastleAndItsArchers_SecondsAfterTheStart(int number, int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(number).ScreenSize(width, height).Load();
+        // The marketing level's menu opens on its camera show: the player starts once it has flown home.
+        Assert.True(run.Host.StepUntil(() => run.Host.Find<MarketingCameraShow>() is not { IsShowing: true }, 60 * 10));
+        run.Host.StepSeconds(0.5f);
+        run.Level.StartGame();
+        run.Host.StepSeconds(3f);
+
+        var camera = Camera.Main!;
+        var points = ScreenBounds.Corners(run.Castle.SceneObject, includeHidden: true)
+            .Concat(run.Host.FindAll<Archer>(includeInactive: true).SelectMany(a => ScreenBounds.Corners(a.SceneObject, includeHidden: true)));
+        var castle = ScreenBounds.Around(camera, points);
+        Assert.True(castle.X >= 0f && castle.XMax <= width && castle.Y >= 0f && castle.YMax <= height,
+            $"level {number} on {width} x {height}: the castle at {castle} leaves the view");
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void Rig_GivesEachMoverItsOwnObject_AndSwingsFromTheMenuPoseToTheGameplayPose(int number)
