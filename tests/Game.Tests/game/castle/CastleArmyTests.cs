@@ -1,4 +1,4 @@
-using static BrickKeep.Game.Tests.GameTests.CastleTests.CastleFixture;
+using static BrickKeep.Game.Tests.TestScenes.CastleFixture;
 
 namespace BrickKeep.Game.Tests.GameTests.CastleTests;
 
