@@ -21,8 +21,11 @@ public static class TreeShowBuilder
     /// <summary>Where the camera looks while the tree is cut: the middle of the way from the standing tree to the feed's pit.</summary>
     public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 3.5f, 4.5f);
 
-    /// <summary>Where the camera watches from: off to the lane's right, far enough for the whole tree and its fall.</summary>
-    public static readonly Vector3 CameraPosition = TreeFoot + new Vector3(33f, 12f, 4.5f);
+    /// <summary>
+    /// Where the camera watches from: behind the tree and off to the lane's right, far enough for the whole tree and its
+    /// fall, looking up the lane so that the cannon, the gates, the castle and the enemies' gatehouse stand behind it.
+    /// </summary>
+    public static readonly Vector3 CameraPosition = TreeFoot + new Vector3(6f, 10f, -16f);
 
     /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
     public static Tree Build(SceneObject stems)

@@ -242,6 +242,31 @@ public sealed class CameraRigTests
         Assert.Equal(1f, menu.Alpha);
     }
 
+    // Each stop of the show looks down onto the striped field (it runs 130 units up the lane), not into the sky: at the
+    // gatehouse, then at the tree with the cannon and the castle standing behind it, portrait and landscape.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void MarketingShow_LooksOntoTheMeadow_WithTheCannonAndCastleBehindTheTree(int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).ScreenSize(width, height).Load();
+        run.Host.Step();
+        foreach (var stop in new[] { 1f, 4.1f })
+        {
+            run.Host.StepSeconds(stop - Clock.Time);
+            var camera = Camera.Main!;
+            var forward = camera.Transform.Forward;
+            var reach = camera.Transform.Position.Y / -forward.Y;
+            Assert.True(forward.Y < 0f && reach < 120f, $"at {stop} s the camera looks {forward}, meeting the ground {reach} units away");
+        }
+        foreach (var shown in new[] { run.Cannon.Transform.Position, run.Castle.Transform.Position, Tree.Instance!.Transform.Position })
+        {
+            var point = Camera.Main!.WorldToScreenPoint(shown);
+            Assert.True(point.Z > 0f && point.X >= 0f && point.X <= width && point.Y >= 0f && point.Y <= height,
+                $"{shown} shows at {point} on {width} x {height} while the tree is cut");
+        }
+    }
+
     [Fact]
     public void MarketingLevel_StartedInTheMiddleOfTheShow_StillEndsOnTheGameplayPose()
     {
