@@ -7,11 +7,19 @@ namespace BrickKeep.Tests.RecordingTests;
 /// A level played by a scripted player and recorded, then replayed headless and in the window at another frame rate:
 /// the same end, the same hash. And the window plays the game a headless run plays, at 15 frames a second.
 /// </summary>
-public sealed class ReplayRunTests : IDisposable
+/// <remarks>
+/// A level in the window plays in real time (some 20 s each), so each such run is a class of its own below and the
+/// runs go side by side, as the classes of this assembly do.
+/// </remarks>
+public abstract class ReplayRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brickkeep-replay-run-").FullName;
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
 
     private static string Line(ProgramRun.Result run, string prefix)
     {
@@ -21,10 +29,7 @@ public sealed class ReplayRunTests : IDisposable
         return lines[0];
     }
 
-    [Theory]
-    [InlineData("player", 1, "won")]
-    [InlineData("hold", 3, "lost")]
-    public void Replay_OfARecordedLevel_EndsAsTheRun_HeadlessAndInTheWindow(string policy, int level, string outcome)
+    protected void RecordedAndReplayed_EndAlike(string policy, int level, string outcome)
     {
         var file = Path.Combine(_folder, $"{policy}.replay");
         var recorded = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autoplay", policy, "--level", $"{level}", "--seed", "5",
@@ -41,8 +46,7 @@ public sealed class ReplayRunTests : IDisposable
         Assert.True(new FileInfo(file).Length < 2048, $"{new FileInfo(file).Length} bytes");
     }
 
-    [Fact]
-    public void Window_AtFifteenFramesASecond_PlaysTheHeadlessGame()
+    protected void WindowAtFifteenFramesASecond_PlaysAsHeadless()
     {
         string[] args = ["--level", "1", "--autoplay", "player", "--seed", "5", "--play-levels", "1", "--mute"];
         var headless = ProgramRun.WithoutDisplay("BrickKeep.dll", null, [.. args, "--headless", "--data-dir", Path.Combine(_folder, "headless")]);
@@ -56,8 +60,7 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(a.GetProperty("bricksBroken").GetInt32(), b.GetProperty("bricksBroken").GetInt32());
     }
 
-    [Fact]
-    public void Replay_OfABadFile_SaysSoInOneLine_AndExitsWithOne()
+    protected void TruncatedReplay_SaysSoInOneLine()
     {
         var file = Path.Combine(_folder, "cut.replay");
         var recorded = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autoplay", "hold", "--level", "1", "--seed", "1",
