@@ -31,35 +31,35 @@ public sealed class RectLayout : Scenes.SceneComponent, IUiDrawable
 
     /// <summary>
     /// Where the rectangle sits instead of <see cref="Placement"/> from given shapes of its parent on: of the entries
-    /// whose <see cref="AspectPlacement.MinAspect"/> the parent's width over its height reaches, the one with the
+    /// whose <see cref="RatioPlacement.MinRatio"/> the parent's width over its height reaches, the one with the
     /// largest, as the layout pass finds it each frame (so a window resized across a breakpoint swaps at once). Empty,
     /// the default: one placement for every shape. It lets a layout drawn for a tall screen move a part out to the
     /// side of a landscape one, and a wider screen further. The entries are as set; moves of
     /// <see cref="AnchoredPosition"/> since are added when one is used (see <see cref="PlacementIn"/>).
     /// </summary>
-    public IReadOnlyList<AspectPlacement> AspectPlacements
+    public IReadOnlyList<RatioPlacement> RatioPlacements
     {
-        get => _aspectPlacements;
+        get => _ratioPlacements;
         set
         {
-            _aspectPlacements = [.. value];
+            _ratioPlacements = [.. value];
             _aspectShift = Vector2.Zero;
         }
     }
 
     // Never changed in place, so copies of the component may share it.
-    private AspectPlacement[] _aspectPlacements = [];
+    private RatioPlacement[] _ratioPlacements = [];
 
     // How far AnchoredPosition has moved the rectangle since the aspect placements were set.
     private Vector2 _aspectShift;
 
     /// <summary>Adds <paramref name="placement"/> for parents at least <paramref name="minAspect"/> times as wide as they are tall.</summary>
-    public void PlaceFromAspect(float minAspect, RectPlacement placement) =>
-        AspectPlacements = [.. _aspectPlacements, new AspectPlacement(minAspect, placement.Shifted(-_aspectShift))];
+    public void PlaceFromRatio(float minAspect, RectPlacement placement) =>
+        RatioPlacements = [.. _ratioPlacements, new RatioPlacement(minAspect, placement.Shifted(-_aspectShift))];
 
     /// <summary>
     /// Where the rectangle's centre sits relative to the centre of its anchors, in reference pixels. Setting it moves
-    /// both offsets by the same amount, so the size stays, and moves <see cref="AspectPlacements"/> along with them;
+    /// both offsets by the same amount, so the size stays, and moves <see cref="RatioPlacements"/> along with them;
     /// slide tweens move the rectangle through it.
     /// </summary>
     public Vector2 AnchoredPosition
@@ -108,16 +108,16 @@ public sealed class RectLayout : Scenes.SceneComponent, IUiDrawable
         var best = -1;
         if (parent.Height > 0f)
         {
-            for (var i = 0; i < _aspectPlacements.Length; i++)
+            for (var i = 0; i < _ratioPlacements.Length; i++)
             {
-                var minAspect = _aspectPlacements[i].MinAspect;
-                if (parent.Width >= parent.Height * minAspect && (best < 0 || minAspect > _aspectPlacements[best].MinAspect))
+                var minAspect = _ratioPlacements[i].MinRatio;
+                if (parent.Width >= parent.Height * minAspect && (best < 0 || minAspect > _ratioPlacements[best].MinRatio))
                 {
                     best = i;
                 }
             }
         }
-        return best < 0 ? Placement : _aspectPlacements[best].Placement.Shifted(_aspectShift);
+        return best < 0 ? Placement : _ratioPlacements[best].Placement.Shifted(_aspectShift);
     }
 
     /// <summary>

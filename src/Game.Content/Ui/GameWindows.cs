@@ -109,7 +109,7 @@ public static class GameWindows
     /// and its centre <paramref name="y"/> below the parent's middle.
     /// </summary>
     internal static void Beside(RectLayout rect, float y, Vector2 size, float fromAspect = WideAspect) =>
-        rect.PlaceFromAspect(fromAspect, RectPlacement.Box(Right, new Vector2(-SideMargin - size.X / 2f, y), size));
+        rect.PlaceFromRatio(fromAspect, RectPlacement.Box(Right, new Vector2(-SideMargin - size.X / 2f, y), size));
 
     // A closed window: a full-screen root fitted to the safe area, carrying the controller.
     internal static (SceneObject Root, T Controller) Window<T>(SceneObject canvas, string id) where T : WindowController, new()
@@ -244,7 +244,7 @@ public static class GameWindows
         // window it stands in the column at the right.
         cardObject.AddComponent<GameOverBanner>().SetTitle(title).SetLine(line).SetIcon(icon).SetReason(reason)
             .SetCannonLossPlacement(RectPlacement.Box(Middle, new Vector2(0f, -60f), CardSize))
-            .SetCannonLossWidePlacement(new AspectPlacement(WideAspect, RectPlacement.Box(Right, new Vector2(-SideMargin - 380f, 120f), CardSize with { X = 760f })));
+            .SetCannonLossWidePlacement(new RatioPlacement(WideAspect, RectPlacement.Box(Right, new Vector2(-SideMargin - 380f, 120f), CardSize with { X = 760f })));
         // A win shows three stars on the card's top edge in the badge's place, the middle one highest, and the score.
         var stars = new UiIcon[3];
         for (var i = 0; i < 3; i++)

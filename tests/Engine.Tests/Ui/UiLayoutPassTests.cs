@@ -97,7 +97,7 @@ public sealed class UiLayoutPassTests
             root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1000f, 1000f);
             card = new SceneObject("Card", root).AddComponent<RectLayout>();
             card.Placement = RectPlacement.Box(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 200f));
-            card.PlaceFromAspect(1.25f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
+            card.PlaceFromRatio(1.25f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
             inset = Rect(card.SceneObject, "Inset", Vector2.Zero, Vector2.One, new Vector2(10f, 10f), new Vector2(-10f, -10f));
         });
         var steps = new (int Width, int Height, ScreenRect Card)[]
@@ -139,8 +139,8 @@ public sealed class UiLayoutPassTests
             root.AddComponent<UiCanvas>().ReferenceResolution = new Vector2(1000f, 1000f);
             card = new SceneObject("Card", root).AddComponent<RectLayout>();
             card.Placement = RectPlacement.Box(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(400f, 200f));
-            card.PlaceFromAspect(3f, RectPlacement.Box(new Vector2(1f, 0f), new Vector2(-100f, 100f), new Vector2(200f, 100f)));
-            card.PlaceFromAspect(1.5f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
+            card.PlaceFromRatio(3f, RectPlacement.Box(new Vector2(1f, 0f), new Vector2(-100f, 100f), new Vector2(200f, 100f)));
+            card.PlaceFromRatio(1.5f, RectPlacement.Box(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(300f, 100f)));
         });
         var steps = new (int Width, int Height, ScreenRect Card)[]
         {
@@ -156,7 +156,7 @@ public sealed class UiLayoutPassTests
             AssertRect(expected, card.ScreenRect);
         }
 
-        card.AspectPlacements = [];
+        card.RatioPlacements = [];
         Screen.SetSize(2000, 500);
         host.Step();
         AssertRect(new ScreenRect(800f, 50f, 400f, 200f), card.ScreenRect);

@@ -29,7 +29,7 @@ public class GameOverBanner : SceneComponent
     [Authored] private RectPlacement _cannonLossPlacement;
 
     /// <summary>The same in a wide window, and from which shape of window on.</summary>
-    [Authored] private AspectPlacement _cannonLossWidePlacement;
+    [Authored] private RatioPlacement _cannonLossWidePlacement;
     [Authored] private Color _winColor = Color.FromHex("#FFC93C");
     [Authored] private Color _lossColor = Color.FromHex("#B8C2D9");
     private LevelController? _levelController;
@@ -68,7 +68,7 @@ public class GameOverBanner : SceneComponent
             if (!fell && GetComponent<RectLayout>() is { } card && _cannonLossPlacement.AnchorMax != Vector2.Zero)
             {
                 card.Placement = _cannonLossPlacement;
-                card.AspectPlacements = [_cannonLossWidePlacement];
+                card.RatioPlacements = [_cannonLossWidePlacement];
             }
         }
     }

@@ -171,7 +171,7 @@ public class LevelMapWindowController : WindowController
             return;
         }
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AspectPlacements = [];
+        rect.RatioPlacements = [];
         rect.OffsetMin = new Vector2(at.X, at.Y);
         rect.OffsetMax = new Vector2(at.XMax, at.YMax);
     }
