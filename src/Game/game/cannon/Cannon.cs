@@ -79,6 +79,7 @@ public class Cannon : SceneComponent
     private float _currentCoolDownTime;
     private float _lastHitTime = float.NegativeInfinity;
     private bool _isReadyToFire = true;
+    private bool _wasHeld;
     private float _elapsedTime;
     private int _currentStemCount;
     private List<SceneObject> _allStems = new();
@@ -131,14 +132,24 @@ public class Cannon : SceneComponent
             return;
         }
         // Space, the gamepad's A or its right trigger held fires as the held pointer does.
-        if (Input.PointerHeld || Input.KeyHeld(Key.Space) || Input.KeyHeld(Key.PadA) || Input.KeyHeld(Key.PadRightTrigger))
+        var held = Input.PointerHeld || Input.KeyHeld(Key.Space) || Input.KeyHeld(Key.PadA) || Input.KeyHeld(Key.PadRightTrigger);
+        var pressed = held && !_wasHeld;
+        _wasHeld = held;
+        if (pressed && !_isReadyToFire && _elapsedTime >= 0f)
+        {
+            // A new press fires at once even while the cannon cools, and the shot is taken from the next cool-down:
+            // a tap is never lost between two ready moments, and the cannon never gets more than one shot ahead of
+            // holding, however quick the taps.
+            Fire();
+            _elapsedTime -= _currentCoolDownTime;
+        }
+        else if (held)
         {
             Shoot();
         }
         else if (!_isReadyToFire)
         {
-            // The cool-down runs on while the pointer is up: a new press fires at once only once it has run out, so
-            // tapping fires no faster than holding.
+            // The cool-down runs on while the pointer is up.
             TickCoolDown();
         }
     }
@@ -199,7 +210,11 @@ public class Cannon : SceneComponent
             TickCoolDown();
             return;
         }
+        Fire();
+    }
 
+    private void Fire()
+    {
         if (_cannonNeckTransform is not null)
         {
             Tweens.Kill(_cannonNeckTransform, complete: true);

@@ -57,14 +57,20 @@ public class CannonTests
         Assert.Equal(1, bySpace[50]); // a new press fires at once
     }
 
-    // The shots of each frame while the pointer is down in the frames <paramref name="down"/> says.
-    private static List<int> ShotsWhile(Func<int, bool> down, int frames)
+    // The shots of each frame, at 60 frames a second, while the pointer is down in the frames <paramref name="down"/>
+    // says; with <paramref name="powerUp"/> the cannon's power-up runs throughout.
+    private static int[] ShotsWhile(Func<int, bool> down, int frames, bool powerUp = false)
     {
         using var level = new CannonScenes().Load();
         level.Start();
         var shots = new List<int>();
         for (var frame = 0; frame < frames; frame++)
         {
+            if (powerUp && frame == 1)
+            {
+                // From the cannon's first frame on, once it listens; the first shot has no cool-down before it.
+                PowerUpManager.Instance!.OnCannonPowerUpActivated.Raise();
+            }
             if (down(frame))
             {
                 level.Host.Input.Hold();
@@ -75,28 +81,51 @@ public class CannonTests
             }
             shots.AddRange(level.StepCountingShots(1, 1f / 60f));
         }
-        return shots;
+        return shots.ToArray();
     }
 
     [Fact]
-    public void Cannon_NewPress_FiresAtOnceOnlyOnceTheCoolDownHasRunOut()
+    public void Cannon_NewPressWhileCooling_FiresAtOnce_AndTakesTheShotFromTheNextCoolDown()
     {
-        // Let go in the middle of the cool-down: the next press waits for it.
-        Assert.Equal(new[] { 1, 0, 0, 0 }, ShotsWhile(frame => frame != 1 && frame != 2, 4));
-        // Let go for longer than the cool-down: the next press fires in its first frame.
-        Assert.Equal(1, ShotsWhile(frame => frame == 0 || frame >= 10, 11)[10]);
+        // Holding fires every seventh frame: the frame after the cool-down has run out.
+        Assert.Equal(new[] { 0, 7, 14 }, LevelFixture.ShotFrames(ShotsWhile(_ => true, 20)));
+        // Let go in the middle of the cool-down and press again: the press fires in its first frame, and the held
+        // pointer's next shot comes a whole cool-down after the one it would have fired.
+        Assert.Equal(new[] { 0, 3, 14 }, LevelFixture.ShotFrames(ShotsWhile(frame => frame != 1 && frame != 2, 20)));
+        // A second quick press while that debt is owed waits for the cool-down, as holding does.
+        Assert.Equal(new[] { 0, 3, 14 }, LevelFixture.ShotFrames(ShotsWhile(frame => frame is 0 or 3 or 5 or >= 7, 20)));
+        // Let go for longer than the cool-down: the next press fires in its first frame and owes nothing.
+        Assert.Equal(new[] { 0, 10, 17 }, LevelFixture.ShotFrames(ShotsWhile(frame => frame == 0 || frame >= 10, 20)));
     }
 
+    // Four seconds of presses: the pointer is down <paramref name="downFrames"/> frames in every
+    // <paramref name="period"/>. Holding fires 35 shots in them (60 with the power-up).
     [Theory]
-    [InlineData(2, 1)]   // a tap every other frame
-    [InlineData(6, 3)]   // ten taps a second, as a quick finger
-    [InlineData(12, 6)]  // five taps a second
-    public void Cannon_Tapped_FiresNoFasterThanHeld(int period, int downFrames)
+    [InlineData(1, 1, false, 35)]    // held
+    [InlineData(2, 1, false, 35)]    // thirty taps a second
+    [InlineData(6, 3, false, 35)]    // ten taps a second, a quick finger
+    [InlineData(7, 1, false, 35)]    // one short tap a cool-down
+    [InlineData(8, 4, false, 30)]    // seven and a half taps a second: one shot a tap
+    [InlineData(12, 6, false, 20)]   // five taps a second: one shot a tap
+    [InlineData(1, 1, true, 60)]     // held with the power-up
+    [InlineData(2, 1, true, 61)]     // thirty taps a second with the power-up: the one shot ahead shows
+    [InlineData(6, 3, true, 40)]     // ten taps a second with the power-up: one shot a tap
+    public void Cannon_Tapped_FiresAsOftenAsHeld_NeverMoreThanAShotAhead(int period, int downFrames, bool powerUp, int expected)
     {
-        var held = ShotsWhile(_ => true, 240).Sum();
-        var tapped = ShotsWhile(frame => frame % period < downFrames, 240).Sum();
+        const int Frames = 240;
+        bool Down(int frame) => frame % period < downFrames;
+        var held = ShotsWhile(_ => true, Frames, powerUp);
+        var tapped = ShotsWhile(Down, Frames, powerUp);
 
-        Assert.InRange(tapped, held / 2, held);
+        Assert.Equal(expected, tapped.Sum());
+        Assert.All(LevelFixture.ShotFrames(tapped), frame => Assert.True(Down(frame), $"a shot in frame {frame}, with the pointer up"));
+        int heldSoFar = 0, tappedSoFar = 0;
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            heldSoFar += held[frame];
+            tappedSoFar += tapped[frame];
+            Assert.True(tappedSoFar <= heldSoFar + 1, $"{tappedSoFar} shots by frame {frame}, holding fired {heldSoFar}");
+        }
     }
 
     [Fact]
