@@ -9,9 +9,9 @@ public static class AutoplayPolicies
     {
         "hold" => new HoldPolicy(),
         "novice" => new NovicePolicy(seed),
-        "player" => new PlayerPolicy(),
+        "player" => new PlayerPolicy(seed),
         "expert" => new ExpertPolicy(),
-        "tapper" => new TapperPolicy(),
+        "tapper" => new TapperPolicy(seed),
         _ => null,
     };
 }

@@ -21,17 +21,7 @@ public sealed class NovicePolicy : IAutoplayPolicy
 
     /// <param name="seed">The run's seed: the novice's misses are drawn from it.</param>
     public NovicePolicy(int seed) =>
-        _watch = new LaneWatch(ReactionTime, LaneHalfWidth, LookAheadSeconds, MissChance, new Random(Mix(seed)));
-
-    // Neighbouring seeds start the runtime's seeded generator on much the same first draws: spread them first.
-    private static int Mix(int seed)
-    {
-        var x = unchecked((uint)seed * 0x9E3779B9u);
-        x ^= x >> 16;
-        x = unchecked(x * 0x85EBCA6Bu);
-        x ^= x >> 13;
-        return (int)(x & int.MaxValue);
-    }
+        _watch = new LaneWatch(ReactionTime, LaneHalfWidth, LookAheadSeconds, MissChance, LaneWatch.RandomFor(seed));
 
     /// <inheritdoc />
     public bool Hold(LaneView view) => _watch.Clear(view);

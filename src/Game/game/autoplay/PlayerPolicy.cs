@@ -1,12 +1,16 @@
 /// <summary>
-/// A fair stand-in for a human: it sees the lane a quarter of a second late, holds while nothing stands in the lane
+/// A fair stand-in for a human: it sees the lane about a quarter of a second late, a little sooner or later each
+/// time (drawn from the run's seed, so a seed always plays the same way), holds while nothing stands in the lane
 /// within the distance a shot flies in one second, and lets go otherwise. It guesses nothing about where things
 /// are going.
 /// </summary>
 public sealed class PlayerPolicy : IAutoplayPolicy
 {
-    /// <summary>How late the player sees the scene, in seconds.</summary>
+    /// <summary>How late the player sees the scene on average, in seconds.</summary>
     public const float ReactionTime = 0.25f;
+
+    /// <summary>How far either way one reaction may fall from <see cref="ReactionTime"/>, in seconds.</summary>
+    public const float ReactionSpread = 0.1f;
 
     /// <summary>
     /// Half the width of the lane the player watches: the cannon and its wheels with a hand's breadth to spare, as
@@ -17,10 +21,14 @@ public sealed class PlayerPolicy : IAutoplayPolicy
     /// <summary>How far ahead of the muzzle the player watches, in seconds of a shot's flight.</summary>
     public const float LookAheadSeconds = 1f;
 
-    private readonly LaneWatch _watch = NewWatch();
+    private readonly LaneWatch _watch;
+
+    /// <param name="seed">The run's seed: the spread of the player's reactions is drawn from it.</param>
+    public PlayerPolicy(int seed) => _watch = NewWatch(seed);
 
     /// <summary>The player's way of watching the lane, which the tapper shares.</summary>
-    internal static LaneWatch NewWatch() => new(ReactionTime, LaneHalfWidth, LookAheadSeconds);
+    internal static LaneWatch NewWatch(int seed) =>
+        new(ReactionTime, LaneHalfWidth, LookAheadSeconds, random: LaneWatch.RandomFor(seed), reactionSpread: ReactionSpread);
 
     /// <inheritdoc />
     public bool Hold(LaneView view) => _watch.Clear(view);

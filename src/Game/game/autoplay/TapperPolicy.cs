@@ -7,7 +7,10 @@ public sealed class TapperPolicy : IAutoplayPolicy
     /// <summary>Taps a second.</summary>
     public const float TapsPerSecond = 10f;
 
-    private readonly LaneWatch _watch = PlayerPolicy.NewWatch();
+    private readonly LaneWatch _watch;
+
+    /// <param name="seed">The run's seed: the spread of the tapper's reactions is drawn from it, as the player's is.</param>
+    public TapperPolicy(int seed) => _watch = PlayerPolicy.NewWatch(seed);
 
     /// <inheritdoc />
     public bool Hold(LaneView view)

@@ -54,7 +54,7 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void Player_WinsLevelOne_ThenPressesNext_AndLevelTwoIsLoadedAndSaved()
     {
-        var (run, driver, results) = Play(GameLevel.Shipped().Seed(3), new PlayerPolicy());
+        var (run, driver, results) = Play(GameLevel.Shipped().Seed(3), new PlayerPolicy(3));
         using var _ = run;
 
         Assert.True(StepUntil(run, driver, () => results.Count > 0, 2 * MinuteOfFrames), "level 1 never ended");
@@ -73,7 +73,7 @@ public sealed class AutoplayDriverTests
     {
         AutoplayResult PlayOnce()
         {
-            var (run, driver, results) = Play(GameLevel.Shipped().Seed(11).Level(2), new PlayerPolicy());
+            var (run, driver, results) = Play(GameLevel.Shipped().Seed(11).Level(2), new PlayerPolicy(11));
             using var _ = run;
             Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "level 2 never ended");
             return results[0];
@@ -125,6 +125,25 @@ public sealed class AutoplayDriverTests
         Assert.Equal(PlayOnce(7), PlayOnce(7));
         var outcomes = Enumerable.Range(1, 8).Select(PlayOnce).Select(r => (r.Won, r.CannonHealth)).Distinct().ToList();
         Assert.True(outcomes.Count > 1, $"eight seeds, one outcome: {outcomes[0]}");
+    }
+
+    [Theory]
+    [InlineData("player")]
+    [InlineData("tapper")]
+    public void Policy_ReactionSpread_SameSeedPlaysTheSameRun_OtherSeedsPlayOtherwise(string policy)
+    {
+        AutoplayResult PlayOnce(int seed)
+        {
+            var (run, driver, results) = Play(GameLevel.Minimal(NarrowCrateLevel).Seed(seed), AutoplayPolicies.Create(policy, seed)!);
+            using var _ = run;
+            Assert.True(StepUntil(run, driver, () => results.Count > 0, 3 * MinuteOfFrames), "the level never ended");
+            return results[0];
+        }
+
+        Assert.Equal(PlayOnce(4), PlayOnce(4));
+        // The level draws nothing from the seed: only the reactions' spread tells the runs apart.
+        var runs = Enumerable.Range(1, 6).Select(PlayOnce).Select(r => (r.Won, r.CannonHealth, r.Seconds)).Distinct().ToList();
+        Assert.True(runs.Count > 1, $"six seeds, one run: {runs[0]}");
     }
 
     [Theory]
