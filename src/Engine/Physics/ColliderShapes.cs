@@ -10,6 +10,21 @@ internal interface IColliderShape
     Collider Collider { get; }
 }
 
+/// <summary>Telling the game's shapes from any other.</summary>
+internal static class ColliderShapes
+{
+    /// <summary>The collider a shape stands for, or null for a shape that is not one of the game's.</summary>
+    /// <remarks>Sealed types are told apart by one comparison each, an interface check costs a search.</remarks>
+    public static Collider? ColliderOf(object proxy) => proxy switch
+    {
+        ColliderOffsetShape s => s.Collider,
+        ColliderCapsuleShape s => s.Collider,
+        ColliderBoxShape s => s.Collider,
+        ColliderSphereShape s => s.Collider,
+        _ => null,
+    };
+}
+
 // Each kind takes back a shape its collider kept (out of every body) and gives it the size a new one would have: a
 // pooled copy whose shape changed size in a life (a powered shot, a shape grown) builds none in the next.
 

@@ -2,6 +2,8 @@ using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace BrickKeep.Engine.Physics;
 
@@ -45,15 +47,27 @@ public sealed partial class PhysicsWorld
         _pairListComplete = true;
     }
 
-    /// <summary>Jitter2's tree filter (shapes of one body, or of one contact group, never pair), which also writes the pair down.</summary>
+    /// <summary>
+    /// Jitter2's tree filter, which also writes the pair down. Shapes of one body, or of one contact group, never pair.
+    /// Jitter2 keeps only the pairs its narrow phase solves (solid, with a dynamic body on a side): the others (a
+    /// trigger, or no dynamic body, such as a crowd of kinematic units on a static ground) are the overlap pass's
+    /// alone, so the world's step does not go over them as well. The tree asks again about every pair it holds at each
+    /// step, so a body that stops being dynamic drops out there; one that becomes dynamic is offered its pairs anew
+    /// (<see cref="OfferPairsOf"/>).
+    /// </summary>
     private bool OnPossiblePair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // Asked about every shape near each one that moved: in a crowd of one group, mostly about two of that group.
+        if (ColliderShapes.ColliderOf(proxyA) is { } colliderA && ColliderShapes.ColliderOf(proxyB) is { } colliderB
+            && colliderA.SharesGroupWith(colliderB))
+        {
+            return false;
+        }
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b)
         {
             return true;
         }
-        if (a.RigidBody == b.RigidBody
-            || (a is IColliderShape { Collider: var colliderA } && b is IColliderShape { Collider: var colliderB } && colliderA.SharesGroupWith(colliderB)))
+        if (a.RigidBody == b.RigidBody)
         {
             return false;
         }
@@ -61,7 +75,27 @@ public sealed partial class PhysicsWorld
         {
             Watch(a, b);
         }
-        return true;
+        return SolvedByNarrowPhase(a, b);
+    }
+
+    private static bool SolvedByNarrowPhase(RigidBodyShape a, RigidBodyShape b) =>
+        (a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic)
+        && a is not IColliderShape { Collider.IsTrigger: true } && b is not IColliderShape { Collider.IsTrigger: true };
+
+    /// <summary>
+    /// A body turned dynamic: Jitter2's broad phase is asked again about every shape near each of its shapes, so that it
+    /// keeps the solid pairs its narrow phase now solves.
+    /// </summary>
+    internal void OfferPairsOf(BodyLink link)
+    {
+        var tree = _world.DynamicTree;
+        for (var c = 0; c < link.Colliders.Count; c++)
+        {
+            if (link.Colliders[c].Binding is { Shape: { } shape })
+            {
+                tree.Update(shape);
+            }
+        }
     }
 
     /// <summary>Writes the pair down if it can make a contact for the overlap pass (see <see cref="Watched"/>).</summary>
@@ -154,8 +188,15 @@ public sealed partial class PhysicsWorld
         for (var i = pairs.Length - 1; i >= 0; i--)
         {
             ref var pair = ref pairs[i];
-            var possible = pair.SameLives && pair.BindingA is { InWorld: true, Shape: IDynamicTreeProxy a } && pair.BindingB is { InWorld: true, Shape: IDynamicTreeProxy b }
-                && !TreeBox.Disjoint(nodes[a.NodePtr].ExpandedBox, nodes[b.NodePtr].ExpandedBox);
+            var a = pair.BindingA.Shape;
+            var b = pair.BindingB.Shape;
+            var possible = pair.SameLives && pair.BindingA.InWorld && pair.BindingB.InWorld && a is not null && b is not null
+                && !TreeBox.Disjoint(nodes[((IDynamicTreeProxy)a).NodePtr].ExpandedBox, nodes[((IDynamicTreeProxy)b).NodePtr].ExpandedBox);
+            if (possible && !pair.Overlapping && JBoundingBox.Disjoint(a!.WorldBoundingBox, b!.WorldBoundingBox))
+            {
+                // Apart, as they were: the usual case (a crowd on the ground, units passing a volume), with nothing to tell.
+                continue;
+            }
             Evaluate(ref pair, possible);
             if (!possible)
             {

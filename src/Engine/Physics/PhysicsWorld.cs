@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private World CreateWorld()
     {
-        var world = new World { BroadPhaseFilter = s_triggerFilter };
+        var world = new World();
         FollowPairsOf(world);
         return world;
     }
@@ -298,14 +298,5 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         var angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return new Vector3(delta.X, delta.Y, delta.Z) * (angle / sinHalf * inverseDt);
-    }
-
-    private static readonly TriggerPairFilter s_triggerFilter = new();
-
-    /// <summary>Keeps Jitter2's narrow phase away from trigger shapes: they never push (the overlap pass tests them).</summary>
-    private sealed class TriggerPairFilter : IBroadPhaseFilter
-    {
-        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not IColliderShape { Collider.IsTrigger: true } && proxyB is not IColliderShape { Collider.IsTrigger: true };
     }
 }

@@ -71,6 +71,10 @@ public sealed class Rigidbody : SceneComponent
                 {
                     link.World.WatchPairsOf(link);
                 }
+                else
+                {
+                    link.World.OfferPairsOf(link);
+                }
             }
         }
     }

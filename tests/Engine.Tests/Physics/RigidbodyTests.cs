@@ -173,6 +173,33 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void KinematicBodyMadeDynamic_WhereItStandsOnTheGround_RestsThereWithoutSinking()
+    {
+        // Set down on the ground and left there, the crate stays within the room the broad phase gave it when it last
+        // moved: turned dynamic, it must meet the ground at once, not fall into it until it leaves that room.
+        SceneObject crate = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            TestScenes.Floor();
+            crate = TestScenes.Box("Crate", new Vector3(0f, 0.6f, 0f), Vector3.One, motion: Motion.Kinematic);
+        });
+        host.StepFrames(5, TestScenes.PhysicsStep);
+        crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        host.StepFrames(5, TestScenes.PhysicsStep);
+
+        crate.Body().IsKinematic = false;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 50; i++)
+        {
+            host.Step(TestScenes.PhysicsStep);
+            lowest = MathF.Min(lowest, crate.Transform.Position.Y);
+        }
+
+        Assert.True(lowest > 0.48f, $"the crate sank to {lowest}");
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
+    }
+
+    [Fact]
     public void SameSeededScene_RunTwice_EndsInTheSameState()
     {
         static List<Vector3> Run()
