@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Desktop.Hosting;
 using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Effects;
 
@@ -6,7 +7,9 @@ namespace BrickKeep.FrameHarness;
 /// <summary>
 /// What the engine drew in one frame, taken from its loaded scenes the way its renderer gathers them: the first
 /// camera, the sun, every visible mesh with its colour and world matrix, and the live particles as the quads the
-/// renderer makes of them. The bare loop replays it.
+/// renderer makes of them; taken from the window that drew it, also the very instanced draws it issued (the shadow
+/// pass's and the view's), the shadow casters' sphere, the world labels as placed and the screen UI as painted. The
+/// bare loop replays those.
 /// </summary>
 public sealed class CapturedFrame
 {
@@ -21,10 +24,46 @@ public sealed class CapturedFrame
     public List<CapturedMesh> Meshes { get; } = new();
     public List<CapturedQuad> Particles { get; } = new();
 
-    /// <summary>Takes the frame the loaded scenes would draw now; null when no camera is on.</summary>
-    internal static CapturedFrame? Take(SceneManager scenes)
+    /// <summary>The shadow pass's draws, in the order the engine issued them.</summary>
+    internal List<IssuedDraw> DepthDraws { get; } = new();
+
+    /// <summary>The view's draws, in the order the engine issued them (the see-through ones far to near).</summary>
+    internal List<IssuedDraw> LitDraws { get; } = new();
+
+    /// <summary>The sphere the shadow map covered; null when nothing cast a shadow.</summary>
+    public (Vector3 Centre, float Radius)? ShadowCasters { get; private set; }
+
+    /// <summary>The world labels as the frame placed them, far to near.</summary>
+    internal List<PlacedLabel> Labels { get; } = new();
+
+    /// <summary>The screen UI as the frame painted it; null when not taken from a window.</summary>
+    internal CapturedUi? Ui { get; private set; }
+
+    /// <summary>
+    /// Takes the frame <paramref name="host"/> drew last, with the draws it issued (take it before the next frame);
+    /// null when no camera is on.
+    /// </summary>
+    internal static CapturedFrame? Take(DesktopHost host)
     {
         var collector = new SceneCollector();
+        var frame = Take(host.Runtime.Scenes, collector);
+        if (frame is null)
+        {
+            return null;
+        }
+        var drawn = host.Renderer.Batcher;
+        drawn.CopyDraws(frame.DepthDraws, frame.LitDraws);
+        frame.ShadowCasters = drawn.TryGetCasterBounds(out var centre, out var radius) ? (centre, radius) : null;
+        host.Renderer.CopyLabels(collector, Screen.Width, Screen.Height, frame.Labels);
+        frame.Ui = CapturedUi.Take(host.Runtime.Ui.Layout, host.Ui);
+        return frame;
+    }
+
+    /// <summary>Takes the frame the loaded scenes would draw now; null when no camera is on.</summary>
+    internal static CapturedFrame? Take(SceneManager scenes) => Take(scenes, new SceneCollector());
+
+    private static CapturedFrame? Take(SceneManager scenes, SceneCollector collector)
+    {
         collector.Collect(scenes);
         if (collector.Cameras.Count == 0)
         {

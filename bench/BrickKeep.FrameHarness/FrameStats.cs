@@ -23,6 +23,9 @@ public sealed class FrameStats
     private long _compiledAnywhereBefore;
     private int _collectionsBefore;
     private int _count;
+    private long _allocatedAtEnd;
+    private int _gen0AtEnd;
+    private readonly List<int> _runStarts = new();
     private int _runEnd;
     private double _firstSecond = double.NaN;
     private double _lastSecond = double.NaN;
@@ -35,11 +38,13 @@ public sealed class FrameStats
         _collections = new int[frames];
         _warmup = warmup;
         _runEnd = frames;
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Starts another run that measures <paramref name="frames"/> more frames after its own warm-up.</summary>
     public void StartRun(int frames)
     {
+        _runStarts.Add(_count);
         _allocatedBefore = AllocatedBytes;
         _gen0Before = Gen0Collections;
         _runEnd = Math.Min(_times.Length, _count + frames);
@@ -80,18 +85,42 @@ public sealed class FrameStats
         _compiledHereBefore = compiledHere;
         _compiledAnywhereBefore = compiledAnywhere;
         _collectionsBefore = collections;
+        _allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _gen0AtEnd = collections;
     }
 
-    public double Percentile(double p)
+    /// <summary>
+    /// Call when this side's next frame starts later than its last one ended, another loop having drawn in between
+    /// on this thread: the time, bytes, collections and compiles in between are not this side's.
+    /// </summary>
+    public void FrameStarted()
     {
-        if (_count == 0)
+        var collections = GC.CollectionCount(0);
+        _allocatedAtStart += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtEnd;
+        _gen0AtStart += collections - _gen0AtEnd;
+        _collectionsBefore = collections;
+        _compiledHereBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
+        _compiledAnywhereBefore = JitInfo.GetCompiledMethodCount(currentThread: false);
+        _timestamp = Stopwatch.GetTimestamp();
+    }
+
+    public double Percentile(double p) => Percentile(p, 0, _count);
+
+    /// <summary>Each run's median, in the order they ran (a run with no measured frame gives NaN).</summary>
+    public IEnumerable<double> RunMedians() =>
+        _runStarts.Select((start, i) => Percentile(50, start, i + 1 < _runStarts.Count ? _runStarts[i + 1] : _count));
+
+    private double Percentile(double p, int from, int to)
+    {
+        var count = to - from;
+        if (count <= 0)
         {
             return double.NaN;
         }
-        var sorted = _times[.._count];
+        var sorted = _times[from..to];
         Array.Sort(sorted);
-        var index = (int)Math.Ceiling(p / 100.0 * _count) - 1;
-        return sorted[Math.Clamp(index, 0, _count - 1)];
+        var index = (int)Math.Ceiling(p / 100.0 * count) - 1;
+        return sorted[Math.Clamp(index, 0, count - 1)];
     }
 
     public string Describe(string name) =>

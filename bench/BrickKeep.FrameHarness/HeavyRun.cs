@@ -9,13 +9,16 @@ namespace BrickKeep.FrameHarness;
 /// <summary>
 /// The heavy scene: the benchmarks' heavy level (level 3 with a 215-slot castle and endless waves) played with the
 /// pointer held, headless and through the engine and the desktop host (both at the fixed 1/60 s step, so each
-/// round measures the same stretch of play), against a bare loop replaying a frame the engine drew. The engine
-/// runs first in each round: the last frame of its first round is the one the bare loop replays.
+/// round measures the same stretch of play), against a bare loop replaying the draws the engine issued for one
+/// frame. The engine runs first in each round: the last frame of its first round is the one the bare loop replays.
 /// </summary>
 public static class HeavyRun
 {
     /// <summary>Play before measuring, as the heavy benchmark does: the waves and the castle are under way by then.</summary>
     public const int WarmupFrames = 8 * 60;
+
+    /// <summary>The warm-up's last frames that are drawn (the ones before only play): the drawing's code and stores are warm by the first measured frame.</summary>
+    public const int DrawnWarmupFrames = 120;
 
     /// <summary>With a path: the engine's last drawn frame of its first round is written there as a PNG.</summary>
     public static string? Screenshot { get; set; }
@@ -99,10 +102,14 @@ public static class HeavyRun
         return stats;
     }
 
+    // Each round plays the stretch again in a new window; once the engine has drawn, every engine frame is followed
+    // by a frame of the bare replay in the same window, so both meet the machine's load of the same moment.
     private static int Drawn(string folder, int sceneIndex, string mode, int frames, int warmup, int rounds, int width, int height)
     {
-        var runBare = mode is "bare" or "both";
-        var bare = new FrameStats(frames, warmup);
+        var runBare = mode is "both";
+        var firstDrawn = Math.Max(1, warmup - DrawnWarmupFrames + 1);
+        // The bare loop's frames before the measured ones: one after each drawn frame of the engine's warm-up.
+        var bare = new FrameStats(frames, Math.Max(0, warmup - firstDrawn + 1));
         var engine = new FrameStats(frames, warmup);
         CapturedFrame? captured = null;
         var drawCalls = 0;
@@ -110,9 +117,10 @@ public static class HeavyRun
         {
             var share = frames / rounds + (round < frames % rounds ? 1 : 0);
             engine.StartRun(share);
+            bare.StartRun(share);
             var pointer = new ScriptedInput();
             pointer.Hold(new Vector2(width / 2f, height / 2f));
-            using (var host = DesktopHost.TryOpen(new DesktopHostOptions
+            using var host = DesktopHost.TryOpen(new DesktopHostOptions
             {
                 Runtime = Options(folder, width, height),
                 Title = "BrickKeep frame harness (heavy)",
@@ -122,43 +130,66 @@ public static class HeavyRun
                 ScreenshotPath = round == 0 ? Screenshot : null,
                 // The game plays as it does headless, however long a frame takes to draw.
                 FixedFrameStep = HeadlessHost.DefaultStep,
-            }, out var error))
+            }, out var error);
+            if (host is null)
             {
-                if (host is null)
-                {
-                    Console.Error.WriteLine(error);
-                    return 2;
-                }
-                Register(host.Runtime, sceneIndex);
-                host.FrameEnded = frame =>
-                {
-                    engine.FrameEnded(frame);
-                    // Taken after the last measured frame, so neither its time nor its allocations count.
-                    if (frame == warmup + share && captured is null)
-                    {
-                        captured = CapturedFrame.Take(host.Runtime.Scenes);
-                    }
-                };
-                var code = host.Run();
-                drawCalls = host.LastDrawCalls;
-                if (code != 0)
-                {
-                    return code;
-                }
+                Console.Error.WriteLine(error);
+                return 2;
             }
-            if (runBare)
+            using var replay = runBare ? new FrameReplay() : null;
+            Register(host.Runtime, sceneIndex);
+            // The warm-up plays its first frames undrawn: under a software renderer, drawing all of them would take
+            // most of the run, and the game plays the same either way (the fixed step).
+            var ended = 0;
+            var draw = host.Runtime.Render;
+            host.Runtime.Render = () =>
             {
-                if (captured is null)
+                if (ended + 1 >= firstDrawn)
                 {
-                    Console.Error.WriteLine("The engine drew no camera's view in its warm-up: nothing to replay.");
-                    return 1;
+                    draw?.Invoke();
                 }
-                ReplayLoop.Run(captured, width, height, share, warmup, bare);
+            };
+            CapturedFrame? replayed = null;
+            host.FrameEnded = frame =>
+            {
+                ended = frame;
+                engine.FrameEnded(frame);
+                if (frame < firstDrawn)
+                {
+                    return;
+                }
+                // Taken between frames, unmeasured, while the renderer still holds the draws it issued: the first
+                // drawn frame for the bare loop's warm-up, the warm-up's last for the measured frames.
+                if (frame == firstDrawn || frame == warmup)
+                {
+                    replayed = CapturedFrame.Take(host);
+                    captured ??= frame == warmup ? replayed : null;
+                }
+                if (replay is not null && replayed is not null)
+                {
+                    bare.FrameStarted();
+                    replay.Draw(replayed, Screen.Width, Screen.Height);
+                    bare.FrameEnded(frame - firstDrawn + 1);
+                    engine.FrameStarted();
+                }
+            };
+            var code = host.Run();
+            drawCalls = host.LastDrawCalls;
+            if (code != 0)
+            {
+                return code;
+            }
+            if (replayed is null)
+            {
+                Console.Error.WriteLine("The engine drew no camera's view: nothing to replay.");
+                return 1;
             }
         }
         if (captured is not null)
         {
-            Console.WriteLine($"replayed frame: {captured.Meshes.Count} meshes, {captured.Particles.Count} particles, {captured.Cameras} camera(s)");
+            Console.WriteLine($"replayed frame: {captured.Meshes.Count} meshes in {captured.LitDraws.Count} instanced draws " +
+                $"({captured.DepthDraws.Count} in the shadow pass), {captured.Particles.Count} particles, {captured.Labels.Count} labels, " +
+                $"{captured.Ui?.Calls ?? 0} UI paint calls, {captured.Cameras} camera(s)");
         }
         if (runBare)
         {
@@ -167,7 +198,8 @@ public static class HeavyRun
         Console.WriteLine(engine.Describe("engine") + $", {drawCalls} mesh draws in the last frame");
         if (runBare)
         {
-            Console.WriteLine($"ratio   median {engine.Percentile(50) / bare.Percentile(50):F2}, p99 {engine.Percentile(99) / bare.Percentile(99):F2} (goal: median ≤ 1.15)");
+            Console.WriteLine($"ratio   median {engine.Percentile(50) / bare.Percentile(50):F2}, p99 {engine.Percentile(99) / bare.Percentile(99):F2} (goal: median ≤ 1.15); " +
+                $"by round: {string.Join(", ", engine.RunMedians().Zip(bare.RunMedians(), (e, b) => $"{e / b:F2}"))}");
         }
         return 0;
     }

@@ -8,8 +8,9 @@ using BrickKeep.FrameHarness;
 //   xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" dotnet run -c Release --project bench/BrickKeep.FrameHarness -- --frames 600
 // (-noreset: each run closes its window, and a display server that resets when its last window goes may refuse
 // the next one for a moment).
-// Options: --scene castle|heavy (heavy: the heavy level played with the pointer held, its bare side replaying a
-// frame the engine drew; it also times the simulation headless, alone with --mode headless),
+// Options: --scene castle|heavy|siege (heavy: the heavy level played with the pointer held, its bare side replaying a
+// frame the engine drew, one replayed frame after each engine frame in the same window; it also times the simulation
+// headless, alone with --mode headless; siege: the siege with --enemies N kept on the field, played the same way),
 // --mode engine|bare|both|show|headless (show: the castle scene in a window until it is closed, a demo),
 // --frames N (measured per loop), --warmup N (per run; 60, the heavy scene 480, 8 s of play at its fixed 1/60 s step), --rounds N (the frames
 // are split into N alternating bare/engine runs, so a busy machine slows both alike), --screenshot FILE
@@ -44,9 +45,9 @@ if (scene is not ("castle" or "heavy" or "siege"))
     Console.Error.WriteLine($"Unknown scene '{scene}'. Scenes: castle, heavy, siege.");
     return 1;
 }
-if ((mode == "show" && scene != "castle") || (mode == "headless" && scene == "castle"))
+if ((mode == "show" && scene != "castle") || (mode == "headless" && scene == "castle") || (mode == "bare" && scene != "castle"))
 {
-    Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy and siege only).");
+    Console.Error.WriteLine($"The {scene} scene has no mode '{mode}' (show: castle only; headless: heavy and siege only; bare: castle only, the others replay the engine's frames beside it).");
     return 1;
 }
 var (Width, Height) = (540, 960);

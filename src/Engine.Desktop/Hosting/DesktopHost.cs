@@ -64,6 +64,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The runtime the window drives.</summary>
     public GameRuntime Runtime { get; }
 
+    /// <summary>What draws the scene: the last frame's batches stay in it until the next frame.</summary>
+    internal SceneRenderer Renderer => _renderer;
+
+    /// <summary>What draws the UI canvases (and measures their text).</summary>
+    internal UiRenderer Ui => _ui;
+
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int LastDrawCalls => _renderer.DrawCalls;
 

@@ -164,6 +164,45 @@ internal sealed unsafe class MeshBatcher
     }
 
     /// <summary>
+    /// Copies of the draws the last <see cref="DrawDepth"/> and <see cref="Draw"/> issued, in their order: the shadow
+    /// pass into <paramref name="depth"/>, the view into <paramref name="lit"/> (the frame-time harness replays them).
+    /// </summary>
+    public void CopyDraws(List<IssuedDraw> depth, List<IssuedDraw> lit)
+    {
+        for (var i = 0; i < _opaqueList.Count; i++)
+        {
+            var batch = _opaqueList[i];
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+            var draw = new IssuedDraw(batch.Key.MeshId, batch.Key.Unlit, batch.Transforms[..batch.Count]);
+            if (!batch.Key.Unlit)
+            {
+                depth.Add(draw);
+            }
+            lit.Add(draw);
+        }
+        // The see-through list stands sorted as the last view drew it.
+        for (var start = 0; start < _transparentCount;)
+        {
+            var key = _transparent[start].Key;
+            var end = start;
+            while (end < _transparentCount && _transparent[end].Key == key)
+            {
+                end++;
+            }
+            var instances = new Matrix4x4[end - start];
+            for (var i = start; i < end; i++)
+            {
+                instances[i - start] = _transparent[i].Transform;
+            }
+            lit.Add(new IssuedDraw(key.MeshId, key.Unlit, instances));
+            start = end;
+        }
+    }
+
+    /// <summary>
     /// The instance matrix Raylib takes (the transpose of <paramref name="world"/>) with the colour in its bottom
     /// row, where an affine transform keeps (0, 0, 0, 1).
     /// </summary>

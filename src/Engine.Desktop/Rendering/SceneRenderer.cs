@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The last frame's meshes as they were batched and drawn.</summary>
+    internal MeshBatcher Batcher => _batcher;
+
     /// <summary>Draw calls of the last frame's meshes (all cameras).</summary>
     public int DrawCalls { get; private set; }
 
@@ -152,7 +155,14 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawLabels(SceneCollector scene, EngineCamera camera, int width, int height)
     {
         var count = PlaceLabels(scene, camera, width, height);
-        if (count == 0)
+        DrawPlacedLabels(_font, _placedLabels.AsSpan(0, count));
+        Array.Clear(_placedLabels, 0, count);
+    }
+
+    /// <summary>Draws labels placed by <see cref="PlaceLabels"/> (after the 3D views, which left their depth).</summary>
+    internal static void DrawPlacedLabels(GameFont font, ReadOnlySpan<PlacedLabel> labels)
+    {
+        if (labels.Length == 0)
         {
             return;
         }
@@ -160,21 +170,33 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Glyph quads overlap one another and the outline passes: they test depth but write none.
         Rlgl.DisableDepthMask();
-        for (var i = 0; i < count; i++)
+        foreach (var (text, topLeft, pixels, bufferDepth, color, outline) in labels)
         {
-            var (label, topLeft, pixels, bufferDepth) = _placedLabels[i];
             // The 2D view maps eye-space z of -d to depth d: flatten the text onto that plane.
             Rlgl.PushMatrix();
             Rlgl.Translatef(0f, 0f, -bufferDepth);
             Rlgl.Scalef(1f, 1f, 0f);
-            _font.DrawOutlined(label.Text, topLeft, pixels, ColorConvert.ToRaylib(label.Color),
-                ColorConvert.ToRaylib(label.Outline), MathF.Max(1.5f, pixels * 0.07f));
+            font.DrawOutlined(text, topLeft, pixels, color, outline, MathF.Max(1.5f, pixels * 0.07f));
             Rlgl.PopMatrix();
         }
-        Array.Clear(_placedLabels, 0, count);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="into"/> the labels the last frame drew, placed as it placed them (ask before the next
+    /// frame, of the same scenes); the frame-time harness replays them.
+    /// </summary>
+    internal void CopyLabels(SceneCollector scene, int width, int height, List<PlacedLabel> into)
+    {
+        if (scene.Cameras.Count == 0)
+        {
+            return;
+        }
+        var count = PlaceLabels(scene, EngineCamera.Main ?? scene.Cameras[0], width, height);
+        into.AddRange(_placedLabels.AsSpan(0, count));
+        Array.Clear(_placedLabels, 0, count);
     }
 
     /// <summary>Fills <see cref="_placedLabels"/> with the labels on screen and big enough to read, far to near; returns how many.</summary>
@@ -197,7 +219,8 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
             pixels = MathF.Min(pixels, height * 0.4f);
-            var placed = new PlacedLabel(label, screen - _font.Measure(label.Text, pixels) / 2f, pixels, bufferDepth);
+            var placed = new PlacedLabel(label.Text, screen - _font.Measure(label.Text, pixels) / 2f, pixels, bufferDepth,
+                ColorConvert.ToRaylib(label.Color), ColorConvert.ToRaylib(label.Outline));
             if (count == _placedLabels.Length)
             {
                 Array.Resize(ref _placedLabels, Math.Max(count * 2, scene.Census.Labels));
@@ -213,8 +236,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         return count;
     }
-
-    private readonly record struct PlacedLabel(WorldLabel Label, Vector2 TopLeft, float Pixels, float BufferDepth);
 
     public void Dispose()
     {

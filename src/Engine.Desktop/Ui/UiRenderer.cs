@@ -24,7 +24,13 @@ internal sealed class UiRenderer : IUiPainter
     public UiRenderer(GameFont font) => _font = font;
 
     /// <summary>Draws the screen overlays' elements.</summary>
-    public void Draw(UiLayoutPass layout)
+    public void Draw(UiLayoutPass layout) => PaintOverlays(layout, this, _parts);
+
+    /// <summary>
+    /// Paints the screen overlays' elements through <paramref name="painter"/>, as <see cref="Draw"/> draws them
+    /// (<paramref name="parts"/> is scratch room); the frame-time harness records a frame's UI with it.
+    /// </summary>
+    internal static void PaintOverlays(UiLayoutPass layout, IUiPainter painter, List<IUiDrawable> parts)
     {
         var elements = layout.Elements;
         for (var i = 0; i < elements.Count; i++)
@@ -34,7 +40,7 @@ internal sealed class UiRenderer : IUiPainter
             {
                 continue;
             }
-            DrawElement(element);
+            PaintElement(element, painter, parts);
         }
     }
 
@@ -62,7 +68,7 @@ internal sealed class UiRenderer : IUiPainter
             }
             if (drawing && element.Alpha > 0.001f && !element.SceneObject.IsDestroyed)
             {
-                DrawElement(element);
+                PaintElement(element, this, _parts);
             }
         }
         if (drawing)
@@ -93,29 +99,29 @@ internal sealed class UiRenderer : IUiPainter
     }
 
     // Every enabled drawable part of the element, lowest draw order first (parts of one order as they were added).
-    private void DrawElement(in UiElement element)
+    private static void PaintElement(in UiElement element, IUiPainter painter, List<IUiDrawable> parts)
     {
         var components = element.SceneObject.Components;
-        _parts.Clear();
+        parts.Clear();
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is IUiDrawable part && components[i].IsActiveAndEnabled)
             {
-                var at = _parts.Count;
-                _parts.Add(part);
-                while (at > 0 && _parts[at - 1].DrawOrder > part.DrawOrder)
+                var at = parts.Count;
+                parts.Add(part);
+                while (at > 0 && parts[at - 1].DrawOrder > part.DrawOrder)
                 {
-                    _parts[at] = _parts[at - 1];
+                    parts[at] = parts[at - 1];
                     at--;
                 }
-                _parts[at] = part;
+                parts[at] = part;
             }
         }
-        for (var i = 0; i < _parts.Count; i++)
+        for (var i = 0; i < parts.Count; i++)
         {
-            _parts[i].Draw(this, element);
+            parts[i].Draw(painter, element);
         }
-        _parts.Clear();
+        parts.Clear();
     }
 
     /// <inheritdoc />
