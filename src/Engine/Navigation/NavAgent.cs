@@ -16,7 +16,8 @@ namespace BrickKeep.Engine.Navigation;
 /// <see cref="Acceleration"/> so as not to overshoot. Arriving ends the path (<see cref="HasPath"/> false).</para>
 /// <para>A disabled agent (or one on an inactive object) does not move, turn or steer, and others do not see it;
 /// disabling drops its path and its velocity. An enabled agent with no path, or stopped, stands still unless its
-/// velocity was set, holds its place (it is not pushed) and the walking agents go round it.</para>
+/// velocity was set, holds its place (it is not pushed) and the walking agents go round it (or, see
+/// <see cref="LetsOthersThrough"/>, through it).</para>
 /// <para>The agent writes its object's position only while it moves, and its rotation only while it moves faster
 /// than 0.05 units per second, so an agent at rest leaves tweens on its object alone.</para>
 /// </remarks>
@@ -77,6 +78,14 @@ public sealed partial class NavAgent : SceneComponent
         get => _avoidancePriority;
         set => _avoidancePriority = value;
     }
+
+    /// <summary>
+    /// True to let walking agents pass through this one while it stands (no path, or stopped) instead of going round
+    /// it (default false), and to pass through the others that do while it walks: for a crowd standing in rows that
+    /// its own must cross to reach their places. Agents that do not let others through are avoided all the same, and
+    /// avoid it while it walks.
+    /// </summary>
+    public bool LetsOthersThrough { get; set; }
 
     /// <summary>Height of the object's position above the surface while the agent moves it, in world units (default 0: the object's origin on the ground).</summary>
     public float BaseOffset

@@ -196,7 +196,8 @@ public sealed class NavigationWorld
     }
 
     // Agents that walk share the avoidance; an agent standing still (no path, or stopped) holds its place and the
-    // others go round it. A lower priority number is the more important agent: it gives way less.
+    // others go round it, or through it when it lets them. A lower priority number is the more important agent: it
+    // gives way less.
     private void Avoid(NavAgent agent, int index, float deltaTime)
     {
         if (!agent.IsSteering)
@@ -210,8 +211,9 @@ public sealed class NavigationWorld
         var agents = _agents;
         // The farthest any neighbour can count from: the widest and fastest agent there is.
         var reach = agent.Radius + _widest + (agent.Speed + _fastest) * AvoidanceSolver.TimeHorizon;
-        var neighbours = _grid.Nearest(index, position, agent.Radius, agent.Speed, AvoidanceSolver.TimeHorizon, reach, MaxNeighbours,
-            _neighbours, _neighbourDistances);
+        // Two agents that let others through pass through each other: a crowd milling to its places.
+        var neighbours = _grid.Nearest(index, position, agent.Radius, agent.Speed, AvoidanceSolver.TimeHorizon, reach, agent.LetsOthersThrough,
+            MaxNeighbours, _neighbours, _neighbourDistances);
         for (var n = 0; n < neighbours; n++)
         {
             var other = agents[_neighbours[n]];

@@ -21,13 +21,17 @@ internal sealed class NeighbourGrid
     private Vector2[] _positions = new Vector2[128];
     private float[] _radii = new float[128];
     private float[] _speeds = new float[128];
+    private bool[] _through = new bool[128];
     private float _minX;
     private float _minZ;
     private float _cellSize = MinCellSize;
     private int _columns;
     private int _rows;
 
-    /// <summary>Sorts <paramref name="count"/> agents by the cell of their ground position.</summary>
+    /// <summary>
+    /// Sorts <paramref name="count"/> agents by the cell of their ground position, leaving out those standing that let
+    /// others through: nobody avoids them, and they steer round nobody.
+    /// </summary>
     public void Build(List<NavAgent> agents, int count)
     {
         if (_sorted.Length < count)
@@ -37,6 +41,7 @@ internal sealed class NeighbourGrid
             _positions = new Vector2[_sorted.Length];
             _radii = new float[_sorted.Length];
             _speeds = new float[_sorted.Length];
+            _through = new bool[_sorted.Length];
         }
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
@@ -62,11 +67,19 @@ internal sealed class NeighbourGrid
             _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
         }
         Array.Clear(_cellStart, 0, cells + 1);
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            var cell = CellOf(agents[i].GroundPosition);
+            var agent = agents[i];
+            if (!agent.IsSteering && agent.LetsOthersThrough)
+            {
+                _cellOf[i] = -1;
+                continue;
+            }
+            var cell = CellOf(agent.GroundPosition);
             _cellOf[i] = cell;
             _cellStart[cell + 1]++;
+            kept++;
         }
         for (var c = 0; c < cells; c++)
         {
@@ -76,19 +89,23 @@ internal sealed class NeighbourGrid
         // then stands at its cell's start, one place along, and moves into place.
         for (var i = count - 1; i >= 0; i--)
         {
-            _sorted[--_cellStart[_cellOf[i] + 1]] = i;
+            if (_cellOf[i] >= 0)
+            {
+                _sorted[--_cellStart[_cellOf[i] + 1]] = i;
+            }
         }
         for (var c = 0; c < cells; c++)
         {
             _cellStart[c] = _cellStart[c + 1];
         }
-        _cellStart[cells] = count;
-        for (var k = 0; k < count; k++)
+        _cellStart[cells] = kept;
+        for (var k = 0; k < kept; k++)
         {
             var agent = agents[_sorted[k]];
             _positions[k] = agent.GroundPosition;
             _radii[k] = agent.Radius;
             _speeds[k] = agent.Speed;
+            _through[k] = agent.LetsOthersThrough;
         }
     }
 
@@ -96,9 +113,10 @@ internal sealed class NeighbourGrid
     /// Gathers into <paramref name="found"/> (sorted by agent index) up to <paramref name="most"/> of the agents
     /// nearest agent <paramref name="self"/> (at <paramref name="position"/>, of <paramref name="radius"/> and
     /// <paramref name="speed"/>) that are within its range of it: both radii and the way both can go in
-    /// <paramref name="horizon"/> seconds, none farther than <paramref name="reach"/>. Returns how many.
+    /// <paramref name="horizon"/> seconds, none farther than <paramref name="reach"/>. With <paramref name="through"/>,
+    /// the agents that let others through are passed over. Returns how many.
     /// </summary>
-    public int Nearest(int self, Vector2 position, float radius, float speed, float horizon, float reach, int most, int[] found, float[] distances)
+    public int Nearest(int self, Vector2 position, float radius, float speed, float horizon, float reach, bool through, int most, int[] found, float[] distances)
     {
         var cx = Math.Clamp((int)((position.X - _minX) / _cellSize), 0, _columns - 1);
         var cz = Math.Clamp((int)((position.Y - _minZ) / _cellSize), 0, _rows - 1);
@@ -127,7 +145,7 @@ internal sealed class NeighbourGrid
                     {
                         var distance = Vector2.DistanceSquared(positions[k], position);
                         var range = radius + _radii[k] + (speed + _speeds[k]) * horizon;
-                        if (distance > range * range || _sorted[k] == self)
+                        if (distance > range * range || _sorted[k] == self || (through && _through[k]))
                         {
                             continue;
                         }

@@ -17,6 +17,12 @@ public static class EnemyFieldBuilder
     /// <summary>How far ahead of a siege's further gatehouses their hurdle stands.</summary>
     public const float SideHurdleAhead = 3.5f;
 
+    // How far beyond its hurdle a leaping enemy comes down, with a little to spare.
+    private const float LandingBeyondHurdle = 6f;
+
+    // How far the waiting crowd keeps from a hurdle (a place on one would set its enemy leaping).
+    private const float HurdleClearance = 0.9f;
+
     /// <summary>
     /// Builds the enemies' side of <paramref name="level"/>, and of <paramref name="siege"/> its further gatehouses
     /// and the director of its waves; returns the first gatehouse, the army's walk target.
@@ -36,7 +42,7 @@ public static class EnemyFieldBuilder
         }
         BuildCastleArea(foot, level.CastleFootprint.Grown(EnemyLayout.CastleAreaMargin));
         BuildCastleBlocker(foot, level.CastleFootprint);
-        BuildAttackPoints(level.AttackPoints, foot);
+        BuildAttackPoints(level.AttackPoints, foot, EnemyWaitingLayout.Places(level.CastleFootprint, foot, WaitingLanes(level, siege)));
         return gatehouse;
     }
 
@@ -118,7 +124,65 @@ public static class EnemyFieldBuilder
         blocker.AddComponent<NavObstacle>().Size = castle.Size + new Vector3(0f, 4f, 0f);
     }
 
-    private static void BuildAttackPoints(IReadOnlyList<Vector3> points, Vector3 foot)
+    // The ground the waiting crowd leaves free: every hurdle, and every gatehouse's run from its gate past its hurdle
+    // and on to the castle, where its enemies sprint, land and walk out to the edge of the crowd or to a point.
+    private static List<EnemyWaitingLayout.Lane> WaitingLanes(LevelDefinition level, SiegeDefinition? siege)
+    {
+        var foot = level.CastleFoot;
+        var lanes = new List<EnemyWaitingLayout.Lane>();
+        var hurdles = level.JumpBlocks.Select(b => (Centre: foot + b.Position, b.Size)).ToList();
+        var gates = new List<(Vector3 Position, Vector3 Forward, float Ahead)>();
+        var spawner = level.Spawner;
+        gates.Add((foot + spawner.Position, spawner.Forward, HurdleAhead(foot + spawner.Position, spawner.Forward, hurdles)));
+        for (var i = 1; i < (siege?.Sides.Count ?? 0); i++)
+        {
+            var side = siege!.Sides[i];
+            var forward = side.Forward;
+            var position = foot + side.Position;
+            gates.Add((position, forward, SideHurdleAhead));
+            var across = MathF.Abs(forward.X) >= MathF.Abs(forward.Z) ? new Vector3(0.6f, 1f, 7f) : new Vector3(7f, 1f, 0.6f);
+            hurdles.Add((position + forward * SideHurdleAhead, across));
+        }
+        var halfGate = GateWidth(spawner) / 2f + 0.6f;
+        foreach (var (position, forward, ahead) in gates)
+        {
+            var run = ahead + LandingBeyondHurdle;
+            for (var more = run; more < run + 4f * EnemyLayout.MeadowHalfWidth; more += 0.5f)
+            {
+                if (level.CastleFootprint.DistanceOutside(position + forward * more - foot) < EnemyWaitingLayout.FirstRing)
+                {
+                    run = more;
+                    break;
+                }
+            }
+            lanes.Add(new(position - forward * GateSetBack, position + forward * run, halfGate));
+        }
+        foreach (var (centre, size) in hurdles)
+        {
+            var along = size.X >= size.Z ? new Vector3(size.X / 2f, 0f, 0f) : new Vector3(0f, 0f, size.Z / 2f);
+            lanes.Add(new(centre - along, centre + along, MathF.Min(size.X, size.Z) / 2f + HurdleClearance));
+        }
+        return lanes;
+    }
+
+    // How far ahead of a gate the nearest hurdle across its way stands (a hurdle's leap at the latest).
+    private static float HurdleAhead(Vector3 gate, Vector3 forward, List<(Vector3 Centre, Vector3 Size)> hurdles)
+    {
+        var nearest = SideHurdleAhead;
+        var found = false;
+        foreach (var (centre, _) in hurdles)
+        {
+            var ahead = Vector3.Dot(centre - gate, forward);
+            if (ahead > 0f && (!found || ahead < nearest))
+            {
+                nearest = ahead;
+                found = true;
+            }
+        }
+        return nearest;
+    }
+
+    private static void BuildAttackPoints(IReadOnlyList<Vector3> points, Vector3 foot, List<(Vector3 Position, int Ring)> waiting)
     {
         var root = new SceneObject("AttackPoints");
         var transforms = new List<Transform>();
@@ -128,6 +192,9 @@ public static class EnemyFieldBuilder
             point.Transform.Position = foot + points[i];
             transforms.Add(point.Transform);
         }
-        root.AddComponent<EnemyAttackPointsController>().SetAttackPointTransforms(transforms);
+        root.AddComponent<EnemyAttackPointsController>()
+            .SetAttackPointTransforms(transforms)
+            .SetWaitingPlaces(waiting.Select(w => w.Position).ToList())
+            .SetWaitingRings(waiting.Select(w => w.Ring).ToList());
     }
 }

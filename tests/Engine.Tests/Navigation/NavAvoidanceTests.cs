@@ -103,4 +103,57 @@ public sealed class NavAvoidanceTests
 
         Assert.True(arrived, string.Join(", ", agents.Where(a => a.HasPath).Select(a => $"{a.SceneObject.Name} at {a.Transform.Position}")));
     }
+
+    // A walker from z -6 to z 6 meets another at the origin, standing or walking the other way; it keeps its line
+    // only where both sides let it through (a standing agent that lets others through, a walker passing another
+    // walker only when both do).
+    [Theory]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, true, false, true)]
+    [InlineData(false, false, false, false)]
+    [InlineData(true, false, false, false)]
+    [InlineData(true, true, true, true)]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, true, false)]
+    public void WalkingAgent_KeepsItsLine_OnlyThroughOthersThatLetItThrough(bool walkerLets, bool otherLets, bool otherWalks, bool straight)
+    {
+        NavAgent walker = null!;
+        NavAgent other = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            TestScenes.NavGround();
+            walker = TestScenes.Agent(new Vector3(0f, 0f, -6f), name: "Walker");
+            other = TestScenes.Agent(new Vector3(0f, 0f, otherWalks ? 6f : 0f), name: "Other");
+            walker.LetsOthersThrough = walkerLets;
+            other.LetsOthersThrough = otherLets;
+        });
+        host.Step();
+        walker.SetDestination(new Vector3(0f, 0f, 6f));
+        if (otherWalks)
+        {
+            other.SetDestination(new Vector3(0f, 0f, -6f));
+        }
+
+        var aside = 0f;
+        var closest = float.MaxValue;
+        var arrived = TestScenes.RunUntilArrived(host, otherWalks ? [walker, other] : [walker], 60 * 10, () =>
+        {
+            aside = MathF.Max(aside, MathF.Abs(walker.Transform.Position.X));
+            closest = MathF.Min(closest, Vector3.Distance(walker.Transform.Position, other.Transform.Position));
+        });
+
+        Assert.True(arrived, $"walker at {walker.Transform.Position}");
+        if (straight)
+        {
+            Assert.True(aside < 1e-3f, $"stepped {aside} aside");
+        }
+        else
+        {
+            Assert.True(closest >= walker.Radius + other.Radius - Tolerance, $"came {closest} near");
+        }
+        if (!otherWalks)
+        {
+            Assert.Equal(Vector3.Zero, other.Transform.Position);
+        }
+    }
 }

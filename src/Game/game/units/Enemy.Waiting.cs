@@ -1,46 +1,48 @@
-// An enemy that lands while every attack point is taken waits just behind the nearest attacker, facing the
-// castle, and takes the first point that frees.
+// An enemy that lands while every attack point is taken waits its turn: the attack points' controller gives it a
+// place in the rings round the castle (or has it stand just behind the nearest point) and later the point nearest
+// it that frees.
 public partial class Enemy
 {
-    /// <summary>How far behind the nearest attack point a waiting enemy stands, in units.</summary>
-    private const float WaitingDistance = 1.6f;
+    // How near its waiting place an enemy stands still: the crowd round it need not let it onto the very spot.
+    private const float WaitingStop = 0.3f;
 
-    private void WaitNearTheCastle()
+    /// <summary>The waiting place the enemy holds (see <see cref="EnemyAttackPointsController.WaitingPlaces"/>), or -1.</summary>
+    public int WaitingPlace { get; internal set; } = -1;
+
+    /// <summary>Walks to waiting place <paramref name="place"/>, which the enemy holds.</summary>
+    internal void WaitAt(int place)
     {
-        _target = null;
-        var points = EnemyAttackPointsController.Instance?.AttackPoints;
-        if (points is null || points.Count == 0)
+        WaitingPlace = place;
+        var position = EnemyAttackPointsController.Instance!.WaitingPlaces.PositionOf(place);
+        WalkToWait(new Vector3(position.X, Transform.Position.Y, position.Z));
+    }
+
+    /// <summary>Walks to just behind <paramref name="point"/> (seen from where the enemy stands), or stays put without one.</summary>
+    internal void WaitBehind(Vector3? point)
+    {
+        if (point is not { } nearest)
         {
             return;
         }
         var position = Transform.Position;
-        var nearest = points[0].Transform.Position;
-        // By index: the points are a read-only list, whose enumerator would be boxed.
-        for (var i = 0; i < points.Count; i++)
-        {
-            var p = points[i].Transform.Position;
-            if (HorizontalDistanceSquared(p, position) < HorizontalDistanceSquared(nearest, position))
-            {
-                nearest = p;
-            }
-        }
         var away = new Vector3(position.X - nearest.X, 0f, position.Z - nearest.Z);
-        var offset = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * WaitingDistance : Vector3.Zero;
-        SetDestination(new Vector3(nearest.X + offset.X, position.Y, nearest.Z + offset.Z));
+        var offset = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * EnemyAttackPointsController.WaitingDistance : Vector3.Zero;
+        WalkToWait(new Vector3(nearest.X + offset.X, position.Y, nearest.Z + offset.Z));
     }
 
-    private void WaitForAttackPoint()
+    private void WalkToWait(Vector3 place)
     {
-        if (EnemyAttackPointsController.Instance?.GetUnoccupiedAttackPoint() is { } point)
+        _target = null;
+        if (_navMeshAgent is not null)
         {
-            TakeAttackPoint(point);
+            _navMeshAgent.StoppingDistance = WaitingStop;
+            // The waiting crowd stands in rows that the others must cross, to their own places or to a point.
+            _navMeshAgent.LetsOthersThrough = true;
         }
+        SetDestination(place);
     }
 
-    private static float HorizontalDistanceSquared(Vector3 a, Vector3 b)
-    {
-        var dx = a.X - b.X;
-        var dz = a.Z - b.Z;
-        return dx * dx + dz * dz;
-    }
+    private void WaitNearTheCastle() => EnemyAttackPointsController.Instance?.Wait(this);
+
+    private void StopWaiting() => EnemyAttackPointsController.Instance?.StopWaiting(this);
 }

@@ -63,7 +63,11 @@ public partial class Enemy : SceneComponent
     // The level controller lives for the process: a re-enabled enemy must not listen twice, a destroyed one not at all.
     protected override void OnEnabled() => LevelController.Instance.OnLevelFailed.AddListener(OnLevelFailed);
 
-    protected override void OnDisabled() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+    protected override void OnDisabled()
+    {
+        LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
+        StopWaiting();
+    }
 
     protected override void OnDestroyed() => LevelController.Instance.OnLevelFailed.RemoveListener(OnLevelFailed);
 
@@ -98,6 +102,7 @@ public partial class Enemy : SceneComponent
             return;
         }
         _isDead = true;
+        StopWaiting();
         Sound.Play(GameSounds.UnitDie);
         if (_attackPoint is not null)
         {
@@ -132,8 +137,7 @@ public partial class Enemy : SceneComponent
     {
         if (_attackPoint is null)
         {
-            WaitForAttackPoint();
-            return;
+            return; // waiting: the attack points' controller hands out the points that free
         }
         var position = Transform.Position;
         var arrival = new Vector3(_targetPosition.X, position.Y, _targetPosition.Z);
@@ -214,10 +218,17 @@ public partial class Enemy : SceneComponent
         TakeAttackPoint(_attackPoint);
     }
 
-    private void TakeAttackPoint(EnemyAttackPoint point)
+    /// <summary>Takes <paramref name="point"/> (marks it held) and walks to it; a waiting enemy stops waiting.</summary>
+    internal void TakeAttackPoint(EnemyAttackPoint point)
     {
+        StopWaiting();
         _attackPoint = point;
         point.IsOccupied = true;
+        if (_navMeshAgent is not null)
+        {
+            _navMeshAgent.StoppingDistance = 0f;
+            _navMeshAgent.LetsOthersThrough = false;
+        }
         SetTarget(point.Transform.SceneObject);
         SetDestination(_targetPosition);
     }
@@ -287,6 +298,7 @@ public partial class Enemy : SceneComponent
 
     private void OnLevelFailed()
     {
+        StopWaiting();
         DeactivateAgent();
         _state = EnemyState.None;
         _animator?.Play(AnimatorStates.ArcherDance);
