@@ -16,6 +16,9 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // The haze thickens with the square of the distance: a few percent over the lane, half at about 185 units,
+    // all it ever takes (85 %) from about 300.
+    private const float HazeDensity = 0.0045f;
     private static readonly EngineColor s_noCameraSky = EngineColor.FromHex("#1E2A3A");
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
@@ -69,14 +72,14 @@ internal sealed class SceneRenderer : IDisposable
 
         var sunDirection = SetLight(scene.Light);
         DrawShadows(sunDirection);
-        DrawSky(scene.Cameras[0].Background, width, height);
+        var haze = DrawSky(main, scene.Cameras[0].Background, width, height);
         MainViewProjection = main.ViewProjectionMatrix;
         for (var i = 0; i < scene.Cameras.Count; i++)
         {
             var camera = scene.Cameras[i];
             var view = camera.ViewMatrix;
             var projection = camera.ProjectionMatrix;
-            _shader.SetView(camera.EyePosition, ColorConvert.ToVector(camera.Background), 0.006f);
+            _shader.SetView(camera.EyePosition, haze, HazeDensity);
             Begin3D(view, projection);
             _batcher.Draw(_meshes, _shader, camera.EyePosition);
             DrawCalls += _batcher.DrawCalls;
@@ -100,13 +103,34 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetShadow(_shadows.LightViewProjection, _shadows.DepthTexture, 0.7f, _shadows.TexelWorldSize);
     }
 
-    private static void DrawSky(EngineColor background, int width, int height)
+    // Light at the horizon, deeper up high: the sky's colour follows the height of the view above the horizon,
+    // so it stays put as the camera turns, and the horizon's colour is also the haze's, so what stands far off
+    // fades into the sky just behind it. Returns the haze colour.
+    private static Vector3 DrawSky(EngineCamera camera, EngineColor background, int width, int height)
     {
-        Raylib.ClearBackground(ColorConvert.ToRaylib(background));
-        // A soft vertical gradient: lighter towards the horizon, as a phone game's sky.
-        var top = ColorConvert.ToRaylib(background.Shaded(-0.12f));
-        var bottom = ColorConvert.ToRaylib(background.Shaded(0.35f));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        var horizon = background.Shaded(0.35f);
+        var zenith = background.Shaded(-0.12f);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(horizon));
+        const int bands = 8;
+        var above = SkyAt(camera, horizon, zenith, 0f);
+        for (var band = 0; band < bands; band++)
+        {
+            var below = SkyAt(camera, horizon, zenith, (band + 1f) / bands);
+            var top = band * height / bands;
+            var bottom = (band + 1) * height / bands;
+            Raylib.DrawRectangleGradientV(0, top, width, bottom - top, ColorConvert.ToRaylib(above), ColorConvert.ToRaylib(below));
+            above = below;
+        }
+        return ColorConvert.ToVector(horizon);
+    }
+
+    // The sky's colour seen through the middle of the screen's row at a fraction down it: the horizon's at and below
+    // the horizon, the zenith's from 35 degrees up.
+    private static EngineColor SkyAt(EngineCamera camera, EngineColor horizon, EngineColor zenith, float down)
+    {
+        var ray = camera.ScreenPointToRay(new Vector2(Platform.Screen.Width / 2f, Platform.Screen.Height * down));
+        var rise = Math.Clamp(ray.Direction.Y / 0.574f, 0f, 1f);
+        return horizon.Lerp(zenith, rise);
     }
 
     // Returns the direction the sunlight travels.

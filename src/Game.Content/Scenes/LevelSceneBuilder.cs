@@ -42,6 +42,7 @@ public sealed class LevelSceneBuilder
         var look = ChapterLook.Of(level.Chapter);
         MeadowBuilder.BuildSun(look);
         MeadowBuilder.BuildGround(level.CastleDistance, look);
+        HorizonBuilder.Build(look, level.Number);
         var cannon = CannonTemplate.Build(_templates.CannonDeath, _templates.Stem, GameWindows.SafeRoot(canvas, "Gauges"));
         BuildCastle(level, castleData, siege is not null);
         CameraRigBuilder.Build(level, cannon.Transform, look.Sky);

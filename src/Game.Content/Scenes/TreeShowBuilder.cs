@@ -18,14 +18,18 @@ public static class TreeShowBuilder
     /// <summary>Length of the trunk: felled, it reaches along the feed towards the cannon.</summary>
     public const float TrunkLength = 6.5f;
 
-    /// <summary>Where the camera looks while the tree is cut: the middle of the way from the standing tree to the feed's pit.</summary>
-    public static Vector3 LookPoint => TreeFoot + new Vector3(0f, 3.5f, 4.5f);
+    /// <summary>
+    /// Where the camera looks while the tree is cut: between the standing tree and the feed's pit, a little towards the
+    /// lane, so the tree stands at the left of the picture and the lane runs up its middle to the castle.
+    /// </summary>
+    public static Vector3 LookPoint => TreeFoot + new Vector3(1f, 3f, 6f);
 
     /// <summary>
-    /// Where the camera watches from: behind the tree and off to the lane's right, far enough for the whole tree and its
-    /// fall, looking up the lane so that the cannon, the gates, the castle and the enemies' gatehouse stand behind it.
+    /// Where the camera watches from: behind the tree, high and a little off to the lane's right, far enough for the
+    /// whole tree and its fall, looking up the lane so that the cannon, the gates and the whole castle stand beyond it
+    /// on a portrait phone as in a landscape window, with the wood and the hills across the top of the picture.
     /// </summary>
-    public static readonly Vector3 CameraPosition = TreeFoot + new Vector3(6f, 10f, -16f);
+    public static readonly Vector3 CameraPosition = TreeFoot + new Vector3(5f, 12f, -19f);
 
     /// <summary>Builds the tree and its saw, and hides <paramref name="stems"/> (the cannon's feed) until the fall.</summary>
     public static Tree Build(SceneObject stems)

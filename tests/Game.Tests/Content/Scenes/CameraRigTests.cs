@@ -267,6 +267,37 @@ public sealed class CameraRigTests
         }
     }
 
+    // While the tree is sawn and felled the picture holds the tree, the cannon it falls towards and the whole castle
+    // (every brick still to come), the castle clear of the tree, and across the top of the screen the wood and the
+    // hills, not the sky: on a phone, a tall phone, a landscape window and a nearly square one.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 2400)]
+    [InlineData(1280, 720)]
+    [InlineData(800, 900)]
+    public void TreeStop_FramesTheTreeTheCannonAndTheWholeCastle_UnderTheWood(int width, int height)
+    {
+        using var run = GameLevel.Shipped().AutoStart(false).Level(MarketingLevel()).ScreenSize(width, height).Load();
+        run.Host.Step();
+        // The camera is at the tree from 4 s after the menu opens; the tree falls at 5.5 s.
+        foreach (var moment in new[] { 4.1f, 5.4f })
+        {
+            run.Host.StepSeconds(moment - Clock.Time);
+            var camera = Camera.Main!;
+            var castle = ScreenBounds.Of(camera, run.Castle.SceneObject, includeHidden: true);
+            var tree = ScreenBounds.Of(camera, Tree.Instance!.SceneObject);
+            foreach (var (name, rect) in new[] { ("castle", castle), ("cannon", ScreenBounds.Of(camera, run.Cannon.SceneObject)), ("tree", tree) })
+            {
+                Assert.True(rect.X >= 0f && rect.XMax <= width && rect.Y >= 0f && rect.YMax <= height,
+                    $"at {moment} s on {width} x {height} the {name} at {rect} leaves the screen");
+            }
+            Assert.False(ScreenBounds.Overlap(castle, tree), $"at {moment} s on {width} x {height} the tree at {tree} stands in front of the castle at {castle}");
+            var top = SceneryRays.Grid(run.Host, width, height, columns: 9, rows: 1);
+            Assert.True(top.All(s => s.Sight == SceneryRays.Sight.Scenery),
+                $"at {moment} s on {width} x {height} the top of the screen sees " + string.Join(", ", top.Select(s => $"{s.Sight} at {s.Pixel.X}")));
+        }
+    }
+
     [Fact]
     public void MarketingLevel_StartedInTheMiddleOfTheShow_StillEndsOnTheGameplayPose()
     {
