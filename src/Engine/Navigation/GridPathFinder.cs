@@ -21,9 +21,13 @@ internal sealed partial class GridPathFinder
     private const float Sqrt2 = 1.41421356f;
 
     private readonly NavGrid _grid;
+    // The open cells for the radii searched lately (a crowd has a few sizes of agent), each made again when the
+    // bake changes; _open is the one of the current search.
+    private const int OpenMapsKept = 4;
+    private readonly OpenMap[] _openMaps = new OpenMap[OpenMapsKept];
+    private int _openMapsUsed;
+    private long _openMapUses;
     private bool[] _open = [];
-    private float _openRadius = float.NaN;
-    private int _openVersion = -1;
     private int _pitch;
     private float[] _g = [];
     private float[] _f = [];
@@ -61,8 +65,9 @@ internal sealed partial class GridPathFinder
             return;
         }
         _pitch = pitch;
-        _open = new bool[n];
-        _openVersion = -1;
+        Array.Clear(_openMaps);
+        _openMapsUsed = 0;
+        _open = [];
         _g = new float[n];
         _f = new float[n];
         _parent = new int[n];
@@ -117,12 +122,29 @@ internal sealed partial class GridPathFinder
 
     private void EnsureOpenMap(float radius)
     {
-        if (radius == _openRadius && _grid.Version == _openVersion)
+        var pick = -1;
+        for (var i = 0; i < _openMapsUsed; i++)
+        {
+            if (_openMaps[i].Radius == radius)
+            {
+                pick = i;
+                break;
+            }
+        }
+        if (pick < 0)
+        {
+            // A new radius takes a free slot, else the one used longest ago.
+            pick = _openMapsUsed < OpenMapsKept ? _openMapsUsed++ : Oldest();
+            _openMaps[pick] = new OpenMap { Radius = radius, Version = -1, Cells = _openMaps[pick]?.Cells ?? new bool[_g.Length] };
+        }
+        var map = _openMaps[pick];
+        map.LastUsed = ++_openMapUses;
+        _open = map.Cells;
+        if (map.Version == _grid.Version)
         {
             return;
         }
-        _openRadius = radius;
-        _openVersion = _grid.Version;
+        map.Version = _grid.Version;
         Array.Clear(_open);
         for (var z = 0; z < _grid.Depth; z++)
         {
@@ -133,6 +155,19 @@ internal sealed partial class GridPathFinder
                 _open[row + x] = _grid.IsWalkable(cell + x, radius);
             }
         }
+    }
+
+    private int Oldest()
+    {
+        var oldest = 0;
+        for (var i = 1; i < _openMapsUsed; i++)
+        {
+            if (_openMaps[i].LastUsed < _openMaps[oldest].LastUsed)
+            {
+                oldest = i;
+            }
+        }
+        return oldest;
     }
 
     private bool Search(int from, int to)
@@ -291,5 +326,13 @@ internal sealed partial class GridPathFinder
             }
         }
         corners.Add(end);
+    }
+
+    private sealed class OpenMap
+    {
+        public float Radius;
+        public int Version;
+        public long LastUsed;
+        public required bool[] Cells;
     }
 }

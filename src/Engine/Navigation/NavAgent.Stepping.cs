@@ -235,7 +235,19 @@ public sealed partial class NavAgent
             return false;
         }
         var start = startSnapped ? grid.CellCenter(startCell) : from;
-        var reached = surface.Finder.FindPath(start, startCell, goal, searchGoal, radius, _corners);
+        bool reached;
+        if (!startSnapped && grid.CellAt(goal) == searchGoal && grid.HasLineOfSight(start, goal, radius))
+        {
+            // In sight with room all the way (a step up in a crowd, a short walk on open ground): the straight
+            // line is the shortest path, and no search is needed to find it.
+            _corners.Clear();
+            _corners.Add(goal);
+            reached = true;
+        }
+        else
+        {
+            reached = surface.Finder.FindPath(start, startCell, goal, searchGoal, radius, _corners);
+        }
         if (startSnapped)
         {
             _corners.Insert(0, start);

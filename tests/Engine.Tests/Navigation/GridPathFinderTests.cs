@@ -64,6 +64,39 @@ public sealed class GridPathFinderTests
         Assert.True(compared > 5);
     }
 
+    // One finder serves agents of every size in turn (more sizes than it keeps ready), and a bake changes what each
+    // of them may cross: a wall across the middle leaves a narrow gap on the left and a wide one on the right, then
+    // a second bake closes the wide one.
+    [Fact]
+    public void FindPath_ForSeveralRadiiInTurn_AgreesWithAFreshFinder_BeforeAndAfterARebake()
+    {
+        var grid = new NavGrid(new Vector2(-10f, -10f), 40, 40, 0.5f, 0f);
+        grid.BlockRectangle(new Vector2(-1f, 0f), new Vector2(6f, 0.5f), Vector2.UnitX);
+        grid.FinishBake();
+        var shared = new GridPathFinder(grid);
+        var start = grid.CellAt(new Vector2(0f, -5f));
+        var goal = grid.CellAt(new Vector2(0f, 5f));
+        var corners = new List<Vector2>();
+        var freshCorners = new List<Vector2>();
+        float[] radii = [0.25f, 0.5f, 1f, 1.4f, 1.9f, 0.25f, 1.9f, 0.5f];
+        for (var bake = 0; bake < 2; bake++)
+        {
+            foreach (var radius in radii)
+            {
+                var reached = shared.FindPath(grid.CellCenter(start), start, grid.CellCenter(goal), goal, radius, corners);
+                var fresh = new GridPathFinder(grid);
+                var freshReached = fresh.FindPath(grid.CellCenter(start), start, grid.CellCenter(goal), goal, radius, freshCorners);
+
+                Assert.Equal(freshReached, reached);
+                Assert.Equal(fresh.LastCost, shared.LastCost);
+                Assert.Equal(freshCorners, corners);
+            }
+            grid.BlockRectangle(new Vector2(7.5f, 0f), new Vector2(2.5f, 0.5f), Vector2.UnitX);
+            grid.FinishBake();
+        }
+        Assert.Contains(corners, c => c.X < -7f); // after the second bake the way is through the narrow gap
+    }
+
     private static float? Dijkstra(NavGrid grid, int start, int goal, float radius)
     {
         var cost = new float[grid.CellCount];
