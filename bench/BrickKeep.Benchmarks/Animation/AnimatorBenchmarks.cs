@@ -4,9 +4,10 @@ using BrickKeep.Engine.Animation;
 namespace BrickKeep.Benchmarks.Animation;
 
 /// <summary>
-/// The animation step of one frame with 200 units running (six bones each, copies of one template), two of them
-/// switching state every frame (so each cross-fades now and then: an attack that goes back to running, a dance).
-/// Goal: at most 0.2 ms per frame and nothing allocated per frame.
+/// The animation step of one frame with a crowd of units running (six bones each, copies of one template, each made
+/// on a frame of its own, as a spawner sends them, so they run out of step), two of them switching state every frame
+/// (so each cross-fades now and then: an attack that goes back to running, a dance). Goals: 200 units at most
+/// 0.2 ms, 1,000 (the siege's crowd) at most 0.15 ms per frame; nothing allocated per frame.
 /// Run alone: dotnet run -c Release --project bench/BrickKeep.Benchmarks -- --filter '*Animator*'
 /// </summary>
 [MemoryDiagnoser]
@@ -19,7 +20,7 @@ public class AnimatorBenchmarks
     private Animator[] _animators = null!;
     private int _frame;
 
-    [Params(200)]
+    [Params(200, 1000)]
     public int Units { get; set; }
 
     [GlobalSetup]
@@ -34,6 +35,7 @@ public class AnimatorBenchmarks
         {
             var unit = Instantiation.Instantiate(template, new Vector3(i % 20, 0f, i / 20), Quaternion.Identity);
             _animators[i] = unit.GetComponent<Animator>()!;
+            _host.Step();
         }
         _host.StepFrames(3);
     }
@@ -41,7 +43,7 @@ public class AnimatorBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "sample 200 animators of six bones one frame")]
+    [Benchmark(Description = "sample a crowd of animators of six bones one frame")]
     public void AdvanceOneFrame()
     {
         _frame++;

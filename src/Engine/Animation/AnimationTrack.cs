@@ -52,6 +52,23 @@ public sealed class AnimationTrack
     /// <summary>True when the track keys the bone's local scale.</summary>
     public bool HasScale => _scale is not null;
 
+    /// <summary>Writes the keyed channels of <paramref name="sampled"/> (this track's sample) into <paramref name="pose"/>; the others stay as they are.</summary>
+    internal void Apply(in BonePose sampled, ref BonePose pose)
+    {
+        if (_position is not null)
+        {
+            pose.Position = sampled.Position;
+        }
+        if (_rotation is not null)
+        {
+            pose.Rotation = sampled.Rotation;
+        }
+        if (_scale is not null)
+        {
+            pose.Scale = sampled.Scale;
+        }
+    }
+
     /// <summary>Writes the keyed channels at <paramref name="time"/> seconds into <paramref name="pose"/>; the others stay as they are.</summary>
     internal void Sample(float time, ref BonePose pose)
     {

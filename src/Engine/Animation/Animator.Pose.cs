@@ -82,7 +82,7 @@ public sealed partial class Animator
     }
 
     /// <summary>One frame: the state's time moves on, a one-shot that ended goes on to its next state, and the pose is written to the bones.</summary>
-    internal void Advance(float deltaTime, int frame)
+    internal void Advance(float deltaTime, int frame, ClipSamples samples)
     {
         if (!ReferenceEquals(_bound, _states))
         {
@@ -115,17 +115,17 @@ public sealed partial class Animator
             }
         }
         var time = state.Loop ? (float)(_time % length) : (float)Math.Min(_time, length);
-        Sample(state.Clip, _states.TrackBones(_state), time);
+        Sample(state.Clip, _states.TrackBones(_state), samples.Sample(state.Clip, time));
     }
 
-    private void Sample(AnimationClip clip, int[] trackBones, float time)
+    private void Sample(AnimationClip clip, int[] trackBones, ReadOnlySpan<BonePose> sampled)
     {
         var pose = _pose!;
         Array.Copy(_rest!, pose, pose.Length);
         var tracks = clip.TrackArray;
         for (var i = 0; i < tracks.Length; i++)
         {
-            tracks[i].Sample(time, ref pose[trackBones[i]]);
+            tracks[i].Apply(sampled[i], ref pose[trackBones[i]]);
         }
         if (_fadeLength > 0f)
         {

@@ -4,7 +4,9 @@ namespace BrickKeep.Engine.Animation;
 
 /// <summary>
 /// Every active and enabled <see cref="Animator"/>, sampled at step 7 of the frame right after the tweens advance
-/// (so a clip's pose wins over a tween on the same bone), in the order they were enabled. Allocates nothing per frame.
+/// (so a clip's pose wins over a tween on the same bone), in the order they were enabled. Animators that show a clip
+/// at the same time in a frame share one sample of it (<see cref="ClipSamples"/>). Allocates nothing per frame once
+/// its busiest frame has been seen.
 /// </summary>
 public sealed class AnimatorRunner
 {
@@ -12,6 +14,7 @@ public sealed class AnimatorRunner
     private int _count;
     private int _activeCount;
     private bool _hasGaps;
+    private readonly ClipSamples _samples = new();
 
     /// <summary>Number of animators being sampled each frame.</summary>
     public int ActiveCount => _activeCount;
@@ -51,11 +54,12 @@ public sealed class AnimatorRunner
     {
         var frame = Clock.FrameCount;
         var count = _count;
+        _samples.BeginFrame();
         try
         {
             for (var i = 0; i < count; i++)
             {
-                _animators[i]?.Advance(deltaTime, frame);
+                _animators[i]?.Advance(deltaTime, frame, _samples);
             }
         }
         finally

@@ -78,6 +78,34 @@ public sealed class AnimatorTests
         Assert.Equal("Run", animator.CurrentState);
     }
 
+    [Fact]
+    public void Animators_OfACrowdOutOfStep_EachShowTheClipAtTheirOwnTime()
+    {
+        // Forty units set off two at a time, a frame apart, the two far apart in the crowd: twenty moments of one clip
+        // in every frame, each shown by two animators with others between them. Animators share the samples of a
+        // moment, so a mix-up there shows as a unit posed at another's time.
+        using var host = TestScenes.Host();
+        var states = new AnimatorStateSet([new AnimationState("Run", Slide)]);
+        var crowd = Enumerable.Range(0, 40).Select(_ => Unit(states)).ToList();
+        for (var frame = 0; frame < 45; frame++)
+        {
+            if (frame < 20)
+            {
+                crowd[frame].Animator.Play("Run");
+                crowd[frame + 20].Animator.Play("Run");
+            }
+            host.Step(frame < 20 ? Frame : 1f / 60f);
+            foreach (var (unit, animator) in crowd.Where(u => u.Animator.CurrentState is not null))
+            {
+                // The slide's 4 units a second, at the clip's time, to within the sampling grid (1/480 s).
+                var expected = 4f * (animator.StateTime % 1f);
+                var x = Body(unit).LocalPosition.X;
+                Assert.True(MathF.Abs(expected - x) < 0.01f || MathF.Abs(MathF.Abs(expected - x) - 4f) < 0.01f,
+                    $"frame {frame}: a unit at {animator.StateTime} s shows x {x}, not {expected}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("Run")]
