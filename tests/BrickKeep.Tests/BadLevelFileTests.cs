@@ -5,14 +5,12 @@ namespace BrickKeep.Tests;
 /// <summary>The program refuses to start on a bad level file, run as the program itself from a copy of its folder.</summary>
 public sealed class BadLevelFileTests : IDisposable
 {
-    private readonly string _program = Directory.CreateTempSubdirectory("brickkeep-program-").FullName;
+    private readonly ProgramCopy _program = ProgramCopy.Make();
     private readonly string _data = Directory.CreateTempSubdirectory("brickkeep-data-").FullName;
-
-    public BadLevelFileTests() => CopyFolder(AppContext.BaseDirectory, _program);
 
     public void Dispose()
     {
-        Directory.Delete(_program, recursive: true);
+        _program.Dispose();
         Directory.Delete(_data, recursive: true);
     }
 
@@ -22,7 +20,7 @@ public sealed class BadLevelFileTests : IDisposable
     [InlineData("\"brickStyle\": \"Sandstone\"", "\"brickStyle\": \"Marble\"", "brickStyle", "unknown brick style 'Marble'")]
     public void Program_RefusesToStart_NamingTheFileAndTheField(string good, string bad, string field, string problem)
     {
-        var level = Path.Combine(_program, "content", "levels", "level-02.json");
+        var level = _program.LevelFile(2);
         var text = File.ReadAllText(level);
         Assert.Contains(good, text);
         File.WriteAllText(level, text.Replace(good, bad));
@@ -37,7 +35,7 @@ public sealed class BadLevelFileTests : IDisposable
     [Fact]
     public void Soak_RefusesToStart_NamingTheFileAndTheField()
     {
-        var level = Path.Combine(_program, "content", "levels", "level-03.json");
+        var level = _program.LevelFile(3);
         File.WriteAllText(level, File.ReadAllText(level).Replace("\"brickStyle\": \"BlueStone\"", "\"brickStyle\": \"Marble\""));
 
         var (code, error) = Run("soak", "--loads", "2", "--data-dir", _data);
@@ -52,12 +50,12 @@ public sealed class BadLevelFileTests : IDisposable
     [Fact]
     public void Program_InTheWindow_RefusesToStart_NamingTheFileAndTheField()
     {
-        var level = Path.Combine(_program, "content", "levels", "level-04.json");
+        var level = _program.LevelFile(4);
         var text = File.ReadAllText(level);
         Assert.Contains("\"Multiply\"", text);
         File.WriteAllText(level, text.Replace("\"Multiply\"", "\"Times\""));
 
-        var run = WindowTests.ProgramRun.UnderXvfb(Path.Combine(_program, "BrickKeep.dll"), "--mute", "--autostart", "--frames", "30", "--data-dir", _data);
+        var run = WindowTests.ProgramRun.UnderXvfb(_program.Dll, "--mute", "--autostart", "--frames", "30", "--data-dir", _data);
 
         Assert.Equal(3, run.ExitCode);
         Assert.Contains($"{level}: gates[", run.Error);
@@ -68,8 +66,8 @@ public sealed class BadLevelFileTests : IDisposable
 
     private (int ExitCode, string Error) Run(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _program };
-        start.ArgumentList.Add(Path.Combine(_program, "BrickKeep.dll"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = _program.Folder };
+        start.ArgumentList.Add(_program.Dll);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -80,17 +78,5 @@ public sealed class BadLevelFileTests : IDisposable
         Assert.True(process.WaitForExit(60_000), "the program did not finish");
         _ = output.Result;
         return (process.ExitCode, error.Result);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var directory in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
-        }
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }

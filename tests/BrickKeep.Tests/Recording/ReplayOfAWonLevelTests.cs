@@ -1,8 +1,9 @@
 namespace BrickKeep.Tests.RecordingTests;
 
-/// <summary>A level the player stand-in wins, recorded and replayed.</summary>
+/// <summary>A short level the player stand-in wins, recorded and replayed.</summary>
 public sealed class ReplayOfAWonLevelTests : ReplayRunTests
 {
     [Fact]
-    public void Replay_OfARecordedLevel_EndsAsTheRun_HeadlessAndInTheWindow() => RecordedAndReplayed_EndAlike("player", 1, "won");
+    public void Replay_OfARecordedLevel_EndsAsTheRun_HeadlessAndInTheWindow() =>
+        RecordedAndReplayed_EndAlike(Program.WithShortFirstLevel(), "player", "won");
 }

@@ -8,16 +8,22 @@ namespace BrickKeep.Tests.RecordingTests;
 /// the same end, the same hash. And the window plays the game a headless run plays, at 15 frames a second.
 /// </summary>
 /// <remarks>
-/// A level in the window plays in real time (some 20 s each), so each such run is a class of its own below and the
-/// runs go side by side, as the classes of this assembly do.
+/// A level in the window plays in real time, so the levels played here are short ones made for the test from the
+/// first level (<see cref="ProgramCopy"/>, some 6 to 8 s of play), and each window run is a class of its own below:
+/// the runs go side by side, as the classes of this assembly do.
 /// </remarks>
 public abstract class ReplayRunTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("brickkeep-replay-run-").FullName;
+    private ProgramCopy? _program;
+
+    /// <summary>The program in a folder of this test's own, its levels to be made short.</summary>
+    private protected ProgramCopy Program => _program ??= ProgramCopy.Make();
 
     public void Dispose()
     {
         Directory.Delete(_folder, recursive: true);
+        _program?.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -29,15 +35,15 @@ public abstract class ReplayRunTests : IDisposable
         return lines[0];
     }
 
-    protected void RecordedAndReplayed_EndAlike(string policy, int level, string outcome)
+    private protected void RecordedAndReplayed_EndAlike(ProgramCopy program, string policy, string outcome)
     {
         var file = Path.Combine(_folder, $"{policy}.replay");
-        var recorded = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--autoplay", policy, "--level", $"{level}", "--seed", "5",
+        var recorded = ProgramRun.WithoutDisplay(program.Dll, null, "--headless", "--autoplay", policy, "--level", "1", "--seed", "5",
             "--play-levels", "1", "--mute", "--data-dir", Path.Combine(_folder, "data"), "--record", file);
         var result = Line(recorded, "replay-result ");
 
-        var headless = ProgramRun.WithoutDisplay("BrickKeep.dll", null, "--headless", "--replay", file);
-        var window = ProgramRun.UnderXvfb("BrickKeep.dll", "--replay", file, "--mute", "--max-fps", "24");
+        var headless = ProgramRun.WithoutDisplay(program.Dll, null, "--headless", "--replay", file);
+        var window = ProgramRun.UnderXvfb(program.Dll, "--replay", file, "--mute", "--max-fps", "24");
 
         Assert.Contains($"\"outcome\":\"{outcome}\"", result, StringComparison.Ordinal);
         Assert.Equal(result, Line(headless, "replay-result "));
@@ -49,8 +55,9 @@ public abstract class ReplayRunTests : IDisposable
     protected void WindowAtFifteenFramesASecond_PlaysAsHeadless()
     {
         string[] args = ["--level", "1", "--autoplay", "player", "--seed", "5", "--play-levels", "1", "--mute"];
-        var headless = ProgramRun.WithoutDisplay("BrickKeep.dll", null, [.. args, "--headless", "--data-dir", Path.Combine(_folder, "headless")]);
-        var window = ProgramRun.UnderXvfb("BrickKeep.dll", [.. args, "--max-fps", "15", "--data-dir", Path.Combine(_folder, "window")]);
+        var program = Program.WithShortFirstLevel();
+        var headless = ProgramRun.WithoutDisplay(program.Dll, null, [.. args, "--headless", "--data-dir", Path.Combine(_folder, "headless")]);
+        var window = ProgramRun.UnderXvfb(program.Dll, [.. args, "--max-fps", "15", "--data-dir", Path.Combine(_folder, "window")]);
 
         var (a, b) = (Result(Line(headless, "autoplay-result ")), Result(Line(window, "autoplay-result ")));
 

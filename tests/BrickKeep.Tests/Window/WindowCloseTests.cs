@@ -70,10 +70,13 @@ public sealed class WindowCloseTests : IDisposable
         Assert.Contains("; no preferences were written", game.Output, StringComparison.Ordinal);
     }
 
+    // A level plays in real time in the window: a short one made for the test.
     [Fact]
     public void Program_ClosesItsWindowByItself_OnceTheScriptedPlayerHasPlayedTheLevelsAskedFor()
     {
-        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--autoplay", "expert", "--level", "1", "--play-levels", "1", "--seed", "1", "--mute", "--size", "270x480",
+        using var program = ProgramCopy.Make().WithShortFirstLevel();
+
+        var run = ProgramRun.UnderXvfb(program.Dll, "--autoplay", "expert", "--level", "1", "--play-levels", "1", "--seed", "1", "--mute", "--size", "270x480",
             "--data-dir", _data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
