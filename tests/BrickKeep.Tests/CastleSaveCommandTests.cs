@@ -72,12 +72,19 @@ public sealed class CastleSaveCommandTests : IDisposable
             File.Copy(level, Path.Combine(content, "levels", Path.GetFileName(level)));
         }
 
-        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "CastleDataFiles")))
+        var files = Directory.GetFiles(Path.Combine(shipped, "CastleDataFiles"));
+        var runs = new (int ExitCode, string Output, string Error)[files.Length];
+        // Each level's save is a process of its own writing a file of its own: a few run at once.
+        Parallel.For(0, files.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
-            var level = int.Parse(Path.GetFileName(file)[10..13], System.Globalization.CultureInfo.InvariantCulture);
-            var (code, _, error) = Run(_repo, "castle", "save", "--content", content, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Assert.True(code == 0, error);
-            Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(content, "CastleDataFiles", Path.GetFileName(file))));
+            var level = int.Parse(Path.GetFileName(files[i])[10..13], System.Globalization.CultureInfo.InvariantCulture);
+            runs[i] = Run(_repo, "castle", "save", "--content", content, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+
+        for (var i = 0; i < files.Length; i++)
+        {
+            Assert.True(runs[i].ExitCode == 0, runs[i].Error);
+            Assert.Equal(File.ReadAllBytes(files[i]), File.ReadAllBytes(Path.Combine(content, "CastleDataFiles", Path.GetFileName(files[i]))));
         }
     }
 

@@ -10,10 +10,13 @@ namespace BrickKeep.Tests.RecordingTests;
 /// <remarks>
 /// A level in the window plays in real time, so the levels played here are short ones made for the test from the
 /// first level (<see cref="ProgramCopy"/>, some 6 to 8 s of play), and each window run is a class of its own below:
-/// the runs go side by side, as the classes of this assembly do.
+/// the runs go side by side, as the classes of this assembly do. They play in a small window: under Xvfb every drawn
+/// frame is the CPU's work, a quarter of it at 270 x 480.
 /// </remarks>
 public abstract class ReplayRunTests : IDisposable
 {
+    private const string SmallWindow = "270x480";
+
     private readonly string _folder = Directory.CreateTempSubdirectory("brickkeep-replay-run-").FullName;
     private ProgramCopy? _program;
 
@@ -39,7 +42,7 @@ public abstract class ReplayRunTests : IDisposable
     {
         var file = Path.Combine(_folder, $"{policy}.replay");
         var recorded = ProgramRun.WithoutDisplay(program.Dll, null, "--headless", "--autoplay", policy, "--level", "1", "--seed", "5",
-            "--play-levels", "1", "--mute", "--data-dir", Path.Combine(_folder, "data"), "--record", file);
+            "--play-levels", "1", "--mute", "--size", SmallWindow, "--data-dir", Path.Combine(_folder, "data"), "--record", file);
         var result = Line(recorded, "replay-result ");
 
         var headless = ProgramRun.WithoutDisplay(program.Dll, null, "--headless", "--replay", file);
@@ -54,7 +57,7 @@ public abstract class ReplayRunTests : IDisposable
 
     protected void WindowAtFifteenFramesASecond_PlaysAsHeadless()
     {
-        string[] args = ["--level", "1", "--autoplay", "player", "--seed", "5", "--play-levels", "1", "--mute"];
+        string[] args = ["--level", "1", "--autoplay", "player", "--seed", "5", "--play-levels", "1", "--mute", "--size", SmallWindow];
         var program = Program.WithShortFirstLevel();
         var headless = ProgramRun.WithoutDisplay(program.Dll, null, [.. args, "--headless", "--data-dir", Path.Combine(_folder, "headless")]);
         var window = ProgramRun.UnderXvfb(program.Dll, [.. args, "--max-fps", "15", "--data-dir", Path.Combine(_folder, "window")]);

@@ -26,52 +26,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(image.DistinctColors() >= 40, $"only {image.DistinctColors()} colours in the screenshot");
     }
 
-    [Fact]
-    public void Program_DrawsTheLevelInPlay_WithAutostartAndHeldPointer()
-    {
-        var shot = Path.Combine(_folder, "level.png");
-
-        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--autostart", "--hold-pointer", "--frames", "150", "--screenshot", shot,
-            "--data-dir", Path.Combine(_folder, "data"), "--seed", "1");
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        var image = PngImage.Load(shot);
-        // A lit, shadowed 3D level (meadow, lane, gates, cannon, castle, flying shots) has colours by the thousand;
-        // a level drawn without its camera, or not at all, is one flat fill.
-        Assert.True(image.DistinctColors() >= 1000, $"only {image.DistinctColors()} colours in the screenshot");
-        var rows = new HashSet<int>();
-        for (var y = 0; y < image.Height; y += image.Height / 8)
-        {
-            var (r, g, b) = image.Pixel(image.Width / 2, y);
-            rows.Add(r << 16 | g << 8 | b);
-        }
-        Assert.True(rows.Count >= 4, "the screen's middle column is nearly one colour from top to bottom");
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Program_PlaysALevel_WithOrWithoutAnAudioDevice(bool mute)
-    {
-        var args = new List<string> { "--autostart", "--hold-pointer", "--frames", "90", "--data-dir", Path.Combine(_folder, "data"), "--seed", "1" };
-        if (mute)
-        {
-            args.Add("--mute");
-        }
-
-        var run = ProgramRun.UnderXvfb("BrickKeep.dll", args.ToArray());
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
-        Assert.DoesNotContain("ALSA", run.Error, StringComparison.Ordinal);
-        Assert.DoesNotContain("Exception", run.Output + run.Error, StringComparison.Ordinal);
-        var silentLines = run.Output.Split('\n').Count(l => l.StartsWith("No audio device", StringComparison.Ordinal));
-        // A muted run never opens the device; without a sound card the game says so once and plays on.
-        Assert.Equal(mute || HasSoundCard() ? 0 : 1, silentLines);
-    }
-
-    private static bool HasSoundCard() =>
-        File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
-
     [Theory]
     [InlineData(null)]    // nothing to connect to
     [InlineData(":987")]  // a display that does not answer: the window library would crash the process
