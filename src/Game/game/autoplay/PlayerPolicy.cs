@@ -9,7 +9,13 @@ public sealed class PlayerPolicy : IAutoplayPolicy
     /// <summary>How late the player sees the scene on average, in seconds.</summary>
     public const float ReactionTime = 0.25f;
 
-    /// <summary>How far either way one reaction may fall from <see cref="ReactionTime"/>, in seconds.</summary>
+    /// <summary>
+    /// How far either way a run's own reaction may fall from <see cref="ReactionTime"/>, in seconds: some days a
+    /// player is sharper than others.
+    /// </summary>
+    public const float RunSpread = 0.05f;
+
+    /// <summary>How far either way one reaction may fall from the run's own, in seconds.</summary>
     public const float ReactionSpread = 0.1f;
 
     /// <summary>
@@ -27,8 +33,12 @@ public sealed class PlayerPolicy : IAutoplayPolicy
     public PlayerPolicy(int seed) => _watch = NewWatch(seed);
 
     /// <summary>The player's way of watching the lane, which the tapper shares.</summary>
-    internal static LaneWatch NewWatch(int seed) =>
-        new(ReactionTime, LaneHalfWidth, LookAheadSeconds, random: LaneWatch.RandomFor(seed), reactionSpread: ReactionSpread);
+    internal static LaneWatch NewWatch(int seed)
+    {
+        var random = LaneWatch.RandomFor(seed);
+        var reaction = ReactionTime + RunSpread * (2f * random.NextSingle() - 1f);
+        return new LaneWatch(reaction, LaneHalfWidth, LookAheadSeconds, random: random, reactionSpread: ReactionSpread);
+    }
 
     /// <inheritdoc />
     public bool Hold(LaneView view) => _watch.Clear(view);
