@@ -2,6 +2,7 @@ using BrickKeep.Bench;
 using BrickKeep.Content;
 using BrickKeep.Content.Levels;
 using BrickKeep.Engine.Desktop.Hosting;
+using BrickKeep.Engine.Desktop.Rendering;
 using BrickKeep.Engine.Hosting;
 
 namespace BrickKeep.FrameHarness;
@@ -42,7 +43,7 @@ public static class HeavyRun
             {
                 // A first play only warms the code up: otherwise most of the measured frames would run the
                 // just-in-time compiler's first, unoptimised code.
-                Headless(folder, sceneIndex, frames, warmup);
+                Headless(folder, sceneIndex, frames, warmup, gather: true);
                 Console.WriteLine(Headless(folder, sceneIndex, frames, warmup).Describe("headless"));
             }
             if (mode is "headless")
@@ -72,8 +73,11 @@ public static class HeavyRun
         runtime.Scenes.LoadSceneNow(sceneIndex);
     }
 
-    // The simulation alone at the fixed frame step: each frame's whole step (nothing draws).
-    private static FrameStats Headless(string folder, int sceneIndex, int frames, int warmup)
+    // The simulation alone at the fixed frame step: each frame's whole step (nothing draws). With gather, each frame
+    // also walks the scenes and fills the batches as a drawn frame does (no graphics), timed apart from the step;
+    // it is done on the warm-up play only, since filling the batches computes world matrices the step would
+    // otherwise compute itself, which would move the step's own figure.
+    private static FrameStats Headless(string folder, int sceneIndex, int frames, int warmup, bool gather = false)
     {
         var stats = new FrameStats(frames, warmup);
         stats.StartRun(frames);
@@ -82,6 +86,10 @@ public static class HeavyRun
         host.Input.Hold();
         var first = 0;
         var collections = 0;
+        var gathering = new FrameStats(frames, warmup);
+        gathering.StartRun(frames);
+        var collector = new SceneCollector();
+        var batcher = new MeshBatcher();
         for (var frame = 1; frame <= warmup + frames; frame++)
         {
             host.Step();
@@ -90,15 +98,26 @@ public static class HeavyRun
                 // Counted before the warm-up's last frame ends, so neither the capture's time nor its bytes are
                 // measured (after it, they were: some 450 KB in the first measured frame).
                 first = CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0;
-            }
-            if (frame == warmup)
-            {
                 collections = GC.CollectionCount(0);
             }
             stats.FrameEnded(frame);
+            if (gather)
+            {
+                gathering.FrameStarted();
+                collector.Collect(host.Scenes);
+                batcher.Fill(collector);
+                gathering.FrameEnded(frame);
+                stats.FrameStarted();
+            }
         }
         Console.WriteLine($"headless: {GC.CollectionCount(0) - collections} collections over the measured frames, {EnemySpawner.Instance?.AllEnemies.Count ?? 0} enemies alive at the end");
         Console.WriteLine($"headless: {first} meshes drawn after the warm-up, {CapturedFrame.Take(host.Scenes)?.Meshes.Count ?? 0} at the end");
+        if (gather)
+        {
+            Console.WriteLine($"headless: gathering and batching a drawn frame's meshes (no drawing): median {gathering.Percentile(50):F3} ms " +
+                $"(least {gathering.Percentile(0):F3} ms), p99 {gathering.Percentile(99):F3} ms, " +
+                $"{gathering.AllocatedBytes / (double)Math.Max(1, gathering.Measured):F1} B a frame");
+        }
         return stats;
     }
 

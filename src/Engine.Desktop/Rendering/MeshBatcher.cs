@@ -13,7 +13,7 @@ namespace BrickKeep.Engine.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshBatcher
 {
-    private readonly Dictionary<BatchKey, Batch> _opaque = new();
+    private Batch?[] _byKey = new Batch?[32];
     private readonly List<Batch> _opaqueList = new();
     private Transparent[] _transparent = new Transparent[64];
     private Matrix4x4[] _run = new Matrix4x4[64]; // as long as _transparent
@@ -56,7 +56,38 @@ internal sealed unsafe class MeshBatcher
         return true;
     }
 
-    /// <summary>Adds one mesh; <paramref name="world"/> is its System.Numerics model matrix.</summary>
+    /// <summary>Starts a frame of <paramref name="scene"/>'s visible mesh renderers (no drawing: call before the 3D views).</summary>
+    public void Fill(SceneCollector scene)
+    {
+        Clear(scene.Census);
+        var meshes = scene.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var renderer = meshes[i];
+            var material = renderer.Material;
+            if (!renderer.IsActiveAndEnabled || material.Alpha <= 0.001f)
+            {
+                continue;
+            }
+            var meshId = MeshLibrary.Resolve(renderer.Shape, renderer.Size, out var meshScale);
+            Add(meshId, ColorConvert.ToRaylib(material.Color), material.Unlit, Placed(renderer.Transform.WorldMatrix, meshScale, renderer.Center));
+        }
+    }
+
+    /// <summary>
+    /// The model matrix of a mesh scaled by <paramref name="scale"/> and moved by <paramref name="offset"/> in the
+    /// space of <paramref name="world"/> (an affine transform): scale · translation · world, without two whole
+    /// matrix products per mesh (a frame of the siege's crowd places some 23,000).
+    /// </summary>
+    public static Matrix4x4 Placed(in Matrix4x4 world, Vector3 scale, Vector3 offset) => new(
+        world.M11 * scale.X, world.M12 * scale.X, world.M13 * scale.X, 0f,
+        world.M21 * scale.Y, world.M22 * scale.Y, world.M23 * scale.Y, 0f,
+        world.M31 * scale.Z, world.M32 * scale.Z, world.M33 * scale.Z, 0f,
+        offset.X * world.M11 + offset.Y * world.M21 + offset.Z * world.M31 + world.M41,
+        offset.X * world.M12 + offset.Y * world.M22 + offset.Z * world.M32 + world.M42,
+        offset.X * world.M13 + offset.Y * world.M23 + offset.Z * world.M33 + world.M43, 1f);
+
+    /// <summary>Adds one mesh; <paramref name="world"/> is its System.Numerics model matrix (affine).</summary>
     public void Add(int meshId, Raylib_cs.Color color, bool unlit, in Matrix4x4 world)
     {
         if (color.A == 0)
@@ -64,7 +95,6 @@ internal sealed unsafe class MeshBatcher
             return;
         }
         var key = new BatchKey(meshId, unlit);
-        var instance = Tinted(world, color);
         if (color.A < 255)
         {
             if (_transparentCount == _transparent.Length)
@@ -74,27 +104,41 @@ internal sealed unsafe class MeshBatcher
                 Array.Resize(ref _transparent, size);
                 Array.Resize(ref _run, size);
             }
-            _transparent[_transparentCount++] = new Transparent(key, instance, world.Translation);
+            _transparent[_transparentCount++] = new Transparent(key, Tinted(world, color), world.Translation);
             return;
         }
-        if (!_opaque.TryGetValue(key, out var batch))
-        {
-            batch = new Batch(key);
-            _opaque[key] = batch;
-            _opaqueList.Add(batch);
-        }
+        var batch = BatchOf(key);
         if (batch.Count == batch.Transforms.Length)
         {
             batch.Grow(Math.Max(batch.Count * 2, _census?.MeshesOf(meshId) ?? 0));
         }
-        batch.Transforms[batch.Count++] = instance;
-        var extent = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        batch.Transforms[batch.Count++] = Tinted(world, color);
+        // The longest axis, for the shadow casters' bounds: ground-sized things are left out of them.
+        var extent = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         if (extent < 12f)
         {
-            _boundsMin = Vector3.Min(_boundsMin, world.Translation - new Vector3(extent / 2f));
-            _boundsMax = Vector3.Max(_boundsMax, world.Translation + new Vector3(extent / 2f));
+            var half = new Vector3(extent / 2f);
+            _boundsMin = Vector3.Min(_boundsMin, world.Translation - half);
+            _boundsMax = Vector3.Max(_boundsMax, world.Translation + half);
         }
+    }
+
+    // The opaque batch of a mesh and lighting switch, found by index (mesh ids are small): made on first use.
+    private Batch BatchOf(BatchKey key)
+    {
+        var index = key.MeshId * 2 + (key.Unlit ? 1 : 0);
+        if (index >= _byKey.Length)
+        {
+            Array.Resize(ref _byKey, Math.Max(index + 1, _byKey.Length * 2));
+        }
+        if (_byKey[index] is not { } batch)
+        {
+            batch = new Batch(key);
+            _byKey[index] = batch;
+            _opaqueList.Add(batch);
+        }
+        return batch;
     }
 
     /// <summary>Draws the opaque batches into the shadow map with <paramref name="depthMaterial"/>.</summary>
@@ -206,15 +250,11 @@ internal sealed unsafe class MeshBatcher
     /// The instance matrix Raylib takes (the transpose of <paramref name="world"/>) with the colour in its bottom
     /// row, where an affine transform keeps (0, 0, 0, 1).
     /// </summary>
-    public static Matrix4x4 Tinted(in Matrix4x4 world, Raylib_cs.Color color)
-    {
-        var m = Matrix4x4.Transpose(world);
-        m.M41 = color.R / 255f;
-        m.M42 = color.G / 255f;
-        m.M43 = color.B / 255f;
-        m.M44 = color.A / 255f;
-        return m;
-    }
+    public static Matrix4x4 Tinted(in Matrix4x4 world, Raylib_cs.Color color) => new(
+        world.M11, world.M21, world.M31, world.M41,
+        world.M12, world.M22, world.M32, world.M42,
+        world.M13, world.M23, world.M33, world.M43,
+        color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
 
     private readonly record struct BatchKey(int MeshId, bool Unlit);
 

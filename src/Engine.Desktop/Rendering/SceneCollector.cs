@@ -37,10 +37,13 @@ internal sealed class SceneCollector
         SortBy(Cameras, static camera => camera.Depth);
     }
 
+    // The engine's own lists, not their read-only views: a crowd's walk visits some 40,000 objects a frame, and
+    // each view's count and index are calls through an interface.
     private void Walk(Scene scene)
     {
-        var roots = scene.RootObjects;
-        for (var i = 0; i < roots.Count; i++)
+        var roots = scene.RootSlots;
+        var count = roots.Count;
+        for (var i = 0; i < count; i++)
         {
             Visit(roots[i]);
         }
@@ -52,7 +55,7 @@ internal sealed class SceneCollector
         {
             return;
         }
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -79,8 +82,9 @@ internal sealed class SceneCollector
                     break;
             }
         }
-        var children = sceneObject.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = sceneObject.Transform.ChildSlots;
+        var childCount = children.Count;
+        for (var i = 0; i < childCount; i++)
         {
             Visit(children[i].SceneObject);
         }

@@ -58,17 +58,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
         var main = EngineCamera.Main ?? scene.Cameras[0];
-        _batcher.Clear(scene.Census);
-        foreach (var renderer in scene.Meshes)
-        {
-            if (!renderer.IsVisible)
-            {
-                continue;
-            }
-            var meshId = MeshLibrary.Resolve(renderer.Shape, renderer.Size, out var meshScale);
-            var model = Matrix4x4.CreateScale(meshScale) * Matrix4x4.CreateTranslation(renderer.Center) * renderer.Transform.WorldMatrix;
-            _batcher.Add(meshId, ColorConvert.ToRaylib(renderer.Material.Color), renderer.Material.Unlit, model);
-        }
+        _batcher.Fill(scene);
 
         var sunDirection = SetLight(scene.Light);
         DrawShadows(sunDirection);

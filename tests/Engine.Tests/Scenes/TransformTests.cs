@@ -38,14 +38,51 @@ public class TransformTests
         Assert.Equal(-Vector3.UnitZ, Round(o.Transform.Right));
     }
 
+    // A point of the child's space, scaled first, then turned (a quarter about y takes (x, y, z) to (z, y, -x)),
+    // then moved, then carried through the parent the same way.
+    public static TheoryData<Vector3, float, Vector3, Vector3, Vector3> Poses() => new()
+    {
+        { new Vector3(1, 2, 3), 0f, Vector3.Zero, new Vector3(1, 1, 1), new Vector3(1, 2, 3) },
+        { new Vector3(1, 2, 3), 90f, new Vector3(5, 0, 0), new Vector3(1, 1, 1), new Vector3(8, 2, -1) },
+        { new Vector3(0.5f, 1, 4), 90f, new Vector3(0, 0, 2), new Vector3(2, 0, 1), new Vector3(4, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void WorldMatrix_ScalesThenTurnsThenMoves_UnderAParent(Vector3 scale, float yaw, Vector3 position, Vector3 point, Vector3 local)
+    {
+        using var host = TestScenes.Host();
+        var parent = TurnedParent(new Vector3(0, 1, 0));
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        child.Transform.LocalScale = scale;
+        child.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        child.Transform.LocalPosition = position;
+
+        var inParent = Vector3.Transform(point, child.Transform.WorldMatrix * Inverse(parent.Transform.WorldMatrix));
+        var world = Vector3.Transform(point, child.Transform.WorldMatrix);
+
+        Assert.Equal(local, Round(inParent));
+        Assert.Equal(new Vector3(local.Z * 2, local.Y * 2 + 1, -local.X * 2), Round(world));
+    }
+
+    // A parent at position, scaled by 2 and turned a quarter about y.
+    private static SceneObject TurnedParent(Vector3 position)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = position;
+        parent.Transform.EulerAnglesDegrees = new Vector3(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        return parent;
+    }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inverse) ? inverse : throw new InvalidOperationException("not invertible");
+
     [Fact]
     public void SetParent_KeepsWorldPose_OrLocalPose()
     {
         using var host = TestScenes.Host();
-        var parent = new SceneObject("parent");
-        parent.Transform.Position = new Vector3(5, 0, 0);
-        parent.Transform.EulerAnglesDegrees = new Vector3(0, 90, 0);
-        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var parent = TurnedParent(new Vector3(5, 0, 0));
         var kept = new SceneObject("kept");
         kept.Transform.Position = new Vector3(1, 1, 1);
         var moved = new SceneObject("moved");
