@@ -8,10 +8,10 @@ namespace BrickKeep.Content.Templates;
 public static class EnemyClips
 {
     /// <summary>The running loop every enemy starts in (and walks in).</summary>
-    public const string Run = "Run";
+    public const string Run = AnimatorStates.Run;
 
     /// <summary>Standing on guard between two swings.</summary>
-    public const string Guard = "Guard";
+    public const string Guard = AnimatorStates.Guard;
 
     private const string Torso = "Torso";
     private const string LegLeft = "LegLeft";

@@ -135,6 +135,7 @@ public partial class Enemy : SceneComponent
 
     private void UpdateSearch()
     {
+        ShowStance();
         if (_attackPoint is null)
         {
             return; // waiting: the attack points' controller hands out the points that free

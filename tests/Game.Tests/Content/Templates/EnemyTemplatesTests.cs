@@ -46,6 +46,8 @@ public sealed class EnemyTemplatesTests
         Assert.False(attack.Loop);
         Assert.True(states.IndexOf(attack.Next!) >= 0);
         Assert.True(states.States[states.IndexOf(AnimatorStates.ArcherDance)].Loop);
+        Assert.True(states.States[states.IndexOf(AnimatorStates.Guard)].Loop); // waiting on the spot
+        Assert.True(states.States[states.IndexOf(AnimatorStates.Run)].Loop);
     }
 
     public static TheoryData<string, BrickStyle> EnemiesOnBricks()

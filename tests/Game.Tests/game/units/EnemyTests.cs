@@ -102,14 +102,25 @@ public sealed class EnemyTests
         Assert.Equal(0, f.Completions);
     }
 
+    private static readonly Vector3 OnlyPoint = new(0.8f, 0f, 2.2f);
+
+    /// <summary>A field with one attack point and two enemies sent off together.</summary>
+    private static FieldFixture OnePointForTwo() => FieldFixture.Create(Enemies(2, between: 0.2f), attackPoints: [OnlyPoint], standing: 8);
+
+    /// <summary>Sends the two off and steps until the first holds the point and the second searches.</summary>
+    private static (Enemy Holder, Enemy Waiting) OneAttacksOneWaits(FieldFixture f)
+    {
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 2 && f.Enemies[0].State == EnemyState.Attack && f.Enemies[1].State == EnemyState.Search, 12f, "one attacks, one searches");
+        return (f.Enemies[0], f.Enemies[1]);
+    }
+
     [Fact]
     public void Enemy_LandingWhileEveryPointIsTaken_WaitsNearby_AndTakesThePointItsHolderFreesByDying()
     {
-        var only = new Vector3(0.8f, 0f, 2.2f);
-        using var f = FieldFixture.Create(Enemies(2, between: 0.2f), attackPoints: [only], standing: 8);
-        f.Spawner.Spawn();
-        f.StepUntil(() => f.Enemies.Count == 2 && f.Enemies[0].State == EnemyState.Attack && f.Enemies[1].State == EnemyState.Search, 12f, "one attacks, one searches");
-        var (holder, waiting) = (f.Enemies[0], f.Enemies[1]);
+        var only = OnlyPoint;
+        using var f = OnePointForTwo();
+        var (holder, waiting) = OneAttacksOneWaits(f);
         f.Host.StepSeconds(3f);
 
         // The second stands a little way behind the busy point, holding none, breaking nothing.
@@ -127,6 +138,22 @@ public sealed class EnemyTests
         Assert.Same(point, waiting.AttackPoint);
         Assert.True(point.IsOccupied);
         Assert.Single(f.Enemies);
+    }
+
+    [Fact]
+    public void Enemy_WaitingOnTheSpot_StandsOnGuard_AndRunsAgainToThePointThatFrees()
+    {
+        using var f = OnePointForTwo();
+        var (holder, waiting) = OneAttacksOneWaits(f);
+        var played = new List<string>();
+        AnimatorOf(waiting).OnStatePlayed.AddListener(played.Add);
+        f.Host.StepSeconds(3f);
+
+        Assert.Equal([AnimatorStates.Guard], played); // once, however long it stands
+        holder.Die();
+        f.StepUntil(() => waiting.State == EnemyState.Attack, 5f, "the waiting enemy attacks");
+
+        Assert.Equal([AnimatorStates.Guard, AnimatorStates.Run], played);
     }
 
     [Fact]
