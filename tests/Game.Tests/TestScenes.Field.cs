@@ -39,11 +39,12 @@ internal static partial class TestScenes
         /// <summary>
         /// Builds and loads the field and runs its first frame. <paramref name="spawner"/> sets the spawner's authored
         /// fields (limited waves of one enemy, no delays, by default); <paramref name="standing"/> bricks of
-        /// <paramref name="slots"/> stand from the start.
+        /// <paramref name="slots"/> stand from the start; <paramref name="waiting"/> are the places where enemies wait
+        /// for a point (none: behind the nearest point).
         /// </summary>
         public static FieldFixture Create(Action<EnemySpawner>? spawner = null, Vector3[]? attackPoints = null, int slots = 12, int standing = 6,
             float enemyAttackDelay = 2f, bool jumpBlock = true, int seed = 1, Vector3? spawnerAt = null, float spawnerFacing = 180f,
-            Action<Castle>? castle = null, Action<LevelSettings>? settings = null)
+            Action<Castle>? castle = null, Action<LevelSettings>? settings = null, (Vector3 Position, int Ring)[]? waiting = null)
         {
             var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
             var fixture = new FieldFixture(host);
@@ -87,7 +88,9 @@ internal static partial class TestScenes
                     point.Transform.Position = p;
                     transforms.Add(point.Transform);
                 }
-                points.AddComponent<EnemyAttackPointsController>().SetAttackPointTransforms(transforms);
+                points.AddComponent<EnemyAttackPointsController>().SetAttackPointTransforms(transforms)
+                    .SetWaitingPlaces((waiting ?? []).Select(w => w.Position).ToList())
+                    .SetWaitingRings((waiting ?? []).Select(w => w.Ring).ToList());
 
                 if (jumpBlock)
                 {

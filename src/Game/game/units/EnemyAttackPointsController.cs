@@ -24,6 +24,7 @@ public class EnemyAttackPointsController : SceneComponent
     private WaitingRings<Enemy> _places = new([], []);
     private readonly List<Enemy> _waiting = new(64);
     private Action<Enemy, int>? _moveUp;
+    private Action<Enemy, int>? _stayPut;
     private int _placeless;
 
     /// <summary>The scene's attack points, or null when the scene has none.</summary>
@@ -60,6 +61,7 @@ public class EnemyAttackPointsController : SceneComponent
         }
         _places = new WaitingRings<Enemy>(_waitingPlaces, _waitingRings);
         _moveUp = static (enemy, place) => enemy.WaitAt(place);
+        _stayPut = static (enemy, place) => enemy.WaitingPlace = place;
     }
 
     /// <summary>The first point nobody holds, or null when every point is taken (or there is none). Does not mark it.</summary>
@@ -112,7 +114,8 @@ public class EnemyAttackPointsController : SceneComponent
         enemy.WaitingPlace = -1;
         if (place >= 0)
         {
-            _places.Free(place, _moveUp!);
+            // While the scene goes away, the crowd is put away with it: nobody walks up.
+            _places.Free(place, SceneObject.Scene is { IsLoaded: true } ? _moveUp! : _stayPut!);
         }
         else
         {

@@ -157,6 +157,37 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void Enemy_LandingWhileEveryPointIsTaken_WaitsInAPlace_TheNearestTakesAFreedPoint_AndTheOneBehindMovesUp()
+    {
+        var only = new Vector3(0.8f, 0f, 2.2f);
+        var (front, back) = (new Vector3(3.2f, 0f, 3.2f), new Vector3(3.2f, 0f, 4.4f));
+        using var f = FieldFixture.Create(Enemies(3, between: 0.4f), attackPoints: [only], standing: 8, waiting: [(back, 1), (front, 0)]);
+        f.Spawner.Spawn();
+        f.StepUntil(() => f.Enemies.Count == 3 && f.Enemies.All(e => e.State is EnemyState.Search or EnemyState.Attack), 12f, "all three landed");
+        f.Host.StepSeconds(3f);
+        var (holder, second, third) = (f.Enemies[0], f.Enemies[1], f.Enemies[2]);
+        var places = f.AttackPoints.WaitingPlaces;
+        int PlaceAt(Vector3 p) => Enumerable.Range(0, places.Count).Single(i => places.PositionOf(i) == p);
+        static float Off(Enemy e, Vector3 p) => Vector2.Distance(new Vector2(e.Transform.Position.X, e.Transform.Position.Z), new Vector2(p.X, p.Z));
+
+        // The first down holds the point; the next stands in the front ring, the last behind it.
+        Assert.Same(f.AttackPoints.AttackPoints[0], holder.AttackPoint);
+        Assert.Equal((PlaceAt(front), PlaceAt(back)), (second.WaitingPlace, third.WaitingPlace));
+        Assert.True(Off(second, front) < 0.35f && Off(third, back) < 0.35f, $"{second.Transform.Position}, {third.Transform.Position}");
+        Assert.Equal([holder.AttackPoint], f.Enemies.Select(e => e.AttackPoint).OfType<EnemyAttackPoint>());
+
+        holder.Die();
+        f.StepUntil(() => second.State == EnemyState.Attack, 5f, "the nearest waiting enemy attacks");
+        f.Host.StepSeconds(1f);
+
+        Assert.Same(f.AttackPoints.AttackPoints[0], second.AttackPoint);
+        Assert.Equal(-1, second.WaitingPlace);
+        Assert.Equal(PlaceAt(front), third.WaitingPlace);
+        Assert.True(Off(third, front) < 0.35f, $"the last stands at {third.Transform.Position}");
+        Assert.Equal([third], f.AttackPoints.Waiting);
+    }
+
+    [Fact]
     public void Arrow_TouchingAnEnemy_IsDestroyed_AndKillsIt_LeavingItsDeathEffectUpright()
     {
         using var f = FieldFixture.Create(Enemies(1), jumpBlock: false);
