@@ -132,6 +132,9 @@ public static class HeavyRun
         var engine = new FrameStats(frames, warmup);
         CapturedFrame? captured = null;
         var drawCalls = 0;
+        // The drawing's own share of the engine's allocations (the rest is the game's steps).
+        long drawingBytes = 0;
+        var drawnFrames = 0;
         for (var round = 0; round < rounds; round++)
         {
             var share = frames / rounds + (round < frames % rounds ? 1 : 0);
@@ -165,7 +168,13 @@ public static class HeavyRun
             {
                 if (ended + 1 >= firstDrawn)
                 {
+                    var before = GC.GetAllocatedBytesForCurrentThread();
                     draw?.Invoke();
+                    if (ended >= warmup)
+                    {
+                        drawingBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                        drawnFrames++;
+                    }
                 }
             };
             CapturedFrame? replayed = null;
@@ -214,7 +223,8 @@ public static class HeavyRun
         {
             Console.WriteLine(bare.Describe("bare"));
         }
-        Console.WriteLine(engine.Describe("engine") + $", {drawCalls} mesh draws in the last frame");
+        Console.WriteLine(engine.Describe("engine") + $", {drawCalls} mesh draws in the last frame; " +
+            $"the drawing allocated {drawingBytes / (double)Math.Max(1, drawnFrames):F1} B a frame of it");
         if (runBare)
         {
             Console.WriteLine($"ratio   median {engine.Percentile(50) / bare.Percentile(50):F2}, p99 {engine.Percentile(99) / bare.Percentile(99):F2} (goal: median ≤ 1.15); " +

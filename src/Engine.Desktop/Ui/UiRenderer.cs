@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IUiPainter
 {
     private readonly GameFont _font;
     private readonly List<IUiDrawable> _parts = new();
+    private readonly IconPainter _icons = new();
 
     public UiRenderer(GameFont font) => _font = font;
 
@@ -143,7 +144,7 @@ internal sealed class UiRenderer : IUiPainter
 
     /// <inheritdoc />
     public void Icon(IconShape shape, Vector2 centre, float side, EngineColor color, bool detailed) =>
-        IconPainter.Paint(shape, centre, side, ColorConvert.ToRaylib(color), detailed);
+        _icons.Paint(shape, centre, side, ColorConvert.ToRaylib(color), detailed);
 
     private static void DrawRect(ScreenRect rect, float roundness, Raylib_cs.Color color)
     {
