@@ -10,8 +10,9 @@ namespace BrickKeep.Content.Scenes;
 public static class TreeShowBuilder
 {
     /// <summary>
-    /// The foot of the trunk, on the line of the log feed behind its pit: felled, the tree lies pointing at the pit,
-    /// and lying (as its sign over it) it stays out of the menu's view in the second before it goes.
+    /// The foot of the trunk, on the line of the log feed behind its pit: felled, the tree lies pointing at the pit, and
+    /// while the camera flies home its sign comes down and it sinks into the ground there, as if taken into the feed,
+    /// so the menu's view shows it going rather than a tree left lying behind the cannon.
     /// </summary>
     public static readonly Vector3 TreeFoot = new(0f, 0.3f, -15.5f);
 
@@ -60,6 +61,7 @@ public static class TreeShowBuilder
         var sign = BuildSign(root);
         return root.AddComponent<Tree>()
             .SetSign(sign)
+            .SetSinkDepth(2.5f)
             .SetEase(Ease.OutBounce)
             .SetStemTransform(trunk.Transform)
             .SetStemFallEffect(dust)
@@ -67,11 +69,12 @@ public static class TreeShowBuilder
             .SetSaw(BuildSaw(root));
     }
 
-    // A "Timber!" sign hanging over the tree in the world, turned to the camera wherever the show takes it.
+    // A "Timber!" sign hanging high over the tree in the world, turned to the camera wherever the show takes it: from the
+    // tree stop it shows high at the left of the picture, clear of the castle.
     private static SceneObject BuildSign(SceneObject tree)
     {
         var sign = new SceneObject("Sign", tree);
-        sign.Transform.LocalPosition = new Vector3(0f, TrunkLength + 3.8f, 1.5f);
+        sign.Transform.LocalPosition = new Vector3(0.8f, TrunkLength + 5.3f, 0f);
         var canvas = sign.AddComponent<UiCanvas>();
         canvas.RenderMode = UiRenderMode.WorldSpace;
         canvas.ReferenceResolution = new Vector2(360f, 110f);

@@ -25,8 +25,17 @@ public class Tree : SceneComponent
 
     [Authored] private Saw? _saw;
 
-    /// <summary>The "Timber!" sign: up only from the moment the tree falls.</summary>
+    /// <summary>The "Timber!" sign: up from the moment the tree falls until it starts to sink.</summary>
     [Authored] private SceneObject? _sign;
+
+    /// <summary>How deep (world units) the felled trunk sinks into the ground before the tree goes, as if taken into the log feed; 0 leaves it lying.</summary>
+    [Authored] private float _sinkDepth;
+
+    // From the trunk's landing, seconds: the sign comes down and the trunk starts to sink as the camera leaves; the
+    // trunk is under the ground a moment before the tree goes.
+    private const float SinkDelay = 0.5f;
+    private const float SinkDuration = 1.2f;
+    private const float TreeLifeAfterFall = 2f;
 
     /// <summary>The scene's tree.</summary>
     public static Tree? Instance => _instance;
@@ -65,12 +74,18 @@ public class Tree : SceneComponent
         });
     }
 
-    /// <summary>Deactivates the tree 2 s from now.</summary>
+    /// <summary>Deactivates the tree 2 s from now, taking its sign down and sinking the trunk on the way.</summary>
     public void WaitAndDeactivateTree() => StartRoutine(WaitAndDeactivateTreeRoutine());
 
     private IEnumerator WaitAndDeactivateTreeRoutine()
     {
-        yield return Wait.Seconds(2f);
+        yield return Wait.Seconds(SinkDelay);
+        _sign?.SetActive(false);
+        if (_stemTransform is not null && _sinkDepth > 0f)
+        {
+            _stemTransform.TweenMove(_stemTransform.Position - new Vector3(0f, _sinkDepth, 0f), SinkDuration).SetEase(Ease.InQuad);
+        }
+        yield return Wait.Seconds(TreeLifeAfterFall - SinkDelay);
         SceneObject.SetActive(false);
     }
 }

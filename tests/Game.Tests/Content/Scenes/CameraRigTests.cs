@@ -235,6 +235,7 @@ public sealed class CameraRigTests
         run.Host.StepSeconds(0.3f);
         Assert.False(show.IsShowing);
         Assert.True(menu.Interactable);
+        Assert.False(sign.SceneObject.ActiveSelf, "the sign is down by the time the menu is back");
         Assert.Equal(Vector3.Zero, camera.LocalPosition);
         Assert.True(IsAt(camera, CameraRigBuilder.MenuOffset, LookAngles(CameraRigBuilder.MenuOffset, CameraRigBuilder.MenuLookAt)));
         run.Host.StepSeconds(2f);
@@ -267,9 +268,10 @@ public sealed class CameraRigTests
         }
     }
 
-    // While the tree is sawn and felled the picture holds the tree, the cannon it falls towards and the whole castle
-    // (every brick still to come), the castle clear of the tree, and across the top of the screen the wood and the
-    // hills, not the sky: on a phone, a tall phone, a landscape window and a nearly square one.
+    // While the tree is sawn the picture holds the tree, the cannon it falls towards and the whole castle (every brick
+    // still to come), the castle clear of the tree, and across the top of the screen the wood and the hills, not the
+    // sky; when it falls its sign stays clear of the castle: on a phone, a tall phone, a landscape window and a nearly
+    // square one.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 2400)]
@@ -296,6 +298,19 @@ public sealed class CameraRigTests
             Assert.True(top.All(s => s.Sight == SceneryRays.Sight.Scenery),
                 $"at {moment} s on {width} x {height} the top of the screen sees " + string.Join(", ", top.Select(s => $"{s.Sight} at {s.Pixel.X}")));
         }
+
+        // Then the "Timber!" sign goes up over the falling tree: whole on the screen, clear of the castle.
+        run.Host.StepSeconds(6.2f - Clock.Time);
+        var sign = Tree.Instance!.SceneObject.FindChild("Sign")!;
+        Assert.True(sign.ActiveSelf);
+        var canvas = sign.GetComponent<UiCanvas>()!;
+        var half = canvas.ReferenceResolution / canvas.PixelsPerUnit / 2f;
+        var at = sign.Transform.Position;
+        var (right, up) = (sign.Transform.Right * half.X, sign.Transform.Up * half.Y);
+        var board = ScreenBounds.Around(Camera.Main!, [at + right + up, at + right - up, at - right + up, at - right - up]);
+        var wholeCastle = ScreenBounds.Of(Camera.Main!, run.Castle.SceneObject, includeHidden: true);
+        Assert.True(board.X >= 0f && board.XMax <= width && board.Y >= 0f && board.YMax <= height && !ScreenBounds.Overlap(board, wholeCastle),
+            $"on {width} x {height} the sign at {board} leaves the screen or covers the castle at {wholeCastle}");
     }
 
     [Fact]

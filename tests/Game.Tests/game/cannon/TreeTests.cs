@@ -7,7 +7,7 @@ public class TreeTests
 {
     private static readonly Vector3 StandingTrunk = new(0f, 0f, 90f);
 
-    private static LevelFixture TreeLevel(out SceneObject trunk)
+    private static LevelFixture TreeLevel(out SceneObject trunk, float sinkDepth = 0f)
     {
         SceneObject? made = null;
         var level = new CannonScenes().With(_ =>
@@ -25,7 +25,9 @@ public class TreeTests
                 .SetStemTransform(made.Transform)
                 .SetStemCutEffect(new SceneObject("Cut", tree).AddComponent<ParticleSystem>())
                 .SetStemFallEffect(new SceneObject("FallDust", tree).AddComponent<ParticleSystem>())
-                .SetSaw(saw);
+                .SetSaw(saw)
+                .SetSign(new SceneObject("Sign", tree))
+                .SetSinkDepth(sinkDepth);
         }).Load();
         trunk = made!;
         return level;
@@ -55,6 +57,32 @@ public class TreeTests
         Assert.True(tree.SceneObject.ActiveSelf);
         level.Host.StepSeconds(0.15f);
         Assert.False(tree.SceneObject.ActiveSelf);
+    }
+
+    // The sign is up from the fall until half a second after the trunk lands; then the felled trunk sinks into the
+    // ground, out of sight before the tree goes 2 s after the landing. Without a depth it stays lying.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2.5f)]
+    public void Tree_TakesItsSignDown_AndSinksTheFelledTrunk_BeforeItGoes(float sinkDepth)
+    {
+        using var level = TreeLevel(out var trunk, sinkDepth);
+        level.Host.Step();
+        var tree = Tree.Instance!;
+        var sign = tree.SceneObject.FindChild("Sign")!;
+        Assert.False(sign.ActiveSelf);
+        tree.ShowStem();
+        var lying = trunk.Transform.Position;
+
+        tree.Fall();
+        Assert.True(sign.ActiveSelf);
+        level.Host.StepSeconds(1.45f);
+        Assert.True(sign.ActiveSelf, "the sign stays up while the trunk lands");
+        level.Host.StepSeconds(0.1f);
+        Assert.False(sign.ActiveSelf);
+        level.Host.StepSeconds(1.4f);
+        Assert.True(tree.SceneObject.ActiveSelf);
+        AssertClose(lying - new Vector3(0f, sinkDepth, 0f), trunk.Transform.Position, 0.05f);
     }
 
     [Fact]
