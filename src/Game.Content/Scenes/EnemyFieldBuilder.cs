@@ -195,6 +195,7 @@ public static class EnemyFieldBuilder
         root.AddComponent<EnemyAttackPointsController>()
             .SetAttackPointTransforms(transforms)
             .SetWaitingPlaces(waiting.Select(w => w.Position).ToList())
-            .SetWaitingRings(waiting.Select(w => w.Ring).ToList());
+            .SetWaitingRings(waiting.Select(w => w.Ring).ToList())
+            .SetWaitingRoom(MathF.Max(EnemyLook.Raider.Girth, EnemyLook.Brute.Girth));
     }
 }

@@ -20,6 +20,9 @@ public class EnemyAttackPointsController : SceneComponent
 
     [Authored] private List<int> _waitingRings = new();
 
+    /// <summary>The room a waiting place needs (the widest enemy's girth): places on ground without it are left out.</summary>
+    [Authored] private float _waitingRoom = 0.4f;
+
     private List<EnemyAttackPoint> _attackPoints = new();
     private WaitingRings<Enemy> _places = new([], []);
     private readonly List<Enemy> _waiting = new(64);
@@ -59,9 +62,27 @@ public class EnemyAttackPointsController : SceneComponent
         {
             _attackPoints.Add(new EnemyAttackPoint(point));
         }
-        _places = new WaitingRings<Enemy>(_waitingPlaces, _waitingRings);
+        _places = StandablePlaces();
         _moveUp = static (enemy, place) => enemy.WaitAt(place);
         _stayPut = static (enemy, place) => enemy.WaitingPlace = place;
+    }
+
+    // The places where an enemy can stand: not in an obstacle (a tree, a rock, a gatehouse) nor too near one.
+    private WaitingRings<Enemy> StandablePlaces()
+    {
+        var navigation = GameRuntime.Current.Navigation;
+        var positions = new List<Vector3>(_waitingPlaces.Count);
+        var rings = new List<int>(_waitingPlaces.Count);
+        for (var i = 0; i < _waitingPlaces.Count && i < _waitingRings.Count; i++)
+        {
+            var p = _waitingPlaces[i];
+            if (navigation.SamplePosition(p, 0f, _waitingRoom, out var at) && at.X == p.X && at.Z == p.Z)
+            {
+                positions.Add(p);
+                rings.Add(_waitingRings[i]);
+            }
+        }
+        return new WaitingRings<Enemy>(positions, rings);
     }
 
     /// <summary>The first point nobody holds, or null when every point is taken (or there is none). Does not mark it.</summary>
