@@ -1,13 +1,16 @@
 using BrickKeep.Engine.Effects;
 using BrickKeep.Engine.Rendering;
+using BrickKeep.Engine.Core;
 using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Desktop.Rendering;
 
 /// <summary>
-/// Walks the loaded scenes once per frame and sorts what is drawn into reusable lists: cameras, the sun, mesh
-/// renderers, particle effects with live particles, world labels. (The UI is drawn from the engine's layout.) Only active objects and enabled components count.
-/// A list that must grow takes room for all its level holds (<see cref="Census"/>).
+/// Sorts what a frame draws into reusable lists: cameras, the sun, mesh renderers, particle effects with live
+/// particles, world labels. (The UI is drawn from the engine's layout.) It reads the components the engine keeps as
+/// they are enabled and disabled (<see cref="DrawnComponents"/>, <see cref="Camera.AllEnabled"/>) rather than walking the
+/// scenes: only components enabled on active objects of the loaded scenes are there, each list in the order they were
+/// enabled. A list that must grow takes room for all its level holds (<see cref="Census"/>).
 /// </summary>
 internal sealed class SceneCollector
 {
@@ -30,63 +33,34 @@ internal sealed class SceneCollector
         Meshes.Clear();
         Labels.Clear();
         Particles.Clear();
-        Light = null;
         Census.Begin(scenes);
-        Walk(scenes.KeptScene);
-        Walk(scenes.ActiveScene);
+        var drawn = scenes.Runtime.Drawn;
+        Cameras.AddRange(Camera.AllEnabled);
         SortBy(Cameras, static camera => camera.Depth);
-    }
-
-    // The engine's own lists, not their read-only views: a crowd's walk visits some 40,000 objects a frame, and
-    // each view's count and index are calls through an interface.
-    private void Walk(Scene scene)
-    {
-        var roots = scene.RootSlots;
-        var count = roots.Count;
+        // The first sun enabled, of those still on.
+        Light = drawn.Lights.Count > 0 ? drawn.Lights[0] : null;
+        var meshes = drawn.Meshes;
+        var count = meshes.Count;
+        if (Meshes.Capacity < count)
+        {
+            Meshes.EnsureCapacity(Math.Max(Census.Meshes, count));
+        }
         for (var i = 0; i < count; i++)
         {
-            Visit(roots[i]);
+            Meshes.Add(meshes[i]);
         }
-    }
-
-    private void Visit(SceneObject sceneObject)
-    {
-        if (!sceneObject.ActiveInHierarchy || sceneObject.IsDestroyed)
+        var labels = drawn.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
-            return;
+            Add(Labels, labels[i], Census, static c => c.Labels);
         }
-        var components = sceneObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var particles = drawn.Particles;
+        for (var i = 0; i < particles.Count; i++)
         {
-            var component = components[i];
-            if (!component.IsActiveAndEnabled)
+            if (particles[i].Particles.Count > 0)
             {
-                continue;
+                Add(Particles, particles[i], Census, static c => c.Particles);
             }
-            switch (component)
-            {
-                case MeshRenderer mesh:
-                    Add(Meshes, mesh, Census, static c => c.Meshes);
-                    break;
-                case Camera camera:
-                    Cameras.Add(camera);
-                    break;
-                case WorldLabel label:
-                    Add(Labels, label, Census, static c => c.Labels);
-                    break;
-                case ParticleSystem particles when particles.Particles.Count > 0:
-                    Add(Particles, particles, Census, static c => c.Particles);
-                    break;
-                case DirectionalLight light:
-                    Light ??= light;
-                    break;
-            }
-        }
-        var children = sceneObject.Transform.ChildSlots;
-        var childCount = children.Count;
-        for (var i = 0; i < childCount; i++)
-        {
-            Visit(children[i].SceneObject);
         }
     }
 

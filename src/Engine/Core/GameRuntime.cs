@@ -9,6 +9,8 @@ using BrickKeep.Engine.Scenes;
 using BrickKeep.Engine.Tweening;
 using BrickKeep.Engine.Ui;
 
+using BrickKeep.Engine.Rendering;
+
 namespace BrickKeep.Engine.Core;
 
 /// <summary>
@@ -93,6 +95,7 @@ public sealed class GameRuntime : IDisposable
         Tweens = new TweenRunner();
         Pools = new TemplatePools(Tweens);
         Animators = new AnimatorRunner();
+        Drawn = new DrawnComponents();
         Ui = new UiSystem();
         Physics = new PhysicsWorld();
         Navigation = new NavigationWorld();
@@ -130,6 +133,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Every animator being sampled.</summary>
     public AnimatorRunner Animators { get; }
+
+    /// <summary>What a drawn frame may show: the enabled mesh renderers, world labels, particle effects and suns.</summary>
+    internal DrawnComponents Drawn { get; }
 
     /// <summary>The UI layout and pointer routing of the loaded canvases.</summary>
     public UiSystem Ui { get; }

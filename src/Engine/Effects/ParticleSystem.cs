@@ -126,14 +126,21 @@ public sealed class ParticleSystem : SceneComponent
         IsPlaying = _particles.Count > 0;
     }
 
+    /// <summary>Its place among <see cref="DrawnComponents"/> (-1 while not there).</summary>
+    internal int DrawnSlot = -1;
+
     /// <inheritdoc />
     protected override void OnEnabled()
     {
+        GameRuntime.Current.Drawn.Particles.Add(this);
         if (PlayOnEnable)
         {
             Play();
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => GameRuntime.CurrentOrNull?.Drawn.Particles.Remove(this);
 
     /// <inheritdoc />
     protected override void OnUpdate() => Simulate(Clock.DeltaTime);

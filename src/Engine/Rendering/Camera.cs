@@ -144,6 +144,9 @@ public sealed class Camera : Scenes.SceneComponent
     /// <inheritdoc />
     protected override void OnDisabled() => s_enabled.Remove(this);
 
+    /// <summary>Every camera enabled on an active object of a loaded scene, in the order they were enabled.</summary>
+    internal static List<Camera> AllEnabled => s_enabled;
+
     /// <summary>Forgets every enabled camera (a new runtime starts with none).</summary>
     internal static void ResetAll() => s_enabled.Clear();
 

@@ -1,3 +1,4 @@
+using BrickKeep.Engine.Core;
 using System.Numerics;
 using BrickKeep.Engine.Scenes;
 
@@ -20,4 +21,13 @@ public sealed class MeshRenderer : SceneComponent
 
     /// <summary>True when the renderer draws (its object active, the component enabled, alpha above zero).</summary>
     public bool IsVisible => IsActiveAndEnabled && Material.Alpha > 0.001f;
+
+    /// <summary>Its place among <see cref="DrawnComponents"/> (-1 while not there).</summary>
+    internal int DrawnSlot = -1;
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => GameRuntime.Current.Drawn.Meshes.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => GameRuntime.CurrentOrNull?.Drawn.Meshes.Remove(this);
 }

@@ -1,3 +1,5 @@
+using BrickKeep.Engine.Core;
+
 namespace BrickKeep.Engine.Rendering;
 
 /// <summary>Text drawn in the world at its object's position, facing the camera (a gate's "× 3").</summary>
@@ -14,4 +16,13 @@ public sealed class WorldLabel : Scenes.SceneComponent
 
     /// <summary>Colour of the outline drawn round the glyphs, for legibility.</summary>
     public Color Outline { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Its place among <see cref="DrawnComponents"/> (-1 while not there).</summary>
+    internal int DrawnSlot = -1;
+
+    /// <inheritdoc />
+    protected override void OnEnabled() => GameRuntime.Current.Drawn.Labels.Add(this);
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => GameRuntime.CurrentOrNull?.Drawn.Labels.Remove(this);
 }

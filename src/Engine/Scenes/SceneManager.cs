@@ -33,6 +33,9 @@ public sealed class SceneManager
     /// <summary>The copies the runtime keeps for the next instantiations of their templates.</summary>
     internal TemplatePools Pools => _runtime.Pools;
 
+    /// <summary>The runtime whose scenes these are.</summary>
+    internal GameRuntime Runtime => _runtime;
+
     /// <summary>Raised after a scene has been unloaded, with that scene.</summary>
     public GameEvent<Scene> SceneUnloaded { get; } = new();
 
