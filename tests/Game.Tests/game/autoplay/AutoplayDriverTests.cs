@@ -146,6 +146,47 @@ public sealed class AutoplayDriverTests
         Assert.True(runs.Count > 1, $"six seeds, one run: {runs[0]}");
     }
 
+    // Plays as the player, and asks a tapper of the same seed, watching the same lane, what it would do each frame.
+    private sealed class TapperBeside(int seed) : IAutoplayPolicy
+    {
+        private readonly PlayerPolicy _player = new(seed);
+        private readonly TapperPolicy _tapper = new(seed);
+
+        public List<(bool Player, bool Tapper)> Frames { get; } = new();
+
+        public bool Hold(LaneView view)
+        {
+            var frame = (_player.Hold(view), _tapper.Hold(view));
+            Frames.Add(frame);
+            return frame.Item1;
+        }
+    }
+
+    [Fact]
+    public void Tapper_TapsFromTheFrameItSeesTheLaneClear_ThreeFramesDownAndThreeUp()
+    {
+        var beside = new TapperBeside(6);
+        var (run, driver, results) = Play(GameLevel.Minimal(SlidingCrateLevel).Seed(6), beside);
+        using var _ = run;
+        StepUntil(run, driver, () => results.Count > 0, 40 * 60);
+
+        var frames = beside.Frames;
+        var openings = 0;
+        for (var i = 1; i < frames.Count; i++)
+        {
+            Assert.False(frames[i].Tapper && !frames[i].Player, $"frame {i}: a tap while the lane is seen blocked");
+            if (frames[i].Player && !frames[i - 1].Player)
+            {
+                // The lane is seen clear again: the first tap comes at once, not on a beat of its own.
+                openings++;
+                var clear = frames.Skip(i).TakeWhile(f => f.Player).Take(12).Select(f => f.Tapper).ToList();
+                var beat = new[] { true, true, true, false, false, false, true, true, true, false, false, false };
+                Assert.Equal(beat.Take(clear.Count), clear);
+            }
+        }
+        Assert.True(openings >= 3, $"the crate closed and opened the lane {openings} times");
+    }
+
     [Theory]
     [InlineData(0f, 4.5f, 0.7f, 0.4f, 0f, true)]      // dead ahead
     [InlineData(1.2f, 4.5f, 0.7f, 0.4f, 0f, true)]    // its edge over the lane: the shot's width reaches it
