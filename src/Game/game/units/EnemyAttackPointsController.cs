@@ -1,3 +1,5 @@
+using Quendra.CoreGameTemplate;
+
 /// <summary>
 /// The attack points round the castle, in order of preference, and the places where enemies wait for one. An
 /// enemy that lands takes the first free point itself; one that finds every point taken waits (in a place of the
@@ -135,8 +137,9 @@ public class EnemyAttackPointsController : SceneComponent
         enemy.WaitingPlace = -1;
         if (place >= 0)
         {
-            // While the scene goes away, the crowd is put away with it: nobody walks up.
-            _places.Free(place, SceneObject.Scene is { IsLoaded: true } ? _moveUp! : _stayPut!);
+            // Once the level is lost, or while the scene goes away, the crowd stays where it is: nobody walks up.
+            var staying = SceneObject.Scene is { IsLoaded: true } && !LevelController.Instance.IsLevelFailed;
+            _places.Free(place, staying ? _moveUp! : _stayPut!);
         }
         else
         {
