@@ -3,15 +3,16 @@ using System.Reflection;
 namespace BrickKeep.Game.Tests;
 
 /// <summary>
-/// Which of the assembly's test classes this build runs: shard K of N (the build's "TestShard" metadata, "K/N") takes
-/// the classes whose name hashes to K - 1 modulo N, so every class runs in exactly one shard and a new class needs no
-/// list. A build without the metadata takes every class.
+/// Which of the assembly's test cases this build runs: shard K of N (the build's "TestShard" metadata, "K/N") takes
+/// the cases whose name (class, method and a theory row's arguments) hashes to K - 1 modulo N, so every case runs in
+/// exactly one shard, a new test needs no list, and a class of many slow rows is spread over all the shards. A build
+/// without the metadata takes every case.
 /// </summary>
 public sealed record TestShard(int Number, int Count)
 {
     public static TestShard Current { get; } = Read(typeof(TestShard).Assembly);
 
-    public bool Takes(string className) => Count <= 1 || Hash(className) % (uint)Count == (uint)(Number - 1);
+    public bool Takes(string testCase) => Count <= 1 || Hash(testCase) % (uint)Count == (uint)(Number - 1);
 
     public static TestShard Read(Assembly assembly)
     {
