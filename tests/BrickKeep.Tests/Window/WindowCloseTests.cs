@@ -70,13 +70,14 @@ public sealed class WindowCloseTests : IDisposable
         Assert.Contains("; no preferences were written", game.Output, StringComparison.Ordinal);
     }
 
-    // A level plays in real time in the window: a short one made for the test.
+    // A level plays in real time in the window: a short one made for the test, in a small window drawn 20 times a
+    // second (the window closes itself at any frame rate; each drawn frame is the software renderer's work).
     [Fact]
     public void Program_ClosesItsWindowByItself_OnceTheScriptedPlayerHasPlayedTheLevelsAskedFor()
     {
         using var program = ProgramCopy.Make().WithShortFirstLevel();
 
-        var run = ProgramRun.UnderXvfb(program.Dll, "--autoplay", "expert", "--level", "1", "--play-levels", "1", "--seed", "1", "--mute", "--size", "270x480",
+        var run = ProgramRun.UnderXvfb(program.Dll, "--autoplay", "expert", "--level", "1", "--play-levels", "1", "--seed", "1", "--mute", "--size", "270x480", "--max-fps", "20",
             "--data-dir", _data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");

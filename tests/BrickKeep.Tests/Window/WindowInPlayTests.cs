@@ -12,7 +12,9 @@ public sealed class WindowInPlayTests : IDisposable
     {
         var shot = Path.Combine(_folder, "level.png");
 
-        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--autostart", "--hold-pointer", "--frames", "150", "--screenshot", shot,
+        // Some 2.5 s into the run, the level in play; at 20 frames a second that is 50 frames, each drawn frame of
+        // play costing Xvfb's software renderer a tenth of a second of CPU.
+        var run = ProgramRun.UnderXvfb("BrickKeep.dll", "--autostart", "--hold-pointer", "--max-fps", "20", "--frames", "50", "--screenshot", shot,
             "--data-dir", Path.Combine(_folder, "data"), "--seed", "1");
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Error}");
