@@ -1,3 +1,4 @@
+using System.Numerics;
 using BrickKeep.Engine.Scenes;
 
 namespace BrickKeep.Engine.Animation;
@@ -158,16 +159,19 @@ public sealed partial class Animator
             {
                 continue;
             }
+            // A bone already in its pose is left as it is: a figure holding still keeps its parts' world matrices,
+            // which a change would have marked for working out again, every part under the bone, each frame.
             var channels = states.ChannelsOf(b);
-            if ((channels & ChannelMask.Position) != 0)
+            if ((channels & ChannelMask.Position) != 0 && bone.LocalPosition != pose[b].Position)
             {
                 bone.LocalPosition = pose[b].Position;
             }
-            if ((channels & ChannelMask.Rotation) != 0)
+            // Compared with what the bone would keep (its setter normalises), so a held rotation is written once.
+            if ((channels & ChannelMask.Rotation) != 0 && bone.LocalRotation != Quaternion.Normalize(pose[b].Rotation))
             {
                 bone.LocalRotation = pose[b].Rotation;
             }
-            if ((channels & ChannelMask.Scale) != 0)
+            if ((channels & ChannelMask.Scale) != 0 && bone.LocalScale != pose[b].Scale)
             {
                 bone.LocalScale = pose[b].Scale;
             }

@@ -3,7 +3,8 @@ namespace BrickKeep.Content.Templates;
 /// <summary>
 /// The enemies' clips, on the bones of their figure (hips "LegLeft" and "LegRight", "Torso" with "Head" and the
 /// shoulders "ArmLeft" and "ArmRight", the weapon in the right fist): a run they start in, the axe swing that ends
-/// in the brick's break a second later and settles into a guard, and the victory dance.
+/// in the brick's break a second later and settles into a guard, the guard held still while waiting for a place at
+/// the walls, and the victory dance.
 /// </summary>
 public static class EnemyClips
 {
@@ -26,6 +27,7 @@ public static class EnemyClips
         new AnimationState(Run, RunClip()),
         new AnimationState(AnimatorStates.Attack, SwingClip(), Loop: false, Next: Guard),
         new AnimationState(Guard, GuardClip()),
+        new AnimationState(AnimatorStates.Wait, WaitClip()),
         new AnimationState(AnimatorStates.ArcherDance, DanceClip()),
     ], entry: Run);
 
@@ -77,19 +79,26 @@ public static class EnemyClips
     }
 
     // Weapon up, breathing.
-    private static AnimationClip GuardClip()
-    {
-        return new AnimationClipBuilder(Guard, 1.2f)
+    private static AnimationClip GuardClip() =>
+        GuardPose(new AnimationClipBuilder(Guard, 1.2f))
             .Position(Torso, 0f, new Vector3(0f, Hip, 0f))
             .Position(Torso, 0.6f, new Vector3(0f, Hip + 0.02f, 0f), Ease.InOutSine)
             .Position(Torso, 1.2f, new Vector3(0f, Hip, 0f), Ease.InOutSine)
-            .Rotation(Torso, 0f, Vector3.Zero)
-            .Rotation(ArmRight, 0f, new Vector3(-15f, 0f, 0f))
-            .Rotation(ArmLeft, 0f, Vector3.Zero)
-            .Rotation(LegLeft, 0f, Vector3.Zero)
-            .Rotation(LegRight, 0f, Vector3.Zero)
             .Build();
-    }
+
+    // The guard's limbs: weapon arm raised a little, the rest straight.
+    private static AnimationClipBuilder GuardPose(AnimationClipBuilder clip) => clip
+        .Rotation(Torso, 0f, Vector3.Zero)
+        .Rotation(ArmRight, 0f, new Vector3(-15f, 0f, 0f))
+        .Rotation(ArmLeft, 0f, Vector3.Zero)
+        .Rotation(LegLeft, 0f, Vector3.Zero)
+        .Rotation(LegRight, 0f, Vector3.Zero);
+
+    // The guard held still, without the breath: the crowd waiting round the castle is hundreds of figures, and one
+    // that holds its pose keeps its parts' world matrices from frame to frame instead of having them all worked out
+    // again for drawing.
+    private static AnimationClip WaitClip() =>
+        GuardPose(new AnimationClipBuilder(AnimatorStates.Wait, 1f)).Position(Torso, 0f, new Vector3(0f, Hip, 0f)).Build();
 
     // Both arms up and waving, hopping from foot to foot with a twist of the body.
     private static AnimationClip DanceClip()

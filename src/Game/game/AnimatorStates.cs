@@ -7,8 +7,11 @@ public static class AnimatorStates
     /// <summary>An enemy on the move: its first state, and what it shows walking to a place at the walls.</summary>
     public const string Run = "Run";
 
-    /// <summary>An enemy standing: between two swings, and while it waits on the spot for a place at the walls.</summary>
+    /// <summary>An enemy standing on guard between two swings.</summary>
     public const string Guard = "Guard";
+
+    /// <summary>An enemy waiting on the spot for a place at the walls: its guard, held still.</summary>
+    public const string Wait = "Wait";
 
     /// <summary>The winners' dance: enemies after a lost level, archers and army units after a won one.</summary>
     public const string ArcherDance = "Archer_Dance";

@@ -288,6 +288,22 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Animator_HoldingAPose_PutsBackABoneThatGameCodeMoved()
+    {
+        // A held pose is not written again while the bone keeps it; moved by anyone else, the bone is posed again.
+        using var host = TestScenes.Host();
+        var (unit, animator) = Unit(new AnimatorStateSet([new AnimationState("Idle", Hold("Idle", new Vector3(0f, 2f, 0f)))]));
+        animator.Play("Idle");
+        host.StepFrames(5, Frame);
+        Assert.Equal(new Vector3(0f, 2f, 0f), Body(unit).LocalPosition);
+
+        Body(unit).LocalPosition = new Vector3(5f, 5f, 5f);
+        host.Step(Frame);
+
+        Assert.Equal(new Vector3(0f, 2f, 0f), Body(unit).LocalPosition);
+    }
+
+    [Fact]
     public void Animator_WithoutStates_RecordsTheStatePlayed()
     {
         using var host = TestScenes.Host();

@@ -1,5 +1,5 @@
 // A searching enemy shows what its feet do: it runs while it walks (to an attack point or to its waiting place) and
-// stands on guard while it waits on the spot, rather than running in place in the crowd round the castle.
+// holds its guard while it waits on the spot, rather than running in place in the crowd round the castle.
 public partial class Enemy
 {
     // Slower than this (units per second) for StandAfter seconds, the enemy stands; faster than RunAbove, it runs again.
@@ -8,7 +8,7 @@ public partial class Enemy
     private const float RunAbove = 0.5f;
     private const float StandAfter = 0.3f;
 
-    private bool _onGuard;
+    private bool _waiting;
     private float _slowFor;
 
     private void ShowStance()
@@ -20,14 +20,14 @@ public partial class Enemy
         var velocity = _navMeshAgent.Velocity;
         var speedSquared = velocity.X * velocity.X + velocity.Z * velocity.Z;
         _slowFor = speedSquared < StandBelow * StandBelow ? _slowFor + Clock.DeltaTime : 0f;
-        if (!_onGuard && _slowFor >= StandAfter)
+        if (!_waiting && _slowFor >= StandAfter)
         {
-            _onGuard = true;
-            _animator?.Play(AnimatorStates.Guard);
+            _waiting = true;
+            _animator?.Play(AnimatorStates.Wait);
         }
-        else if (_onGuard && speedSquared > RunAbove * RunAbove)
+        else if (_waiting && speedSquared > RunAbove * RunAbove)
         {
-            _onGuard = false;
+            _waiting = false;
             _animator?.Play(AnimatorStates.Run);
         }
     }

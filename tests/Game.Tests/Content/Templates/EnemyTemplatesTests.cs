@@ -46,7 +46,7 @@ public sealed class EnemyTemplatesTests
         Assert.False(attack.Loop);
         Assert.True(states.IndexOf(attack.Next!) >= 0);
         Assert.True(states.States[states.IndexOf(AnimatorStates.ArcherDance)].Loop);
-        Assert.True(states.States[states.IndexOf(AnimatorStates.Guard)].Loop); // waiting on the spot
+        Assert.True(states.States[states.IndexOf(AnimatorStates.Wait)].Loop); // waiting on the spot
         Assert.True(states.States[states.IndexOf(AnimatorStates.Run)].Loop);
     }
 

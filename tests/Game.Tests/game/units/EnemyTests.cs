@@ -141,7 +141,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void Enemy_WaitingOnTheSpot_StandsOnGuard_AndRunsAgainToThePointThatFrees()
+    public void Enemy_WaitingOnTheSpot_HoldsItsGuard_AndRunsAgainToThePointThatFrees()
     {
         using var f = OnePointForTwo();
         var (holder, waiting) = OneAttacksOneWaits(f);
@@ -149,11 +149,11 @@ public sealed class EnemyTests
         AnimatorOf(waiting).OnStatePlayed.AddListener(played.Add);
         f.Host.StepSeconds(3f);
 
-        Assert.Equal([AnimatorStates.Guard], played); // once, however long it stands
+        Assert.Equal([AnimatorStates.Wait], played); // once, however long it stands
         holder.Die();
         f.StepUntil(() => waiting.State == EnemyState.Attack, 5f, "the waiting enemy attacks");
 
-        Assert.Equal([AnimatorStates.Guard, AnimatorStates.Run], played);
+        Assert.Equal([AnimatorStates.Wait, AnimatorStates.Run], played);
     }
 
     [Fact]
