@@ -12,9 +12,10 @@ using BrickKeep.FrameHarness;
 // frame the engine drew, one replayed frame after each engine frame in the same window; it also times the simulation
 // headless, alone with --mode headless; siege: the siege with --enemies N kept on the field, played the same way),
 // --mode engine|bare|both|show|headless (show: the castle scene in a window until it is closed, a demo),
-// --frames N (measured per loop), --warmup N (per run; 60, the heavy scene 480, 8 s of play at its fixed 1/60 s step), --rounds N (the frames
-// are split into N alternating bare/engine runs, so a busy machine slows both alike), --screenshot FILE
-// (engine scene, last frame, at the normal frame rate).
+// --frames N (measured per loop), --warmup N (per run; 60, the heavy and siege scenes 480, 8 s of play at their fixed
+// 1/60 s step, of which the last 120 frames are drawn), --rounds N (the frames are split into N runs: for the castle,
+// alternating bare and engine windows, so a busy machine slows both alike; for the heavy and siege scenes, N engine
+// windows, each replaying its frames beside its own), --screenshot FILE (engine scene, last frame, at the normal frame rate).
 var mode = "both";
 var frames = 600;
 int? warmupOption = null;
