@@ -70,7 +70,8 @@ internal sealed unsafe class MeshBatcher
                 continue;
             }
             var meshId = MeshLibrary.Resolve(renderer.Shape, renderer.Size, out var meshScale);
-            Add(meshId, ColorConvert.ToRaylib(material.Color), material.Unlit, Placed(renderer.Transform.WorldMatrix, meshScale, renderer.Center));
+            var transform = renderer.DrawnTransform ?? renderer.Transform;
+            Add(meshId, ColorConvert.ToRaylib(material.Color), material.Unlit, Placed(transform.WorldMatrix, meshScale, renderer.Center));
         }
     }
 
