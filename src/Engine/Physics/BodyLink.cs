@@ -50,6 +50,17 @@ internal sealed class BodyLink
 
     public Quaternion LastRotation;
 
+    /// <summary>
+    /// A kinematic body that the last step left at rest exactly on its transform's pose (<see cref="HeldPosition"/>,
+    /// <see cref="HeldRotation"/>), its velocities zero: while the transform stays there, a step has nothing to give
+    /// it, and need not look at the body at all (a crowd standing still, most of it asleep).
+    /// </summary>
+    public bool HeldStill;
+
+    public Vector3 HeldPosition;
+
+    public Quaternion HeldRotation;
+
     /// <summary>Angular velocity kept while a move-rotation turns a dynamic body for one step.</summary>
     public Jitter2.LinearMath.JVector SavedAngularVelocity;
 
@@ -63,6 +74,7 @@ internal sealed class BodyLink
         IsParked = true;
         Slot = -1;
         SavedAngularVelocity = default;
+        HeldStill = false;
     }
 
     /// <summary>Starts the link's next life on <paramref name="transform"/>, for <paramref name="owner"/> (null: a static body).</summary>
@@ -71,6 +83,7 @@ internal sealed class BodyLink
         Transform = transform;
         Owner = owner;
         IsParked = false;
+        HeldStill = false;
     }
 
     public bool IsDynamic => Owner is { IsKinematic: false };

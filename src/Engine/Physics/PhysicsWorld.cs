@@ -196,18 +196,15 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 var target = link.TransformPosition;
                 var targetRotation = rb.PendingRotation ?? link.TransformRotation;
-                Vector3 delta = target - (Vector3)body.Position;
-                if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+                if (link.HeldStill && target == link.HeldPosition && targetRotation == link.HeldRotation)
                 {
-                    body.Position = target;
-                    body.Orientation = targetRotation;
-                    body.Velocity = JVector.Zero;
-                    body.AngularVelocity = JVector.Zero;
+                    // Resting where its transform still stands: nothing to give the body.
                 }
                 else
                 {
-                    SetVelocity(body, delta * inverseDt);
-                    SetAngularVelocity(body, AngularVelocityTowards(body.Orientation, targetRotation, inverseDt));
+                    link.HeldStill = Follow(body, target, targetRotation, inverseDt);
+                    link.HeldPosition = target;
+                    link.HeldRotation = targetRotation;
                 }
             }
             else
@@ -231,6 +228,28 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             rb.PendingForce = Vector3.Zero;
         }
+    }
+
+    /// <summary>
+    /// Gives a kinematic body the velocities that bring it to the pose by the end of the step, or teleports it there
+    /// when it is too far; returns true when it is left at rest on the pose (velocities zero).
+    /// </summary>
+    private static bool Follow(Jitter2.Dynamics.RigidBody body, Vector3 target, Quaternion targetRotation, float inverseDt)
+    {
+        Vector3 delta = target - (Vector3)body.Position;
+        if (delta.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = target;
+            body.Orientation = targetRotation;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return true;
+        }
+        var velocity = delta * inverseDt;
+        var angularVelocity = AngularVelocityTowards(body.Orientation, targetRotation, inverseDt);
+        SetVelocity(body, velocity);
+        SetAngularVelocity(body, angularVelocity);
+        return velocity == Vector3.Zero && angularVelocity == Vector3.Zero;
     }
 
     private void AfterStep()

@@ -66,6 +66,7 @@ public sealed class Rigidbody : SceneComponent
                 // takes the body there.
                 link.LastPosition = link.Body.Position;
                 link.LastRotation = link.Body.Orientation;
+                link.HeldStill = false;
                 link.Body.SetActivationState(true);
                 if (value)
                 {

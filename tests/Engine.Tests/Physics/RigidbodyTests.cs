@@ -88,6 +88,32 @@ public sealed class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(0.5f)] // still, but awake
+    [InlineData(2f)] // long enough to fall asleep
+    public void KinematicBody_LeftStillThenMovedByItsTransform_FollowsItAndPushes(float stillSeconds)
+    {
+        SceneObject pusher = null!, crate = null!;
+        using var host = TestScenes.Host(_ =>
+        {
+            TestScenes.Floor();
+            crate = TestScenes.Box("Crate", new Vector3(0f, 0.5f, 3f), Vector3.One, motion: Motion.Dynamic);
+            pusher = TestScenes.Box("Pusher", new Vector3(0f, 0.5f, 0f), Vector3.One, motion: Motion.Kinematic);
+        });
+        host.StepSeconds(stillSeconds, TestScenes.PhysicsStep);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        pusher.Transform.Rotation = turn;
+        host.StepSeconds(0.1f, TestScenes.PhysicsStep);
+
+        pusher.AddComponent<Walker>().Velocity = new Vector3(0f, 0f, 2f);
+        host.StepSeconds(3f, TestScenes.PhysicsStep);
+
+        Assert.Equal(6f, pusher.Transform.Position.Z, 1);
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, pusher.Transform.Rotation)) > 0.9999f);
+        Assert.Equal(1, crate.Events().Count("hit Pusher"));
+        Assert.True(crate.Transform.Position.Z > 5f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(Motion.Kinematic)]
     [InlineData(Motion.Static)]
     public void UnitsMovedByTheirTransforms_ReportCollisionEnterOnce_WhenTheyMeet(Motion otherMotion)
