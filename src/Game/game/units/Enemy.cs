@@ -145,6 +145,7 @@ public partial class Enemy : SceneComponent
         if (Vector3.DistanceSquared(position, arrival) < ArrivalDistanceSquared)
         {
             _state = EnemyState.Attack;
+            _animator?.Play(AnimatorStates.Guard); // arrived: it stops running while it turns to the castle
             Transform.TweenLookAt(CastleGroundPoint(), LookDuration).OnComplete(BreakBrick);
         }
     }

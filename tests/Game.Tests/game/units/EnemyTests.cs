@@ -141,7 +141,7 @@ public sealed class EnemyTests
     }
 
     [Fact]
-    public void Enemy_WaitingOnTheSpot_HoldsItsGuard_AndRunsAgainToThePointThatFrees()
+    public void Enemy_WaitingOnTheSpot_HoldsItsGuard_RunsToThePointThatFrees_AndStandsOnGuardThere()
     {
         using var f = OnePointForTwo();
         var (holder, waiting) = OneAttacksOneWaits(f);
@@ -153,7 +153,7 @@ public sealed class EnemyTests
         holder.Die();
         f.StepUntil(() => waiting.State == EnemyState.Attack, 5f, "the waiting enemy attacks");
 
-        Assert.Equal([AnimatorStates.Wait, AnimatorStates.Run], played);
+        Assert.Equal([AnimatorStates.Wait, AnimatorStates.Run, AnimatorStates.Guard], played); // on guard as it turns to the castle
     }
 
     [Fact]
