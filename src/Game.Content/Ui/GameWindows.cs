@@ -68,6 +68,9 @@ public static class GameWindows
 
     private const float SideMargin = 50f;
 
+    // How far the castle bar's count keeps from the ends of the bar: their rounding is 27 of its 54 high.
+    private const float ProgressCountInset = 22f;
+
     /// <summary>
     /// The game-over card's size in reference pixels: low and compact, so that in a landscape window it keeps below the
     /// castle, which the win view holds in the upper half of the screen.
@@ -192,8 +195,11 @@ public static class GameWindows
         var level = Label(Box(hud, "LevelText", Left, new Vector2(118f, 0f), new Vector2(200f, 80f)), "LEVEL 1", 50f, Cream);
         Icon(hud, "ProgressIcon", Left, new Vector2(258f, -2f), 60f, TowerIcon.Shape, Progress);
         var progress = Slider(hud, "Progress", Left, new Vector2(395f, 0f), new Vector2(190f, 54f), Progress);
-        // Bricks built of bricks needed, over the bar.
-        var count = Label(Stretch(progress.SceneObject, "ProgressCount", Vector2.Zero, Vector2.One), "", 34f, Color.White);
+        // Bricks built of bricks needed, over the bar and inside its rounded ends (a siege's castle counts in hundreds).
+        var countRect = Stretch(progress.SceneObject, "ProgressCount", Vector2.Zero, Vector2.One);
+        countRect.OffsetMin = new Vector2(ProgressCountInset, 0f);
+        countRect.OffsetMax = new Vector2(-ProgressCountInset, 0f);
+        var count = Label(countRect, "", 34f, Color.White);
 
         var powerUpsPanel = PanelBox(root, "PowerUps", Vector2.UnitX, new Vector2(-200f, 185f), new Vector2(340f, 110f), 0.6f);
         var powerUps = powerUpsPanel.SceneObject;
