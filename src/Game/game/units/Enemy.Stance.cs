@@ -8,7 +8,7 @@ public partial class Enemy
     private const float RunAbove = 0.5f;
     private const float StandAfter = 0.3f;
 
-    private bool _waiting;
+    private bool _standing;
     private float _slowFor;
 
     private void ShowStance()
@@ -20,14 +20,14 @@ public partial class Enemy
         var velocity = _navMeshAgent.Velocity;
         var speedSquared = velocity.X * velocity.X + velocity.Z * velocity.Z;
         _slowFor = speedSquared < StandBelow * StandBelow ? _slowFor + Clock.DeltaTime : 0f;
-        if (!_waiting && _slowFor >= StandAfter)
+        if (!_standing && _slowFor >= StandAfter)
         {
-            _waiting = true;
+            _standing = true;
             _animator?.Play(AnimatorStates.Wait);
         }
-        else if (_waiting && speedSquared > RunAbove * RunAbove)
+        else if (_standing && speedSquared > RunAbove * RunAbove)
         {
-            _waiting = false;
+            _standing = false;
             _animator?.Play(AnimatorStates.Run);
         }
     }

@@ -28,8 +28,6 @@ public class EnemyAttackPointsController : SceneComponent
     private List<EnemyAttackPoint> _attackPoints = new();
     private WaitingRings<Enemy> _places = new([], []);
     private readonly List<Enemy> _waiting = new(64);
-    private Action<Enemy, int>? _moveUp;
-    private Action<Enemy, int>? _stayPut;
     private int _placeless;
 
     /// <summary>The scene's attack points, or null when the scene has none.</summary>
@@ -65,8 +63,6 @@ public class EnemyAttackPointsController : SceneComponent
             _attackPoints.Add(new EnemyAttackPoint(point));
         }
         _places = StandablePlaces();
-        _moveUp = static (enemy, place) => enemy.WaitAt(place);
-        _stayPut = static (enemy, place) => enemy.WaitingPlace = place;
     }
 
     // The places where an enemy can stand: not in an obstacle (a tree, a rock, a gatehouse) nor too near one.
@@ -139,7 +135,14 @@ public class EnemyAttackPointsController : SceneComponent
         {
             // Once the level is lost, or while the scene goes away, the crowd stays where it is: nobody walks up.
             var staying = SceneObject.Scene is { IsLoaded: true } && !LevelController.Instance.IsLevelFailed;
-            _places.Free(place, staying ? _moveUp! : _stayPut!);
+            if (staying)
+            {
+                _places.Free(place, static (moved, to) => moved.WaitAt(to));
+            }
+            else
+            {
+                _places.Free(place, static (kept, at) => kept.WaitingPlace = at);
+            }
         }
         else
         {
